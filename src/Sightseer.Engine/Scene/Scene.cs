@@ -1,0 +1,279 @@
+using Sightseer.Engine.Hosting;
+
+namespace Sightseer.Engine.Scene;
+
+/// <summary>
+/// A set of scene objects loaded together. Keeps the behaviours in creation order for the frame passes;
+/// additions during a pass wait for the next frame, destructions are applied after the update passes.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _updaters = [];
+    private readonly List<Behaviour> _lateUpdaters = [];
+    private readonly List<Behaviour> _pendingStart = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private int _suspendAwake;
+    private bool _needsCompaction;
+
+    internal Scene(EngineContext context, string name, int buildIndex)
+    {
+        Context = context;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public EngineContext Context { get; }
+
+    public string Name { get; }
+
+    /// <summary>Index in the build list, or -1 for scenes outside it (the persistent scene, test scenes).</summary>
+    public int BuildIndex { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>While true, new behaviours are registered but not yet awoken (a scene being built, a clone being copied).</summary>
+    public bool IsLoading => _suspendAwake > 0;
+
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public SceneObject CreateObject(string name = "Object")
+    {
+        var created = new SceneObject(this, name);
+        _objects.Add(created);
+        _roots.Add(created);
+        return created;
+    }
+
+    /// <summary>Finds the first behaviour of a type on any object of the scene, in creation order.</summary>
+    public T? FindBehaviour<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var behaviour in _behaviours)
+        {
+            if (behaviour is T match && !behaviour.IsDestroyed && (includeInactive || behaviour.SceneObject.ActiveInHierarchy))
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindBehaviours<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        foreach (var behaviour in _behaviours)
+        {
+            if (behaviour is T match && !behaviour.IsDestroyed && (includeInactive || behaviour.SceneObject.ActiveInHierarchy))
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    internal int IndexOfRoot(SceneObject sceneObject) => _roots.IndexOf(sceneObject);
+
+    internal void BeginSuspendAwake() => _suspendAwake++;
+
+    internal void EndSuspendAwake() => _suspendAwake--;
+
+    /// <summary>Awakes, then enables, every behaviour registered from <paramref name="firstIndex"/> on.</summary>
+    internal void AwakeAndEnableFrom(int firstIndex)
+    {
+        var count = _behaviours.Count;
+        for (var i = firstIndex; i < count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (!behaviour.IsDestroyed && behaviour.SceneObject.ActiveInHierarchy)
+            {
+                behaviour.RunAwake();
+            }
+        }
+
+        for (var i = firstIndex; i < count && i < _behaviours.Count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (!behaviour.IsDestroyed && behaviour.HasAwoken && behaviour.Enabled && behaviour.SceneObject.ActiveInHierarchy)
+            {
+                behaviour.RunEnable();
+            }
+        }
+    }
+
+    internal int BehaviourCount => _behaviours.Count;
+
+    internal void Register(Behaviour behaviour)
+    {
+        _behaviours.Add(behaviour);
+        _pendingStart.Add(behaviour);
+        var info = BehaviourTypeInfo.Of(behaviour.GetType());
+        if (info.HasUpdate)
+        {
+            _updaters.Add(behaviour);
+        }
+
+        if (info.HasLateUpdate)
+        {
+            _lateUpdaters.Add(behaviour);
+        }
+    }
+
+    internal void Unregister(SceneObject sceneObject)
+    {
+        _roots.Remove(sceneObject);
+        _objects.Remove(sceneObject);
+        _needsCompaction = true;
+    }
+
+    internal void OnRootMembershipChanged(SceneObject sceneObject)
+    {
+        var isRoot = sceneObject.Transform.Parent is null;
+        var listed = _roots.Contains(sceneObject);
+        if (isRoot && !listed)
+        {
+            _roots.Add(sceneObject);
+        }
+        else if (!isRoot && listed)
+        {
+            _roots.Remove(sceneObject);
+        }
+    }
+
+    /// <summary>Moves an object and its subtree into another scene (objects that survive loads, reparenting).</summary>
+    internal void MoveObject(SceneObject sceneObject, Scene target)
+    {
+        _roots.Remove(sceneObject);
+        _objects.Remove(sceneObject);
+        target._objects.Add(sceneObject);
+        if (sceneObject.Transform.Parent is null)
+        {
+            target._roots.Add(sceneObject);
+        }
+
+        foreach (var behaviour in sceneObject.Behaviours)
+        {
+            RemoveBehaviourLists(behaviour);
+            target.Register(behaviour);
+            if (behaviour.HasStarted)
+            {
+                target._pendingStart.Remove(behaviour);
+            }
+        }
+
+        sceneObject.Scene = target;
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
+        {
+            var child = sceneObject.Transform.GetChild(i).SceneObject;
+            if (child.Scene == this)
+            {
+                MoveObject(child, target);
+            }
+        }
+    }
+
+    internal void QueueDestroy(SceneObject sceneObject)
+    {
+        if (!_destroyQueue.Contains(sceneObject))
+        {
+            _destroyQueue.Add(sceneObject);
+        }
+    }
+
+    internal void RunStarts()
+    {
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var behaviour = _pendingStart[i];
+            if (behaviour.IsDestroyed)
+            {
+                _pendingStart.RemoveAt(i--);
+                continue;
+            }
+
+            if (!behaviour.IsActiveAndEnabled || behaviour.HasStarted)
+            {
+                continue;
+            }
+
+            behaviour.HasStarted = true;
+            _pendingStart.RemoveAt(i--);
+            behaviour.Start();
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        var count = _updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _updaters[i];
+            if (behaviour.IsActiveAndEnabled && behaviour.HasStarted)
+            {
+                behaviour.Update();
+            }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        var count = _lateUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _lateUpdaters[i];
+            if (behaviour.IsActiveAndEnabled && behaviour.HasStarted)
+            {
+                behaviour.LateUpdate();
+            }
+        }
+    }
+
+    internal void ApplyDestroys()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            _destroyQueue[i].DestroyNow();
+        }
+
+        _destroyQueue.Clear();
+        if (_needsCompaction)
+        {
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _updaters.RemoveAll(static b => b.IsDestroyed);
+            _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+            _pendingStart.RemoveAll(static b => b.IsDestroyed);
+            _needsCompaction = false;
+        }
+    }
+
+    /// <summary>Disables and destroys every object, as when the scene is unloaded.</summary>
+    internal void UnloadAll()
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i < _roots.Count)
+            {
+                _roots[i].DestroyNow();
+            }
+        }
+
+        _destroyQueue.Clear();
+        _behaviours.Clear();
+        _updaters.Clear();
+        _lateUpdaters.Clear();
+        _pendingStart.Clear();
+        IsLoaded = false;
+    }
+
+    private void RemoveBehaviourLists(Behaviour behaviour)
+    {
+        _behaviours.Remove(behaviour);
+        _updaters.Remove(behaviour);
+        _lateUpdaters.Remove(behaviour);
+        _pendingStart.Remove(behaviour);
+    }
+}

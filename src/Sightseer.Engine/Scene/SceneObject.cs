@@ -1,0 +1,254 @@
+using Sightseer.Engine.Hosting;
+
+namespace Sightseer.Engine.Scene;
+
+/// <summary>A node of the scene: a transform, a tag, an active flag and the behaviours attached to it.</summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Behaviour> _behaviours = [];
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    internal SceneObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+        _activeInHierarchy = true;
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; internal set; }
+
+    public EngineContext Context => Scene.Context;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    public bool IsDestroyed { get; private set; }
+
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    internal int RootIndex => Scene.IndexOfRoot(this);
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Creates an object in the same scene, optionally under a parent.</summary>
+    public SceneObject CreateChild(string name)
+    {
+        var child = Scene.CreateObject(name);
+        child.Transform.SetParent(Transform, false);
+        return child;
+    }
+
+    public T AddBehaviour<T>()
+        where T : Behaviour, new() => (T)AddBehaviour(new T());
+
+    public Behaviour AddBehaviour(Behaviour behaviour)
+    {
+        behaviour.Attach(this);
+        _behaviours.Add(behaviour);
+        Scene.Register(behaviour);
+        if (!Scene.IsLoading && _activeInHierarchy)
+        {
+            behaviour.RunAwake();
+            if (behaviour.Enabled)
+            {
+                behaviour.RunEnable();
+            }
+        }
+
+        return behaviour;
+    }
+
+    public T? GetBehaviour<T>()
+        where T : class
+    {
+        foreach (var behaviour in _behaviours)
+        {
+            if (behaviour is T match && !behaviour.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetBehaviour<T>(out T behaviour)
+        where T : class
+    {
+        behaviour = GetBehaviour<T>()!;
+        return behaviour is not null;
+    }
+
+    public void GetBehaviours<T>(List<T> results)
+        where T : class
+    {
+        foreach (var behaviour in _behaviours)
+        {
+            if (behaviour is T match && !behaviour.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>Looks on this object, then its descendants depth first.</summary>
+    public T? GetBehaviourInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || _activeInHierarchy)
+        {
+            var own = GetBehaviour<T>();
+            if (own is not null)
+            {
+                return own;
+            }
+        }
+
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).SceneObject.GetBehaviourInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetBehavioursInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || _activeInHierarchy)
+        {
+            GetBehaviours(results);
+        }
+
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).SceneObject.GetBehavioursInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>Looks on this object, then its ancestors, nearest first.</summary>
+    public T? GetBehaviourInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetBehaviour<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Destroys the object and its children at the end of the current update pass.</summary>
+    public void Destroy() => Scene.QueueDestroy(this);
+
+    internal void OnParentChanged()
+    {
+        var parentScene = Transform.Parent?.SceneObject.Scene;
+        if (parentScene is not null && parentScene != Scene)
+        {
+            Scene.MoveObject(this, parentScene);
+        }
+
+        Scene.OnRootMembershipChanged(this);
+        RefreshActiveInHierarchy();
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var parentActive = Transform.Parent?.SceneObject._activeInHierarchy ?? true;
+        var now = _activeSelf && parentActive;
+        if (now == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = now;
+        if (now)
+        {
+            if (!Scene.IsLoading)
+            {
+                foreach (var behaviour in _behaviours)
+                {
+                    behaviour.RunAwake();
+                    if (behaviour.Enabled)
+                    {
+                        behaviour.RunEnable();
+                    }
+                }
+            }
+        }
+        else
+        {
+            foreach (var behaviour in _behaviours)
+            {
+                behaviour.OnObjectDeactivated();
+            }
+        }
+
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).SceneObject.RefreshActiveInHierarchy();
+        }
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            Transform.GetChild(i).SceneObject.DestroyNow();
+        }
+
+        if (_activeInHierarchy)
+        {
+            foreach (var behaviour in _behaviours)
+            {
+                behaviour.OnObjectDeactivated();
+            }
+        }
+
+        foreach (var behaviour in _behaviours)
+        {
+            behaviour.RunDestroy();
+        }
+
+        IsDestroyed = true;
+        _activeInHierarchy = false;
+        Transform.DetachFromParentWithoutNotify();
+        Scene.Unregister(this);
+    }
+}

@@ -1,0 +1,139 @@
+using Sightseer.Engine.Scene;
+
+namespace Sightseer.Engine.Timing;
+
+/// <summary>
+/// Runs every routine of a run. A routine's first step runs at once inside <see cref="Start"/>; later steps
+/// resume after the updates of a later frame (or after drawing, for <see cref="WaitKind.EndOfFrame"/>).
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly GameClock _clock;
+    private readonly List<Routine> _running = [];
+
+    public RoutineRunner(GameClock clock)
+    {
+        _clock = clock;
+    }
+
+    public int Count => _running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(owner, steps);
+        owner.ActiveRoutineCount++;
+        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            // Routines belong to live objects; one asked of an inactive object never runs.
+            routine.Finish();
+            return routine;
+        }
+
+        _running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var routine in _running)
+        {
+            if (routine.Owner == owner && !routine.IsFinished)
+            {
+                routine.Finish();
+            }
+        }
+    }
+
+    /// <summary>Resumes every routine whose wait is over, except those waiting for the end of the frame.</summary>
+    internal void ResumeFrame() => Resume(endOfFrame: false);
+
+    internal void ResumeEndOfFrame() => Resume(endOfFrame: true);
+
+    internal void DropFinished() => _running.RemoveAll(static r => r.IsFinished);
+
+    private void Resume(bool endOfFrame)
+    {
+        var count = _running.Count;
+        var finished = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsFinished)
+            {
+                finished++;
+                continue;
+            }
+
+            if ((routine.Current.Kind == WaitKind.EndOfFrame) == endOfFrame && IsReady(routine))
+            {
+                Step(routine);
+            }
+
+            if (routine.IsFinished)
+            {
+                finished++;
+            }
+        }
+
+        if (finished > 0)
+        {
+            DropFinished();
+        }
+    }
+
+    private bool IsReady(Routine routine)
+    {
+        var wait = routine.Current;
+        if (wait.Kind == WaitKind.EndOfFrame)
+        {
+            return true;
+        }
+
+        // Every other wait resumes on a later frame than the step that yielded it.
+        if (routine.LastStepFrame >= _clock.FrameCount)
+        {
+            return false;
+        }
+
+        return wait.Kind switch
+        {
+            WaitKind.Seconds => _clock.Time - routine.WaitStartedAt >= wait.Duration - 1e-6,
+            WaitKind.RealSeconds => _clock.UnscaledTime - routine.WaitStartedAt >= wait.Duration - 1e-6,
+            WaitKind.Until => wait.Condition!(),
+            WaitKind.While => !wait.Condition!(),
+            WaitKind.Routine => wait.Routine!.IsFinished,
+            _ => true,
+        };
+    }
+
+    private void Step(Routine routine)
+    {
+        routine.LastStepFrame = _clock.FrameCount;
+        bool more;
+        try
+        {
+            more = routine.Steps.MoveNext();
+        }
+        catch
+        {
+            routine.Finish();
+            throw;
+        }
+
+        if (routine.IsFinished)
+        {
+            return;
+        }
+
+        if (!more)
+        {
+            routine.Finish();
+            return;
+        }
+
+        var wait = routine.Steps.Current;
+        routine.Current = wait;
+        routine.WaitStartedAt = wait.Kind == WaitKind.RealSeconds ? _clock.UnscaledTime : _clock.Time;
+    }
+}

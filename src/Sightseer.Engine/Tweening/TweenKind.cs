@@ -1,0 +1,13 @@
+namespace Sightseer.Engine.Tweening;
+
+internal enum TweenKind
+{
+    Move,
+    LocalMove,
+    Scale,
+    Rotate,
+    LocalRotate,
+    Jump,
+    LocalJump,
+    Float,
+}

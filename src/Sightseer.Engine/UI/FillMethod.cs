@@ -1,0 +1,8 @@
+namespace Sightseer.Engine.UI;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,37 @@
+using Sightseer.Engine.Hosting;
+using Sightseer.Engine.Persistence;
+
+namespace Sightseer.Engine.Tests;
+
+/// <summary>A fresh engine run with an in-memory store, stepped at 60 frames per second.</summary>
+internal sealed class TestWorld
+{
+    public TestWorld(int seed = 7)
+    {
+        Context = new EngineContext(new InMemoryStore(), seed);
+        Host = new HeadlessHost(Context);
+    }
+
+    public EngineContext Context { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Engine.Scene.Scene Scene => Context.Scenes.Active;
+
+    public Engine.Scene.Scene Load(Action<Engine.Scene.Scene> build) => Context.Scenes.LoadSceneNow("Test", build);
+
+    private sealed class InMemoryStore : ISettingsStore
+    {
+        private readonly Dictionary<string, object> _values = [];
+
+        public bool HasKey(string key) => _values.ContainsKey(key);
+
+        public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+        public float GetFloat(string key, float defaultValue = 0) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+        public void SetInt(string key, int value) => _values[key] = value;
+
+        public void SetFloat(string key, float value) => _values[key] = value;
+    }
+}
