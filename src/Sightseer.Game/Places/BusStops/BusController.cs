@@ -17,5 +17,5 @@ public class BusController : Behaviour
     public bool isBus;
     public bool isMoving;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 }
