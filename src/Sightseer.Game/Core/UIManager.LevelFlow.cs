@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 
 namespace Sightseer.Game.Core;
@@ -37,7 +38,7 @@ public partial class UIManager
         }
 
         var playedIndex = scenes.ActiveBuildIndex % sceneCount;
-        var expectedIndex = currentLevel + (loopCount * loopStartIndex % sceneCount);
+        var expectedIndex = currentLevel + ((loopCount * loopStartIndex) % sceneCount);
         if ((playedIndex == expectedIndex || randomOrder) && congratsImage is not null && finishSprites.Count > 0)
         {
             congratsImage.sprite = finishSprites[Context.Random.Range(0, finishSprites.Count)];
@@ -98,7 +99,12 @@ public partial class UIManager
         StartRoutine(ProtectScreen());
         FadePanel(levelCompleted, Vector3.Zero);
         FadePanel(levelFailed, Vector3.Zero);
-        Context.Scenes.LoadScene(Context.Scenes.ActiveBuildIndex);
+        var playing = Context.Scenes.ActiveBuildIndex;
+        if (playing >= 0)
+        {
+            Context.Scenes.LoadScene(playing);
+        }
+
         Events.LevelStartedEvent?.Invoke();
     }
 
@@ -144,7 +150,7 @@ public partial class UIManager
         Events.LevelStartedEvent?.Invoke();
     }
 
-    private void FadePanel(Engine.Scene.SceneObject? panel, Vector3 targetScale)
+    private void FadePanel(SceneObject? panel, Vector3 targetScale)
     {
         if (panel is not null)
         {
