@@ -1,0 +1,222 @@
+using System.Numerics;
+using Sightseer.Engine.Scene;
+using Sightseer.Engine.UI;
+
+namespace Sightseer.Game.Core;
+
+/// <summary>
+/// Builds the persistent screen interface around a <see cref="UIManager"/>: the manager's own object is the screen
+/// canvas (1080×1920 portrait reference), and every widget the manager drives is created under it and wired into
+/// its fields. Panels that start hidden have their children at scale zero, as the panel fades expect.
+/// </summary>
+public static class InterfaceBuilder
+{
+    public const string SoundOnPicture = "soundOn";
+    public const string SoundOffPicture = "soundOff";
+    public const string VibrationOnPicture = "vibrationOn";
+    public const string VibrationOffPicture = "vibrationOff";
+    public const string CoinPicture = "coin";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector4 BackdropColour = new(0f, 0f, 0f, 0.6f);
+    private static readonly Vector4 Transparent = Vector4.Zero;
+
+    /// <summary>
+    /// Creates the canvas object with its <see cref="UIManager"/> and every widget, and leaves it inactive so that
+    /// the manager wakes only when the caller activates it, with every field already wired.
+    /// </summary>
+    public static UIManager Build(Scene scene)
+    {
+        var root = scene.CreateObject("UIManager");
+        root.SetActive(false);
+        var canvas = root.AddBehaviour<Canvas>();
+        canvas.mode = CanvasMode.ScreenOverlay;
+        canvas.referenceResolution = new Vector2(1080f, 1920f);
+        canvas.matchWidthOrHeight = 0.5f;
+        canvas.raycastTarget = false;
+        Stretch(canvas);
+
+        var ui = root.AddBehaviour<UIManager>();
+        BuildTopBar(root, ui);
+        BuildSwitches(root, ui);
+        BuildStartMenu(root, ui);
+        BuildLevelCompleted(root, ui);
+        BuildLevelFailed(root, ui);
+
+        // Last child, so it lies over everything it must block.
+        var protect = Element<Image>(root, "ProtectPanel");
+        Stretch(protect);
+        protect.color = Transparent;
+        protect.SceneObject.SetActive(false);
+        ui.protectPanel = protect.SceneObject;
+        return ui;
+    }
+
+    private static void BuildTopBar(SceneObject root, UIManager ui)
+    {
+        var bar = Element<UIElement>(root, "TopBar");
+        Place(bar, TopLeft, TopRight, TopCentre, Vector2.Zero, new Vector2(0f, 220f));
+        bar.raycastTarget = false;
+        ui.topUI = bar.Transform;
+
+        var counter = Element<Image>(bar.SceneObject, "MoneyCounter");
+        Place(counter, TopLeft, TopLeft, TopLeft, new Vector2(40f, -50f), new Vector2(380f, 110f));
+        counter.sprite = "counterBack";
+        counter.cornerRadius = 55f;
+
+        var coin = Element<Image>(counter.SceneObject, "CoinIcon");
+        Place(coin, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(55f, 0f), new Vector2(90f, 90f));
+        coin.sprite = CoinPicture;
+
+        var money = Element<Text>(counter.SceneObject, "MoneyText");
+        Place(money, Vector2.Zero, Vector2.One, Centre, new Vector2(50f, 0f), new Vector2(-110f, 0f));
+        money.fontSize = 64f;
+        ui.hudScore = money;
+
+        var centre = Element<UIElement>(money.SceneObject, "ScoreHudCenter");
+        Place(centre, Centre, Centre, Centre, Vector2.Zero, Vector2.Zero);
+        centre.raycastTarget = false;
+        ui.scoreHudCenter = centre.SceneObject;
+
+        var level = Element<Text>(bar.SceneObject, "LevelText");
+        Place(level, TopCentre, TopCentre, TopCentre, new Vector2(0f, -60f), new Vector2(420f, 100f));
+        level.fontSize = 60f;
+        level.text = "Level 1";
+        ui.levelText = level;
+    }
+
+    private static void BuildSwitches(SceneObject root, UIManager ui)
+    {
+        var group = Element<UIElement>(root, "Switches");
+        Place(group, TopRight, TopRight, TopRight, new Vector2(-40f, -240f), new Vector2(130f, 280f));
+        group.raycastTarget = false;
+
+        ui.soundOnImage = SoundOnPicture;
+        ui.soundOffImage = SoundOffPicture;
+        ui.soundField = SwitchButton(group.SceneObject, "SoundButton", 0f, SoundOnPicture, ui.DisableOrEnableSound);
+
+        ui.vibrationOnImage = VibrationOnPicture;
+        ui.vibrationOffImage = VibrationOffPicture;
+        ui.vibrationField = SwitchButton(group.SceneObject, "VibrationButton", -150f, VibrationOnPicture, ui.DisableOrEnableVibration);
+    }
+
+    private static Image SwitchButton(SceneObject group, string name, float y, string picture, Action onClick)
+    {
+        var face = Element<Image>(group, name);
+        Place(face, TopCentre, TopCentre, TopCentre, new Vector2(0f, y), new Vector2(120f, 120f));
+        face.sprite = picture;
+        face.SceneObject.AddBehaviour<Button>().AddListener(onClick);
+        return face;
+    }
+
+    private static void BuildStartMenu(SceneObject root, UIManager ui)
+    {
+        var menu = Panel(root, "StartMenu");
+        ui.menu = menu;
+
+        var title = Element<Text>(menu, "Title");
+        Place(title, new Vector2(0.5f, 0.68f), new Vector2(0.5f, 0.68f), Centre, Vector2.Zero, new Vector2(960f, 220f));
+        title.text = "Sightseer";
+        title.fontSize = 140f;
+
+        var play = LabelledButton(menu, "TapToPlay", new Vector2(0.5f, 0.25f), "Tap to play", ui.GameStart);
+        play.sizeDelta = new Vector2(720f, 180f);
+    }
+
+    private static void BuildLevelCompleted(SceneObject root, UIManager ui)
+    {
+        var panel = Panel(root, "LevelCompleted");
+        ui.levelCompleted = panel;
+        Backdrop(panel);
+
+        var title = Element<Text>(panel, "Title");
+        Place(title, new Vector2(0.5f, 0.78f), new Vector2(0.5f, 0.78f), Centre, Vector2.Zero, new Vector2(960f, 160f));
+        title.text = "Level Completed!";
+        title.fontSize = 100f;
+
+        ui.finishSprites = ["finishGreat", "finishAwesome", "finishAmazing"];
+        var congrats = Element<Image>(panel, "CongratsImage");
+        Place(congrats, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), Centre, Vector2.Zero, new Vector2(600f, 200f));
+        congrats.sprite = ui.finishSprites[0];
+        congrats.nativeSize = new Vector2(600f, 200f);
+        ui.congratsImage = congrats;
+
+        var amount = Element<Text>(panel, "FinalScore");
+        Place(amount, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Centre, Vector2.Zero, new Vector2(800f, 150f));
+        amount.fontSize = 110f;
+        ui.finalScore = amount;
+
+        HideChildren(panel);
+    }
+
+    private static void BuildLevelFailed(SceneObject root, UIManager ui)
+    {
+        var panel = Panel(root, "LevelFailed");
+        ui.levelFailed = panel;
+        Backdrop(panel);
+
+        var title = Element<Text>(panel, "Title");
+        Place(title, new Vector2(0.5f, 0.7f), new Vector2(0.5f, 0.7f), Centre, Vector2.Zero, new Vector2(960f, 160f));
+        title.text = "Level Failed";
+        title.fontSize = 100f;
+
+        LabelledButton(panel, "RetryButton", new Vector2(0.5f, 0.3f), "Retry", ui.RestartLevel);
+        HideChildren(panel);
+    }
+
+    private static SceneObject Panel(SceneObject root, string name)
+    {
+        var panel = Element<UIElement>(root, name);
+        Stretch(panel);
+        panel.raycastTarget = false;
+        return panel.SceneObject;
+    }
+
+    private static void Backdrop(SceneObject panel)
+    {
+        var backdrop = Element<Image>(panel, "Backdrop");
+        Stretch(backdrop);
+        backdrop.color = BackdropColour;
+    }
+
+    private static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action onClick)
+    {
+        var face = Element<Image>(parent, name);
+        Place(face, anchor, anchor, Centre, Vector2.Zero, new Vector2(560f, 160f));
+        face.sprite = "button";
+        face.cornerRadius = 40f;
+        face.SceneObject.AddBehaviour<Button>().AddListener(onClick);
+
+        var text = Element<Text>(face.SceneObject, "Label");
+        Stretch(text);
+        text.text = label;
+        text.fontSize = 72f;
+        text.raycastTarget = false;
+        return face;
+    }
+
+    private static void HideChildren(SceneObject panel)
+    {
+        for (var i = 0; i < panel.Transform.ChildCount; i++)
+        {
+            panel.Transform.GetChild(i).LocalScale = Vector3.Zero;
+        }
+    }
+
+    private static T Element<T>(SceneObject parent, string name)
+        where T : UIElement, new() => parent.CreateChild(name).AddBehaviour<T>();
+
+    private static void Place(UIElement element, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        element.anchorMin = anchorMin;
+        element.anchorMax = anchorMax;
+        element.pivot = pivot;
+        element.anchoredPosition = position;
+        element.sizeDelta = size;
+    }
+
+    private static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+}

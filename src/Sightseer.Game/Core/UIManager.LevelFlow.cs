@@ -1,0 +1,160 @@
+using System.Numerics;
+using Sightseer.Engine.Scene;
+using Sightseer.Engine.Timing;
+
+namespace Sightseer.Game.Core;
+
+// The level flow: entry points bound by the scene to its buttons and triggers, and the choice of the next scene.
+public partial class UIManager
+{
+    private const float StartGameDelaySeconds = 0.5f;
+    private const float ProtectSeconds = 3f;
+    private const int MinimumRankClimb = 7;
+    private const int MaximumRankClimb = 12;
+
+    /// <summary>Hides the start menu and starts the level.</summary>
+    public void GameStart() => StartRoutine(StartGame());
+
+    public void LevelCompleted()
+    {
+        var randomOrder = isRandom;
+        Events.LevelCompletedEvent?.Invoke();
+
+        score += inGameScore;
+        SetText(hudScore, NumberFormat.General(score));
+        SetText(finalScore, NumberFormat.General(inGameScore));
+        FadePanel(levelCompleted, Vector3.One);
+
+        var store = Context.Store;
+        store.SetFloat(ScoreKey, score);
+        currentLevel++;
+        store.SetInt(LevelKey, currentLevel);
+
+        var scenes = Context.Scenes;
+        var sceneCount = scenes.SceneCount;
+        if (sceneCount == 0)
+        {
+            return;
+        }
+
+        var playedIndex = scenes.ActiveBuildIndex % sceneCount;
+        var expectedIndex = currentLevel + ((loopCount * loopStartIndex) % sceneCount);
+        if ((playedIndex == expectedIndex || randomOrder) && congratsImage is not null && finishSprites.Count > 0)
+        {
+            congratsImage.sprite = finishSprites[Context.Random.Range(0, finishSprites.Count)];
+            congratsImage.SetNativeSize();
+        }
+    }
+
+    public void LevelFailed()
+    {
+        inGameScore = 0f;
+        var shown = NumberFormat.General(score);
+        SetText(hudScore, shown);
+        SetText(finalScore, shown);
+        FadePanel(levelFailed, Vector3.One);
+    }
+
+    /// <summary>
+    /// Loads the next scene: build order once, then passes from <see cref="loopStartIndex"/> on; with
+    /// <see cref="isRandom"/>, passes after the first pick at random from the repeating part, never the same scene
+    /// twice in a row, and go back to <see cref="loopStartIndex"/> after the last build index.
+    /// </summary>
+    public void NextLevel()
+    {
+        StartRoutine(ProtectScreen());
+        FadePanel(levelCompleted, Vector3.Zero);
+        FadePanel(levelFailed, Vector3.Zero);
+
+        var scenes = Context.Scenes;
+        var sceneCount = scenes.SceneCount;
+        var playing = scenes.ActiveBuildIndex;
+        int next;
+        if (playing + 1 >= sceneCount)
+        {
+            loopCount++;
+            Context.Store.SetFloat(ScoreKey, score);
+            Context.Store.SetInt(LoopCountKey, loopCount);
+            next = loopStartIndex;
+        }
+        else if (isRandom && loopCount > 0)
+        {
+            next = AvoidRepeat(Context.Random.Range(loopStartIndex, sceneCount), playing, sceneCount);
+        }
+        else
+        {
+            next = playing + 1;
+        }
+
+        scenes.LoadScene(next);
+        SetText(levelText, LevelLabel(currentLevel));
+        inGameScore = 0f;
+        Events.StopConfettiesEvent?.Invoke();
+        Events.LevelStartedEvent?.Invoke();
+    }
+
+    /// <summary>Plays the level again; level number, loop count and balance stay as they are.</summary>
+    public void RestartLevel()
+    {
+        StartRoutine(ProtectScreen());
+        FadePanel(levelCompleted, Vector3.Zero);
+        FadePanel(levelFailed, Vector3.Zero);
+        var playing = Context.Scenes.ActiveBuildIndex;
+        if (playing >= 0)
+        {
+            Context.Scenes.LoadScene(playing);
+        }
+
+        Events.LevelStartedEvent?.Invoke();
+    }
+
+    /// <summary>Shows the leaderboard with the player a few places higher than last time.</summary>
+    public void LeaderBoardCount()
+    {
+        FadePanel(leaderBoardObject, Vector3.One);
+        var rank = Context.Store.GetInt(RankKey) - Context.Random.Range(MinimumRankClimb, MaximumRankClimb + 1);
+        currentLevelRank = rank;
+        Context.Store.SetInt(RankKey, rank);
+        leaderBoardManager?.ChangeTheRankOfUser(rank);
+    }
+
+    /// <summary>Blocks touches for 3 s of game time. Overlapping runs are independent; the first to end hides the panel.</summary>
+    public IEnumerator<Wait> ProtectScreen()
+    {
+        protectPanel?.SetActive(true);
+        var elapsed = 0f;
+        while (elapsed < ProtectSeconds)
+        {
+            elapsed += Time.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+
+        protectPanel?.SetActive(false);
+    }
+
+    /// <summary>A random pick that landed on the scene just played moves one on, or one back from the last scene.</summary>
+    internal static int AvoidRepeat(int drawnIndex, int playingIndex, int sceneCount)
+    {
+        if (drawnIndex != playingIndex)
+        {
+            return drawnIndex;
+        }
+
+        return playingIndex + 1 < sceneCount ? playingIndex + 1 : playingIndex - 1;
+    }
+
+    private IEnumerator<Wait> StartGame()
+    {
+        FadePanel(menu, Vector3.Zero);
+        yield return Wait.RealSeconds(StartGameDelaySeconds);
+        Events.LevelStartedEvent?.Invoke();
+    }
+
+    private void FadePanel(SceneObject? panel, Vector3 targetScale)
+    {
+        if (panel is not null)
+        {
+            StartRoutine(Helper.FadeIn(targetScale, panel, fadeInOutDuration));
+        }
+    }
+}

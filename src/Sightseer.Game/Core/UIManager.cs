@@ -1,0 +1,201 @@
+using System.Globalization;
+using Sightseer.Engine.Scene;
+using Sightseer.Engine.UI;
+
+namespace Sightseer.Game.Core;
+
+/// <summary>
+/// The persistent interface and the level flow: the money balance (<see cref="score"/>) and its counter, the level
+/// number, the start menu and level-end panels, the sound and vibration switches, the touch-blocking screen, the top
+/// bar, and which level scene comes next. Reached by everything else through <see cref="Instance"/>.
+/// </summary>
+public partial class UIManager : Behaviour
+{
+    private const string ScoreKey = "Score";
+    private const string LevelKey = "Level";
+    private const string LoopCountKey = "LoopCount";
+    private const string SoundKey = "Sound";
+    private const string VibrationKey = "Vibration";
+    private const string RankKey = "currentLevelRank";
+    private const float FreshInstallScore = 55f;
+    private const int FreshInstallRank = 600;
+
+    public float fadeInOutDuration = 0.15f;
+    public SceneObject? protectPanel;
+
+    public Image? soundField;
+    public string? soundOnImage;
+    public string? soundOffImage;
+    public bool isSoundEnabled = true;
+
+    public Image? vibrationField;
+    public string? vibrationOnImage;
+    public string? vibrationOffImage;
+    public bool isVibrationEnabled = true;
+
+    public float score;
+    public float inGameScore;
+    public Text? hudScore;
+    public Text? finalScore;
+    public Text? levelText;
+
+    public SceneObject? menu;
+    public SceneObject? levelCompleted;
+    public SceneObject? levelFailed;
+    public SceneObject? scoreHudCenter;
+
+    public int loopStartIndex;
+    public bool isRandom;
+    public int loopCount;
+    public int currentLevel;
+
+    /// <summary>Coin cloned by the level-end reward rain.</summary>
+    public SceneObject? coinPrefab;
+    public List<string> finishSprites = [];
+    public Image? congratsImage;
+
+    public SceneObject? closeDebugButtonPanel;
+    public DebugController? _debugController;
+
+    public int currentLevelRank;
+    public LeaderBoardManager? leaderBoardManager;
+    public SceneObject? leaderBoardObject;
+    public Transform? topUI;
+
+    private Action<Scene>? _onSceneLoaded;
+
+    public static UIManager? Instance { get; internal set; }
+
+    /// <summary>Adds <paramref name="amount"/> (negative to spend) to the balance, shows it rounded and saves it.</summary>
+    public void ScoreAdd(float amount)
+    {
+        score += amount;
+        SetText(hudScore, NumberFormat.Whole(score));
+        Context.Store.SetFloat(ScoreKey, score);
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is { IsDestroyed: false })
+        {
+            SceneObject.Destroy();
+            return;
+        }
+
+        Instance = this;
+        Context.Scenes.DontDestroyOnLoad(SceneObject);
+        LoadSavedProgress();
+    }
+
+    protected override void OnEnable()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        _onSceneLoaded ??= OnSceneLoaded;
+        Context.Scenes.SceneLoaded += _onSceneLoaded;
+        Events.onPlayerIsOnPhotoTakingArea += ActivateOrDeactivateTopUI;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        Context.Scenes.SceneLoaded -= _onSceneLoaded;
+        Events.onPlayerIsOnPhotoTakingArea -= ActivateOrDeactivateTopUI;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        var scenes = Context.Scenes;
+        if (scenes.SceneCount > 0)
+        {
+            scenes.LoadScene(currentLevel % scenes.SceneCount);
+        }
+
+        var debugController = _debugController;
+        var closeButton = closeDebugButtonPanel?.GetBehaviour<Button>();
+        if (debugController is not null && closeButton is not null)
+        {
+            closeButton.AddListener(debugController.CloseDebug);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private static void SetText(Text? field, string value)
+    {
+        if (field is not null)
+        {
+            field.text = value;
+        }
+    }
+
+    private static string LevelLabel(int zeroBasedLevel) => "Level " + (zeroBasedLevel + 1).ToString(CultureInfo.InvariantCulture);
+
+    private void LoadSavedProgress()
+    {
+        var store = Context.Store;
+        if (!store.HasKey(RankKey))
+        {
+            store.SetInt(RankKey, FreshInstallRank);
+        }
+
+        SetText(finalScore, NumberFormat.General(score));
+
+        if (store.HasKey(ScoreKey))
+        {
+            // Fractions of a unit are not carried over between runs.
+            score = MathF.Round(store.GetFloat(ScoreKey), MidpointRounding.ToEven);
+        }
+        else
+        {
+            score = FreshInstallScore;
+            store.SetFloat(ScoreKey, score);
+        }
+
+        SetText(hudScore, NumberFormat.General(score));
+
+        currentLevel = ReadOrWriteDefault(LevelKey, 0);
+        SetText(levelText, LevelLabel(currentLevel));
+        loopCount = ReadOrWriteDefault(LoopCountKey, 0);
+        isVibrationEnabled = ReadOrWriteDefault(VibrationKey, 1) == 1;
+        isSoundEnabled = ReadOrWriteDefault(SoundKey, 1) == 1;
+    }
+
+    private int ReadOrWriteDefault(string key, int defaultValue)
+    {
+        var store = Context.Store;
+        if (!store.HasKey(key))
+        {
+            store.SetInt(key, defaultValue);
+        }
+
+        return store.GetInt(key, defaultValue);
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        _debugController?.CloseDebug();
+
+        // The audio listener of the main camera follows isSoundEnabled here; scenes have no main camera yet, which
+        // the game treats like any scene without one: the sound step is skipped.
+        RefreshSwitchFaces();
+    }
+}

@@ -1,0 +1,85 @@
+using Sightseer.Engine.Hosting;
+using Sightseer.Engine.Persistence;
+using Sightseer.Engine.Platform;
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
+
+namespace Sightseer.Game.Tests;
+
+/// <summary>
+/// A fresh run of the game for one test: the game's statics cleared, a new engine context with a seed and an
+/// in-memory saved settings store, and a headless host stepping 60 frames per second. <see cref="Boot"/> starts the
+/// game on a build list of level scenes; <see cref="Load"/> builds a lone scene for tests that need no managers.
+/// </summary>
+public sealed class GameTestWorld : IDisposable
+{
+    public GameTestWorld(int seed = 7)
+    {
+        GameStatics.ResetAll();
+        Store = new InMemoryStore();
+        Context = new EngineContext(Store, seed);
+        Haptics = new NoHaptics();
+        Context.Haptics = Haptics;
+        Host = new HeadlessHost(Context);
+    }
+
+    public EngineContext Context { get; }
+
+    public HeadlessHost Host { get; }
+
+    public ISettingsStore Store { get; }
+
+    /// <summary>Counts the pulses that got past the game's vibration switch.</summary>
+    public NoHaptics Haptics { get; }
+
+    public Scene ActiveScene => Context.Scenes.Active;
+
+    public float FrameSeconds => Host.FrameSeconds;
+
+    /// <summary>
+    /// Boots the game on <paramref name="sceneCount"/> level scenes (named "Level0", "Level1", …, each filled by
+    /// <paramref name="buildLevel"/> when given) and steps until the saved level's scene is loaded and started.
+    /// Set saved keys on <see cref="Store"/> before booting to start from saved progress.
+    /// </summary>
+    public UIManager Boot(int sceneCount = 1, int loopStartIndex = 0, bool isRandom = false, Action<Scene, int>? buildLevel = null)
+    {
+        var levels = new List<SceneDefinition>(sceneCount);
+        for (var i = 0; i < sceneCount; i++)
+        {
+            var index = i;
+            levels.Add(new SceneDefinition($"Level{index}", scene => buildLevel?.Invoke(scene, index)));
+        }
+
+        var ui = GameBootstrap.Boot(Context, levels, loopStartIndex, isRandom);
+
+        // First frame: the interface manager starts and asks for the level; second frame: the level loads and starts.
+        RunFrames(2);
+        return ui;
+    }
+
+    public Scene Load(Action<Scene> build) => Context.Scenes.LoadSceneNow("Test", build);
+
+    public void RunFrames(int frames) => Host.RunFrames(frames);
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
+
+    public void Dispose() => GameStatics.ResetAll();
+
+    /// <summary>Stands in for the engine's memory store until it lands.</summary>
+    private sealed class InMemoryStore : ISettingsStore
+    {
+        private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+        public bool HasKey(string key) => _values.ContainsKey(key);
+
+        public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+        public float GetFloat(string key, float defaultValue = 0) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+        public void SetInt(string key, int value) => _values[key] = value;
+
+        public void SetFloat(string key, float value) => _values[key] = value;
+    }
+}
