@@ -85,19 +85,24 @@ public sealed class Scene
     /// <summary>Awakes, then enables, every behaviour registered from <paramref name="firstIndex"/> on.</summary>
     internal void AwakeAndEnableFrom(int firstIndex)
     {
-        var count = _behaviours.Count;
-        for (var i = firstIndex; i < count; i++)
+        // A snapshot: behaviours may move themselves to another scene (objects that survive loads) while waking.
+        var count = _behaviours.Count - firstIndex;
+        if (count <= 0)
         {
-            var behaviour = _behaviours[i];
+            return;
+        }
+
+        var batch = _behaviours.GetRange(firstIndex, count);
+        foreach (var behaviour in batch)
+        {
             if (!behaviour.IsDestroyed && behaviour.SceneObject.ActiveInHierarchy)
             {
                 behaviour.RunAwake();
             }
         }
 
-        for (var i = firstIndex; i < count && i < _behaviours.Count; i++)
+        foreach (var behaviour in batch)
         {
-            var behaviour = _behaviours[i];
             if (!behaviour.IsDestroyed && behaviour.HasAwoken && behaviour.Enabled && behaviour.SceneObject.ActiveInHierarchy)
             {
                 behaviour.RunEnable();
