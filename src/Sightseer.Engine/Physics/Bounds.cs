@@ -28,6 +28,8 @@ public readonly struct Bounds : IEquatable<Bounds>
 
     public Vector3 Extents => (Max - Min) * 0.5f;
 
+    private bool HasFootprint => Max.X > Min.X && Max.Z > Min.Z;
+
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new(Vector3.Min(min, max), Vector3.Max(min, max), true);
 
     public bool Contains(Vector3 point) =>
@@ -40,7 +42,8 @@ public readonly struct Bounds : IEquatable<Bounds>
     /// height (touching counts on y). A box shrunk to no footprint overlaps nothing; a flat zone still overlaps.
     /// </summary>
     public bool Overlaps(Bounds other) =>
-        Min.X < other.Max.X && other.Min.X < Max.X
+        HasFootprint && other.HasFootprint
+        && Min.X < other.Max.X && other.Min.X < Max.X
         && Min.Z < other.Max.Z && other.Min.Z < Max.Z
         && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
 

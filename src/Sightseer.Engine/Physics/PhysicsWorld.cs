@@ -12,10 +12,11 @@ namespace Sightseer.Engine.Physics;
 /// <see cref="CharacterController"/>, or a collider on or below an object with an enabled <see cref="PhysicsBody"/>.
 /// Colliders on the same object, or under the same body, never pair. Each step sends, to every behaviour of
 /// both objects, first the leaves of overlaps that ended, then for each overlap an enter (its first step) and a
-/// stay (every step, the first included). An overlap that ends because a collider is disabled, its object
-/// deactivated or destroyed, or a body removed, sends its leave at once, from inside that call, to the objects
-/// still active. Callbacks may change anything; events of pairs that ended meanwhile are dropped, and a leave
-/// is only ever sent for a pair whose enter was sent.
+/// stay (every step, the first included). An overlap that ends because a collider is disabled, or its object
+/// deactivated or destroyed, sends its leave at once, from inside that call, to the objects still active (never
+/// to the object going away). Overlaps that end otherwise (moved, shrunk, no longer a trigger, body removed)
+/// leave at the next step. Callbacks may change anything; events of pairs that ended meanwhile are dropped, and
+/// a leave is only ever sent for a pair whose enter was sent.
 /// </remarks>
 public sealed class PhysicsWorld
 {
