@@ -129,6 +129,65 @@ internal struct ColliderShape
         return true;
     }
 
+    /// <summary>Where a ray from outside first enters the shape; false when it misses or starts inside.</summary>
+    public readonly bool TryEnter(Vector3 origin, Vector3 direction, out float distance)
+    {
+        var enter = float.NegativeInfinity;
+        var exit = float.PositiveInfinity;
+        var halfHeight = (Bounds.Max.Y - Bounds.Min.Y) * 0.5f;
+        var hits = Slab(origin.Y - ((Bounds.Max.Y + Bounds.Min.Y) * 0.5f), direction.Y, halfHeight, ref enter, ref exit);
+        var dx = origin.X - CenterX;
+        var dz = origin.Z - CenterZ;
+        if (Radius > 0f)
+        {
+            hits &= Disc(dx, dz, direction.X, direction.Z, Radius, ref enter, ref exit);
+        }
+        else
+        {
+            hits &= Slab((dx * AxisX) + (dz * AxisZ), (direction.X * AxisX) + (direction.Z * AxisZ), HalfU, ref enter, ref exit)
+                && Slab((dz * AxisX) - (dx * AxisZ), (direction.Z * AxisX) - (direction.X * AxisZ), HalfV, ref enter, ref exit);
+        }
+
+        distance = enter;
+        return hits && enter <= exit && enter >= 0f;
+    }
+
+    private static bool Slab(float origin, float direction, float half, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(direction) < 1e-12f)
+        {
+            return MathF.Abs(origin) <= half;
+        }
+
+        var first = (-half - origin) / direction;
+        var second = (half - origin) / direction;
+        enter = MathF.Max(enter, MathF.Min(first, second));
+        exit = MathF.Min(exit, MathF.Max(first, second));
+        return true;
+    }
+
+    private static bool Disc(float x, float z, float directionX, float directionZ, float radius, ref float enter, ref float exit)
+    {
+        var a = (directionX * directionX) + (directionZ * directionZ);
+        var c = (x * x) + (z * z) - (radius * radius);
+        if (a < 1e-12f)
+        {
+            return c <= 0f;
+        }
+
+        var b = (x * directionX) + (z * directionZ);
+        var discriminant = (b * b) - (a * c);
+        if (discriminant < 0f)
+        {
+            return false;
+        }
+
+        var root = MathF.Sqrt(discriminant);
+        enter = MathF.Max(enter, (-b - root) / a);
+        exit = MathF.Min(exit, (-b + root) / a);
+        return true;
+    }
+
     private static bool PushFromPoint(float dx, float dz, float reach, out float pushX, out float pushZ)
     {
         var distanceSquared = (dx * dx) + (dz * dz);
