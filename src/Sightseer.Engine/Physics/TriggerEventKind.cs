@@ -1,0 +1,8 @@
+namespace Sightseer.Engine.Physics;
+
+internal enum TriggerEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}
