@@ -1,10 +1,16 @@
 namespace Sightseer.Engine.UI;
 
-/// <summary>A button: its click actions run, in the order they were added, on a release over the pressed button.</summary>
-public class Button : UIElement
+/// <summary>
+/// A button: a picture whose click actions run, in the order they were added, on a release over the pressed
+/// button (see <see cref="UIInput"/>), and only while it is interactable and active.
+/// </summary>
+public class Button : Image
 {
     public bool interactable = true;
     public readonly List<Action> onClick = [];
+
+    /// <summary>True between a press on the button and the release (the renderer darkens it).</summary>
+    public bool IsPressed { get; internal set; }
 
     public void AddListener(Action action) => onClick.Add(action);
 
@@ -23,4 +29,6 @@ public class Button : UIElement
             onClick[i]();
         }
     }
+
+    protected internal override void OnDisable() => IsPressed = false;
 }
