@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Sightseer.Engine.Navigation;
+
+/// <summary>
+/// One simulation step of an agent following corners on the x/z plane: the desired velocity points at the next
+/// corner at full speed (scaled by min(1, remaining / (2·radius)) with auto-braking), and the actual velocity
+/// turns toward it by at most acceleration·dt.
+/// </summary>
+public static class NavSteering
+{
+    /// <summary>A corner counts as reached this close; agents that swing wide pass it by crossing its line instead.</summary>
+    public const float CornerReachDistance = 0.1f;
+
+    /// <summary>The goal counts as reached this close even with no stopping distance, so the approach ends.</summary>
+    public const float ArrivalDistance = 0.01f;
+
+    /// <summary>
+    /// Returns the agent's new velocity (y = 0) and advances <paramref name="nextCorner"/> past the corners the
+    /// agent has reached. Corner 0 is the start the path was searched from, so steering begins at corner 1.
+    /// With no corners the agent brakes to a halt.
+    /// </summary>
+    public static Vector3 Step(ReadOnlySpan<Vector3> corners, ref int nextCorner, Vector3 position, Vector3 velocity, in NavSteeringSettings settings, float deltaTime)
+    {
+        var current = new Vector3(velocity.X, 0f, velocity.Z);
+        if (!(deltaTime > 0f))
+            return current;
+
+        var desired = Vector3.Zero;
+        if (!corners.IsEmpty)
+        {
+            var last = corners.Length - 1;
+            nextCorner = Math.Clamp(nextCorner, Math.Min(1, last), last);
+            while (nextCorner < last && HasPassed(corners, nextCorner, position))
+                nextCorner++;
+
+            var remaining = NavPath.RemainingDistance(corners, nextCorner, position);
+            if (remaining > MathF.Max(settings.StoppingDistance, ArrivalDistance))
+                desired = DesiredVelocity(corners[nextCorner], position, remaining, settings);
+        }
+
+        var change = desired - current;
+        var maxChange = MathF.Max(settings.Acceleration, 0f) * deltaTime;
+        var changeLength = change.Length();
+        return changeLength <= maxChange ? desired : current + change * (maxChange / changeLength);
+    }
+
+    static Vector3 DesiredVelocity(Vector3 corner, Vector3 position, float remaining, in NavSteeringSettings settings)
+    {
+        var toCorner = new Vector3(corner.X - position.X, 0f, corner.Z - position.Z);
+        var distance = toCorner.Length();
+        if (distance <= 1e-6f)
+            return Vector3.Zero;
+
+        var speed = settings.Speed;
+        if (settings.AutoBraking && settings.Radius > 0f)
+            speed *= MathF.Min(1f, remaining / (2f * settings.Radius));
+        return toCorner * (speed / distance);
+    }
+
+    static bool HasPassed(ReadOnlySpan<Vector3> corners, int index, Vector3 position)
+    {
+        var corner = corners[index];
+        if (NavPath.DistanceXZ(position, corner) <= CornerReachDistance)
+            return true;
+        if (index == 0)
+            return false;
+
+        // Beyond the line through the corner across the leg that leads to it.
+        var previous = corners[index - 1];
+        var legX = corner.X - previous.X;
+        var legZ = corner.Z - previous.Z;
+        return (position.X - corner.X) * legX + (position.Z - corner.Z) * legZ >= 0f;
+    }
+}
