@@ -4,16 +4,21 @@ namespace Sightseer.Engine.Navigation;
 
 /// <summary>
 /// One simulation step of an agent following corners on the x/z plane: the desired velocity points at the next
-/// corner at full speed (scaled by min(1, remaining / (2·radius)) with auto-braking), and the actual velocity
-/// turns toward it by at most acceleration·dt.
+/// corner at full speed, and the actual velocity turns toward it by at most acceleration·dt. Auto-braking scales
+/// the desired speed by min(1, d / (2·radius)), d being the path distance left to the stopping point (the goal
+/// less the stopping distance), so the agent comes to rest there rather than arriving at speed and stopping short.
 /// </summary>
 public static class NavSteering
 {
     /// <summary>A corner counts as reached this close; agents that swing wide pass it by crossing its line instead.</summary>
     public const float CornerReachDistance = 0.1f;
 
-    /// <summary>The goal counts as reached this close even with no stopping distance, so the approach ends.</summary>
+    /// <summary>The stopping point counts as reached this close, so a braking approach ends instead of creeping on.</summary>
     public const float ArrivalDistance = 0.01f;
+
+    /// <summary>Whether an agent this far (along the path) from the goal has arrived and stopped steering.</summary>
+    public static bool HasArrived(float remainingDistance, in NavSteeringSettings settings) =>
+        remainingDistance - MathF.Max(settings.StoppingDistance, 0f) <= ArrivalDistance;
 
     /// <summary>
     /// Returns the agent's new velocity (y = 0) and advances <paramref name="nextCorner"/> past the corners the
@@ -35,8 +40,8 @@ public static class NavSteering
                 nextCorner++;
 
             var remaining = NavPath.RemainingDistance(corners, nextCorner, position);
-            if (remaining > MathF.Max(settings.StoppingDistance, ArrivalDistance))
-                desired = DesiredVelocity(corners[nextCorner], position, remaining, settings);
+            if (!HasArrived(remaining, settings))
+                desired = DesiredVelocity(corners[nextCorner], position, remaining - MathF.Max(settings.StoppingDistance, 0f), settings);
         }
 
         var change = desired - current;
@@ -45,7 +50,7 @@ public static class NavSteering
         return changeLength <= maxChange ? desired : current + change * (maxChange / changeLength);
     }
 
-    static Vector3 DesiredVelocity(Vector3 corner, Vector3 position, float remaining, in NavSteeringSettings settings)
+    static Vector3 DesiredVelocity(Vector3 corner, Vector3 position, float toStop, in NavSteeringSettings settings)
     {
         var toCorner = new Vector3(corner.X - position.X, 0f, corner.Z - position.Z);
         var distance = toCorner.Length();
@@ -54,7 +59,7 @@ public static class NavSteering
 
         var speed = settings.Speed;
         if (settings.AutoBraking && settings.Radius > 0f)
-            speed *= MathF.Min(1f, remaining / (2f * settings.Radius));
+            speed *= MathF.Min(1f, toStop / (2f * settings.Radius));
         return toCorner * (speed / distance);
     }
 
