@@ -6,7 +6,8 @@ namespace Sightseer.Engine.Navigation;
 /// One simulation step of an agent following corners on the x/z plane: the desired velocity points at the next
 /// corner at full speed, and the actual velocity turns toward it by at most acceleration·dt. Auto-braking scales
 /// the desired speed by min(1, d / (2·radius)), d being the path distance left to the stopping point (the goal
-/// less the stopping distance), so the agent comes to rest there rather than arriving at speed and stopping short.
+/// less the stopping distance), so the agent comes to rest there rather than arriving at speed and stopping short;
+/// where its acceleration could not shed the speed in time, the speed is held to what it can still stop from.
 /// </summary>
 public static class NavSteering
 {
@@ -41,7 +42,7 @@ public static class NavSteering
 
             var remaining = NavPath.RemainingDistance(corners, nextCorner, position);
             if (!HasArrived(remaining, settings))
-                desired = DesiredVelocity(corners[nextCorner], position, remaining - MathF.Max(settings.StoppingDistance, 0f), settings);
+                desired = DesiredVelocity(corners[nextCorner], position, remaining - MathF.Max(settings.StoppingDistance, 0f), settings, deltaTime);
         }
 
         var change = desired - current;
@@ -50,7 +51,7 @@ public static class NavSteering
         return changeLength <= maxChange ? desired : current + change * (maxChange / changeLength);
     }
 
-    static Vector3 DesiredVelocity(Vector3 corner, Vector3 position, float toStop, in NavSteeringSettings settings)
+    static Vector3 DesiredVelocity(Vector3 corner, Vector3 position, float toStop, in NavSteeringSettings settings, float deltaTime)
     {
         var toCorner = new Vector3(corner.X - position.X, 0f, corner.Z - position.Z);
         var distance = toCorner.Length();
@@ -58,9 +59,33 @@ public static class NavSteering
             return Vector3.Zero;
 
         var speed = settings.Speed;
-        if (settings.AutoBraking && settings.Radius > 0f)
-            speed *= MathF.Min(1f, toStop / (2f * settings.Radius));
+        if (settings.AutoBraking)
+        {
+            if (settings.Radius > 0f)
+                speed *= MathF.Min(1f, toStop / (2f * settings.Radius));
+
+            // The braking curve assumes the agent can shed its speed within two radii; a fast agent with weak
+            // acceleration, or a long frame, could not, so the speed is also held to what still stops in time.
+            speed = MathF.Min(speed, StoppableSpeed(toStop, settings.Acceleration, deltaTime));
+        }
+
         return toCorner * (speed / distance);
+    }
+
+    /// <summary>
+    /// The highest speed from which braking by acceleration·dt per step, moving after each change, covers at
+    /// most <paramref name="distance"/>: with Δ = acceleration·dt the agent moves (v + (v − Δ) + (v − 2Δ) + …)·dt.
+    /// </summary>
+    static float StoppableSpeed(float distance, float acceleration, float deltaTime)
+    {
+        var stepChange = acceleration * deltaTime;
+        if (!(stepChange > 0f))
+            return distance / deltaTime;
+
+        // Whole steps of braking that fit: Δ·dt·m(m + 1)/2 ≤ distance; the rest is spread over the m + 1 moves.
+        var wholeSteps = MathF.Floor((MathF.Sqrt(1f + 8f * distance / (stepChange * deltaTime)) - 1f) * 0.5f);
+        var leftover = distance / deltaTime - stepChange * wholeSteps * (wholeSteps + 1f) * 0.5f;
+        return MathF.Max(0f, MathF.Min(wholeSteps * stepChange + leftover / (wholeSteps + 1f), (wholeSteps + 1f) * stepChange));
     }
 
     static bool HasPassed(ReadOnlySpan<Vector3> corners, int index, Vector3 position)
