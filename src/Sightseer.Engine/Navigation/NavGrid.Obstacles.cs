@@ -53,6 +53,7 @@ public sealed partial class NavGrid
 
                 ref var count = ref blockCount[z * Width + x];
                 count = Math.Max(0, count + delta);
+                openPadded[(z + 1) * Stride + x + 1] = count == 0 ? (byte)1 : (byte)0;
             }
         }
     }

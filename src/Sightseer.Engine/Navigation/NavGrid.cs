@@ -14,6 +14,10 @@ public sealed partial class NavGrid
 
     readonly int[] blockCount;
 
+    // The same walkability with a blocked border one cell wide, so scans along rows and columns can step by
+    // index without bounds tests: cell (x, z) is at (z + 1) · Stride + x + 1.
+    readonly byte[] openPadded;
+
     /// <param name="origin">The rectangle's minimum x/z corner; its y is the ground height given to every path point.</param>
     /// <param name="sizeX">Extent along x in metres, rounded up to whole cells.</param>
     /// <param name="sizeZ">Extent along z in metres, rounded up to whole cells.</param>
@@ -45,6 +49,9 @@ public sealed partial class NavGrid
         Width = (int)width;
         Depth = (int)depth;
         blockCount = new int[Width * Depth];
+        openPadded = new byte[(Width + 2) * (Depth + 2)];
+        for (var z = 0; z < Depth; z++)
+            openPadded.AsSpan((z + 1) * Stride + 1, Width).Fill(1);
         regionOf = new int[Width * Depth];
         regionQueue = new int[Width * Depth];
 
@@ -96,6 +103,28 @@ public sealed partial class NavGrid
         regionsDirty = true;
     }
 
+    internal int Stride => Width + 2;
+
+    internal int PaddedCount => openPadded.Length;
+
+    /// <summary>1 where the padded cell is walkable, 0 where blocked or on the border.</summary>
+    internal ReadOnlySpan<byte> OpenPadded => openPadded;
+
+    internal int ToPadded(int index)
+    {
+        var z = index / Width;
+        return (z + 1) * Stride + index - z * Width + 1;
+    }
+
+    internal int FromPadded(int padded) => (padded / Stride - 1) * Width + padded % Stride - 1;
+
+    internal Vector3 PaddedCellCenter(int padded)
+    {
+        var z = padded / Stride - 1;
+        var x = padded % Stride - 1;
+        return new Vector3(Origin.X + (x + 0.5f) * CellSize, Origin.Y, Origin.Z + (z + 0.5f) * CellSize);
+    }
+
     internal bool IsOpen(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth && blockCount[z * Width + x] == 0;
 
     internal bool IsOpen(int index) => blockCount[index] == 0;
@@ -114,13 +143,6 @@ public sealed partial class NavGrid
 
         x = z = -1;
         return false;
-    }
-
-    internal Vector3 CellCenter(int index)
-    {
-        var z = index / Width;
-        var x = index - z * Width;
-        return new Vector3(Origin.X + (x + 0.5f) * CellSize, Origin.Y, Origin.Z + (z + 0.5f) * CellSize);
     }
 
     internal Vector3 OnGround(Vector3 p) => new(p.X, Origin.Y, p.Z);

@@ -15,7 +15,7 @@ public sealed partial class NavQuery
     {
         ArgumentNullException.ThrowIfNull(grid);
         this.grid = grid;
-        var cells = grid.CellCount;
+        var cells = grid.PaddedCount;
         open = new NavOpenHeap(cells);
         seenIn = new int[cells];
         closedIn = new int[cells];
@@ -80,11 +80,12 @@ public sealed partial class NavQuery
             return status;
         }
 
-        var reached = Search(startCell, endCell, out var pathLength);
-        if (reached != endCell)
+        var paddedEnd = grid.ToPadded(endCell);
+        var reached = Search(grid.ToPadded(startCell), paddedEnd, out var pathLength);
+        if (reached != paddedEnd)
         {
             // Only if the regions disagreed with the search; head for the nearest cell it did reach.
-            endPoint = grid.OnGround(grid.ClosestPointInCell(reached, goal));
+            endPoint = grid.OnGround(grid.ClosestPointInCell(grid.FromPadded(reached), goal));
             status = NavPathStatus.Partial;
         }
 
@@ -93,24 +94,28 @@ public sealed partial class NavQuery
     }
 
     /// <summary>
-    /// Reduces the cell path to its corners: walking along it, a cell becomes a corner when the next one can no
-    /// longer be seen from the last corner. The ends are the exact start and end points, not cell centres.
+    /// Reduces the path to its corners. The path runs start point → start cell centre → turning cells → end cell
+    /// centre → end point, each in sight of the next; walking along it, a point becomes a corner when the one
+    /// after it can no longer be seen from the last corner.
     /// </summary>
     void PullString(Vector3 startPoint, Vector3 endPoint, int pathLength, List<Vector3> corners)
     {
+        var points = pathLength + 2;
         corners.Add(startPoint);
         var anchor = startPoint;
-        for (var i = 1; i < pathLength - 1; i++)
+        for (var i = 1; i < points - 1; i++)
         {
-            var next = i + 1 == pathLength - 1 ? endPoint : grid.CellCenter(pathCells[i + 1]);
-            if (grid.HasLineOfSight(anchor, next))
+            if (grid.HasLineOfSight(anchor, PathPoint(i + 1, points, endPoint)))
                 continue;
-            anchor = grid.CellCenter(pathCells[i]);
+            anchor = PathPoint(i, points, endPoint);
             corners.Add(anchor);
         }
 
         corners.Add(endPoint);
     }
+
+    Vector3 PathPoint(int i, int points, Vector3 endPoint) =>
+        i == points - 1 ? endPoint : grid.PaddedCellCenter(pathCells[i - 1]);
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -41,6 +41,45 @@ public class NavQueryTests
             Assert.False(grid.HasLineOfSight(corners[i - 2], corners[i]), $"corner {i - 1} could be skipped");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void On_random_clutter_paths_exist_exactly_when_a_grid_walk_does_and_are_no_longer(int seed)
+    {
+        var random = new Random(seed);
+        var obstacles = Enumerable.Range(0, 18)
+            .Select(_ => NavObstacle.FromCenter(
+                new Vector3(random.NextSingle() * 20f, 0f, random.NextSingle() * 20f),
+                0.5f + random.NextSingle() * 4f,
+                0.5f + random.NextSingle() * 4f,
+                random.Next(3) == 0 ? random.NextSingle() * 180f : 0f))
+            .ToArray();
+        var grid = NavTestLevels.Grid(obstacles);
+        var query = new NavQuery(grid);
+        var checkedPairs = 0;
+        while (checkedPairs < 25)
+        {
+            // Cell centres, so the grid walk and the path measure between the same points.
+            var start = new Vector3(random.Next(40) * 0.5f + 0.25f, 0f, random.Next(40) * 0.5f + 0.25f);
+            var goal = new Vector3(random.Next(40) * 0.5f + 0.25f, 0f, random.Next(40) * 0.5f + 0.25f);
+            if (!grid.IsWalkable(start) || !grid.IsWalkable(goal))
+                continue;
+            checkedPairs++;
+
+            var status = query.FindPath(start, goal, corners);
+            var walk = NavReferenceSearch.Distance(grid, start, goal);
+
+            Assert.Equal(walk is null ? NavPathStatus.Partial : NavPathStatus.Complete, status);
+            NavPathChecks.AssertWalkableLegs(grid, corners);
+            NavPathChecks.AssertClearOf(obstacles, NavTestLevels.AgentRadius, corners);
+            if (walk is { } shortest)
+                Assert.True(NavPath.Length(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(corners)) <= shortest + 1e-3f, $"seed {seed}: {start} → {goal} longer than the grid walk of {shortest}");
+        }
+    }
+
     [Fact]
     public void The_way_round_a_wall_is_close_to_the_shortest()
     {
