@@ -3,7 +3,15 @@ using System.Numerics;
 namespace Sightseer.Game.Levels;
 
 /// <summary>The tour guide: where it starts and the scene values of its movement and carried stacks.</summary>
-public sealed record GuideRecord
+/// <param name="TouristStackingYStartPoint">Local height of the lowest tourist carried on the guide's head.</param>
+/// <param name="TouristStackingYIncrementValue">Height of one carried tourist.</param>
+/// <param name="PlayerYStartPoint">Local height of the lowest carried item.</param>
+/// <param name="PlayerYIncrementValue">Height of one carried item.</param>
+public sealed record GuideRecord(
+    float TouristStackingYStartPoint = 2.2f,
+    float TouristStackingYIncrementValue = 0.9f,
+    float PlayerYStartPoint = 1f,
+    float PlayerYIncrementValue = 0.3f)
 {
     public required Vector3 Position { get; init; }
 
@@ -21,18 +29,6 @@ public sealed record GuideRecord
     /// </summary>
     public required IReadOnlyList<Vector3> FollowSlots { get; init; }
 
-    /// <summary>Local height of the lowest tourist carried on the guide's head.</summary>
-    public float TouristStackingYStartPoint { get; init; } = 2.2f;
-
-    /// <summary>Height of one carried tourist.</summary>
-    public float TouristStackingYIncrementValue { get; init; } = 0.9f;
-
     /// <summary>The most items (burgers) the guide carries at once.</summary>
     public required int MaxItemsOnPlayer { get; init; }
-
-    /// <summary>Local height of the lowest carried item.</summary>
-    public float PlayerYStartPoint { get; init; } = 1f;
-
-    /// <summary>Height of one carried item.</summary>
-    public float PlayerYIncrementValue { get; init; } = 0.3f;
 }

@@ -3,7 +3,15 @@ using System.Numerics;
 namespace Sightseer.Game.Levels;
 
 /// <summary>A store's stock pile, desk and trash, each with the zone the guide stands in.</summary>
-public sealed record ItemSupplyRecord
+/// <param name="ShelfYStartPoint">Local height of the first item in the stock pile.</param>
+/// <param name="ShelfYIncrementValue">Height step between items in the stock pile.</param>
+/// <param name="DeskYStartPoint">Local height of the first item on the desk.</param>
+/// <param name="DeskYIncrementValue">Height step between items on the desk.</param>
+public sealed record ItemSupplyRecord(
+    float ShelfYStartPoint = 0.2f,
+    float ShelfYIncrementValue = 0.25f,
+    float DeskYStartPoint = 1f,
+    float DeskYIncrementValue = 0.25f)
 {
     /// <summary>Pool tag of the store's item.</summary>
     public required string ItemTag { get; init; }
@@ -15,20 +23,12 @@ public sealed record ItemSupplyRecord
 
     public required int MaxItemsOnShelf { get; init; }
 
-    public float ShelfYStartPoint { get; init; } = 0.2f;
-
-    public float ShelfYIncrementValue { get; init; } = 0.25f;
-
     /// <summary>The desk the store serves from.</summary>
     public required Vector3 DeskPile { get; init; }
 
     public required ZoneRecord DeskZone { get; init; }
 
     public required int MaxItemsOnDesk { get; init; }
-
-    public float DeskYStartPoint { get; init; } = 1f;
-
-    public float DeskYIncrementValue { get; init; } = 0.25f;
 
     /// <summary>Where thrown-away items land.</summary>
     public required Vector3 TrashField { get; init; }

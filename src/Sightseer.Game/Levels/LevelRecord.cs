@@ -4,20 +4,27 @@ namespace Sightseer.Game.Levels;
 /// One level scene. Every kind of place has its own list (<see cref="BusStops"/>, <see cref="Venues"/>,
 /// <see cref="Stores"/>, …); a new kind gets a new list and a line in <see cref="AllPlaces"/>, so ids, saved
 /// keys and action references are checked for it like for the others.
+/// Optional lists are constructor parameters: the source-generated reader keeps parameter defaults, while it would
+/// reset an initialised init-only property to null when the field is absent.
 /// </summary>
-public sealed record LevelRecord
+public sealed record LevelRecord(
+    IReadOnlyList<StreetRecord>? Streets = null,
+    IReadOnlyList<ObstacleRecord>? Obstacles = null,
+    IReadOnlyList<PropRecord>? Props = null,
+    IReadOnlyList<VenueRecord>? Venues = null,
+    IReadOnlyList<StoreRecord>? Stores = null)
 {
     public required string Name { get; init; }
 
     public required GroundRecord Ground { get; init; }
 
-    public IReadOnlyList<StreetRecord> Streets { get; init; } = [];
+    public IReadOnlyList<StreetRecord> Streets { get; init; } = Streets ?? [];
 
     /// <summary>Buildings: solid, and carved out of the walkable ground.</summary>
-    public IReadOnlyList<ObstacleRecord> Obstacles { get; init; } = [];
+    public IReadOnlyList<ObstacleRecord> Obstacles { get; init; } = Obstacles ?? [];
 
     /// <summary>Decoration that neither blocks nor is walked around (trees, lamps, benches).</summary>
-    public IReadOnlyList<PropRecord> Props { get; init; } = [];
+    public IReadOnlyList<PropRecord> Props { get; init; } = Props ?? [];
 
     public required GuideRecord Guide { get; init; }
 
@@ -33,9 +40,9 @@ public sealed record LevelRecord
 
     public required BusStopsOrderRecord BusStopsOrder { get; init; }
 
-    public IReadOnlyList<VenueRecord> Venues { get; init; } = [];
+    public IReadOnlyList<VenueRecord> Venues { get; init; } = Venues ?? [];
 
-    public IReadOnlyList<StoreRecord> Stores { get; init; } = [];
+    public IReadOnlyList<StoreRecord> Stores { get; init; } = Stores ?? [];
 
     public required UpgradeAreaRecord UpgradeArea { get; init; }
 

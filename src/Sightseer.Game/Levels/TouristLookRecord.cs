@@ -1,7 +1,8 @@
 namespace Sightseer.Game.Levels;
 
 /// <summary>One tourist template: its look and walking speed.</summary>
-public sealed record TouristLookRecord
+/// <param name="NormalSpeed">Walking speed while not following the guide.</param>
+public sealed record TouristLookRecord(float NormalSpeed = 10f)
 {
     public required string Name { get; init; }
 
@@ -21,7 +22,4 @@ public sealed record TouristLookRecord
 
     /// <summary>A camera hanging round the neck.</summary>
     public bool Camera { get; init; }
-
-    /// <summary>Walking speed while not following the guide.</summary>
-    public float NormalSpeed { get; init; } = 10f;
 }
