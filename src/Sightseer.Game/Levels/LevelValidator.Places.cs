@@ -22,7 +22,7 @@ internal sealed partial class LevelValidator
             var trip = LevelRules.BusTripSeconds(stop.HowManyToSpawn);
             if (!(stop.IntervalBetweenSpawns > trip))
             {
-                Fail($"{path}.intervalBetweenSpawns", $"must be longer than a bus trip ({trip.ToString(CultureInfo.InvariantCulture)} s for {stop.HowManyToSpawn} tourists)");
+                Fail($"{path}.intervalBetweenSpawns", $"must be longer than a bus trip ({trip.ToString("0.##", CultureInfo.InvariantCulture)} s for {stop.HowManyToSpawn} tourists)");
             }
 
             if (stop.Bus.Seats < stop.HowManyToSpawn)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Tests.Levels;
@@ -26,6 +27,19 @@ public sealed class ShippedLevelsTests
 
         Assert.NotEmpty(level.BusStops);
         Assert.NotEmpty(level.Actions);
+    }
+
+    // The guide walks five times its speed factor in metres per second; the first pay pad should be a few seconds away.
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void The_first_bus_stop_is_a_short_walk_from_the_guide(string fileName)
+    {
+        var level = LevelLoader.LoadLevel(Path.Combine(LevelFolders.Shipped, fileName));
+        var firstStop = level.BusStops.Single(stop => stop.Id == level.BusStopsOrder.Stops[0]);
+
+        var seconds = Vector3.Distance(level.Guide.Position, firstStop.PayPad.Position) / (5f * level.Guide.BaseSpeedValue);
+
+        Assert.InRange(seconds, 0f, 4f);
     }
 
     [Fact]
