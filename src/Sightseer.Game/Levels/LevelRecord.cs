@@ -1,0 +1,76 @@
+namespace Sightseer.Game.Levels;
+
+/// <summary>
+/// One level scene. Every kind of place has its own list (<see cref="BusStops"/>, <see cref="Venues"/>,
+/// <see cref="Stores"/>, …); a new kind gets a new list and a line in <see cref="AllPlaces"/>, so ids, saved
+/// keys and action references are checked for it like for the others.
+/// Optional lists are constructor parameters: the source-generated reader keeps parameter defaults, while it would
+/// reset an initialised init-only property to null when the field is absent.
+/// </summary>
+public sealed record LevelRecord(
+    IReadOnlyList<StreetRecord>? Streets = null,
+    IReadOnlyList<ObstacleRecord>? Obstacles = null,
+    IReadOnlyList<PropRecord>? Props = null,
+    IReadOnlyList<VenueRecord>? Venues = null,
+    IReadOnlyList<StoreRecord>? Stores = null)
+{
+    public required string Name { get; init; }
+
+    public required GroundRecord Ground { get; init; }
+
+    public IReadOnlyList<StreetRecord> Streets { get; init; } = Streets ?? [];
+
+    /// <summary>Buildings: solid, and carved out of the walkable ground.</summary>
+    public IReadOnlyList<ObstacleRecord> Obstacles { get; init; } = Obstacles ?? [];
+
+    /// <summary>Decoration that neither blocks nor is walked around (trees, lamps, benches).</summary>
+    public IReadOnlyList<PropRecord> Props { get; init; } = Props ?? [];
+
+    public required GuideRecord Guide { get; init; }
+
+    public required AreasRecord Areas { get; init; }
+
+    /// <summary>The tourist templates the bus stops clone, picked uniformly at random.</summary>
+    public required IReadOnlyList<TouristLookRecord> Tourists { get; init; }
+
+    /// <summary>The places bought one after another once the first bus stop is open, and the wishes they grant.</summary>
+    public required IReadOnlyList<ActionRecord> Actions { get; init; }
+
+    public required IReadOnlyList<BusStopRecord> BusStops { get; init; }
+
+    public required BusStopsOrderRecord BusStopsOrder { get; init; }
+
+    public IReadOnlyList<VenueRecord> Venues { get; init; } = Venues ?? [];
+
+    public IReadOnlyList<StoreRecord> Stores { get; init; } = Stores ?? [];
+
+    public required UpgradeAreaRecord UpgradeArea { get; init; }
+
+    public required UpgradesRecord Upgrades { get; init; }
+
+    /// <summary>Object pools: "Dollar" for money pieces and one per item tag of the stores.</summary>
+    public required IReadOnlyList<PoolRecord> Pools { get; init; }
+
+    /// <summary>Every place of the level with its path in the file, in file order.</summary>
+    public IEnumerable<PlaceEntry> AllPlaces()
+    {
+        for (var i = 0; i < BusStops.Count; i++)
+        {
+            yield return new PlaceEntry($"busStops[{i}]", BusStops[i]);
+        }
+
+        for (var i = 0; i < Venues.Count; i++)
+        {
+            yield return new PlaceEntry($"venues[{i}]", Venues[i]);
+        }
+
+        for (var i = 0; i < Stores.Count; i++)
+        {
+            yield return new PlaceEntry($"stores[{i}]", Stores[i]);
+        }
+    }
+
+    /// <summary>The place with this id, or null.</summary>
+    public PlaceRecord? FindPlace(string id) =>
+        AllPlaces().Select(entry => entry.Place).FirstOrDefault(place => place.Id == id);
+}

@@ -1,0 +1,13 @@
+using System.Text.Json.Serialization;
+
+namespace Sightseer.Game.Levels;
+
+/// <summary>Kinds of decoration; written in lower case in level files.</summary>
+[JsonConverter(typeof(LowerKeywordConverter<PropKind>))]
+public enum PropKind
+{
+    Tree,
+    Bush,
+    Lamp,
+    Bench,
+}
