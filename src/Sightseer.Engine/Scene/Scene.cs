@@ -1,3 +1,4 @@
+using System.Buffers;
 using Sightseer.Engine.Hosting;
 
 namespace Sightseer.Engine.Scene;
@@ -15,6 +16,7 @@ public sealed class Scene
     private readonly List<Behaviour> _lateUpdaters = [];
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<SceneObject> _destroyQueue = [];
+    private Behaviour[] _passBuffer = [];
     private int _suspendAwake;
     private bool _needsCompaction;
 
@@ -78,30 +80,56 @@ public sealed class Scene
 
     internal int IndexOfRoot(SceneObject sceneObject) => _roots.IndexOf(sceneObject);
 
+    internal void SetRootIndex(SceneObject sceneObject, int index)
+    {
+        if (_roots.Remove(sceneObject))
+        {
+            _roots.Insert(Math.Clamp(index, 0, _roots.Count), sceneObject);
+        }
+    }
+
     internal void BeginSuspendAwake() => _suspendAwake++;
 
     internal void EndSuspendAwake() => _suspendAwake--;
 
     /// <summary>Awakes, then enables, every behaviour registered from <paramref name="firstIndex"/> on.</summary>
+    /// <remarks>
+    /// Works on a copy of the range: an Awake may move its object to another scene (DontDestroyOnLoad) or add
+    /// behaviours, and every behaviour of the range must still be awoken and enabled exactly once.
+    /// </remarks>
     internal void AwakeAndEnableFrom(int firstIndex)
     {
-        var count = _behaviours.Count;
-        for (var i = firstIndex; i < count; i++)
+        var count = _behaviours.Count - firstIndex;
+        if (count <= 0)
         {
-            var behaviour = _behaviours[i];
-            if (!behaviour.IsDestroyed && behaviour.SceneObject.ActiveInHierarchy)
-            {
-                behaviour.RunAwake();
-            }
+            return;
         }
 
-        for (var i = firstIndex; i < count && i < _behaviours.Count; i++)
+        var range = ArrayPool<Behaviour>.Shared.Rent(count);
+        try
         {
-            var behaviour = _behaviours[i];
-            if (!behaviour.IsDestroyed && behaviour.HasAwoken && behaviour.Enabled && behaviour.SceneObject.ActiveInHierarchy)
+            _behaviours.CopyTo(firstIndex, range, 0, count);
+            for (var i = 0; i < count; i++)
             {
-                behaviour.RunEnable();
+                var behaviour = range[i];
+                if (!behaviour.IsDestroyed && behaviour.SceneObject.ActiveInHierarchy)
+                {
+                    behaviour.RunAwake();
+                }
             }
+
+            for (var i = 0; i < count; i++)
+            {
+                var behaviour = range[i];
+                if (!behaviour.IsDestroyed && behaviour.HasAwoken && behaviour.Enabled && behaviour.SceneObject.ActiveInHierarchy)
+                {
+                    behaviour.RunEnable();
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<Behaviour>.Shared.Return(range, clearArray: true);
         }
     }
 
@@ -206,29 +234,47 @@ public sealed class Scene
         }
     }
 
-    internal void RunUpdates()
+    internal void RunUpdates() => RunPass(_updaters, late: false);
+
+    internal void RunLateUpdates() => RunPass(_lateUpdaters, late: true);
+
+    /// <summary>
+    /// Calls Update or LateUpdate on a copy of the list, so behaviours may move to another scene, be added or be
+    /// destroyed during the pass; those added wait for the next frame.
+    /// </summary>
+    private void RunPass(List<Behaviour> list, bool late)
     {
-        var count = _updaters.Count;
-        for (var i = 0; i < count; i++)
+        var count = list.Count;
+        if (_passBuffer.Length < count)
         {
-            var behaviour = _updaters[i];
-            if (behaviour.IsActiveAndEnabled && behaviour.HasStarted)
+            _passBuffer = new Behaviour[Math.Max(count, _passBuffer.Length * 2)];
+        }
+
+        var buffer = _passBuffer;
+        list.CopyTo(buffer);
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                behaviour.Update();
+                var behaviour = buffer[i];
+                if (!behaviour.IsActiveAndEnabled || !behaviour.HasStarted)
+                {
+                    continue;
+                }
+
+                if (late)
+                {
+                    behaviour.LateUpdate();
+                }
+                else
+                {
+                    behaviour.Update();
+                }
             }
         }
-    }
-
-    internal void RunLateUpdates()
-    {
-        var count = _lateUpdaters.Count;
-        for (var i = 0; i < count; i++)
+        finally
         {
-            var behaviour = _lateUpdaters[i];
-            if (behaviour.IsActiveAndEnabled && behaviour.HasStarted)
-            {
-                behaviour.LateUpdate();
-            }
+            Array.Clear(buffer, 0, count);
         }
     }
 
