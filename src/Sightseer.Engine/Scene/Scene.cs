@@ -93,14 +93,22 @@ public sealed class Scene
     internal void EndSuspendAwake() => _suspendAwake--;
 
     /// <summary>Awakes, then enables, every behaviour registered from <paramref name="firstIndex"/> on.</summary>
+    internal void AwakeAndEnableFrom(int firstIndex) => AwakeAndEnable(this, firstIndex, null, 0);
+
+    /// <summary>
+    /// Awakes every behaviour registered in <paramref name="first"/> from <paramref name="firstIndex"/> on and in
+    /// <paramref name="second"/> from <paramref name="secondIndex"/> on, then enables them all.
+    /// </summary>
     /// <remarks>
-    /// Works on a copy of the range: an Awake may move its object to another scene (DontDestroyOnLoad) or add
-    /// behaviours, and every behaviour of the range must still be awoken and enabled exactly once.
+    /// Works on a copy of the ranges: an Awake may move its object to another scene (DontDestroyOnLoad) or add
+    /// behaviours, and every behaviour of the ranges must still be awoken and enabled exactly once.
     /// </remarks>
-    internal void AwakeAndEnableFrom(int firstIndex)
+    internal static void AwakeAndEnable(Scene first, int firstIndex, Scene? second, int secondIndex)
     {
-        var count = _behaviours.Count - firstIndex;
-        if (count <= 0)
+        var firstCount = Math.Max(0, first._behaviours.Count - firstIndex);
+        var secondCount = second is null ? 0 : Math.Max(0, second._behaviours.Count - secondIndex);
+        var count = firstCount + secondCount;
+        if (count == 0)
         {
             return;
         }
@@ -108,7 +116,8 @@ public sealed class Scene
         var range = ArrayPool<Behaviour>.Shared.Rent(count);
         try
         {
-            _behaviours.CopyTo(firstIndex, range, 0, count);
+            first._behaviours.CopyTo(firstIndex, range, 0, firstCount);
+            second?._behaviours.CopyTo(secondIndex, range, firstCount, secondCount);
             for (var i = 0; i < count; i++)
             {
                 var behaviour = range[i];
@@ -153,6 +162,12 @@ public sealed class Scene
 
     internal void Unregister(SceneObject sceneObject)
     {
+        if (!IsLoaded)
+        {
+            // Unloading clears every list at the end; removing objects one by one would be quadratic.
+            return;
+        }
+
         _roots.Remove(sceneObject);
         _objects.Remove(sceneObject);
         _needsCompaction = true;
@@ -299,6 +314,7 @@ public sealed class Scene
     /// <summary>Disables and destroys every object, as when the scene is unloaded.</summary>
     internal void UnloadAll()
     {
+        IsLoaded = false;
         for (var i = _roots.Count - 1; i >= 0; i--)
         {
             if (i < _roots.Count)
@@ -307,12 +323,13 @@ public sealed class Scene
             }
         }
 
+        _roots.Clear();
+        _objects.Clear();
         _destroyQueue.Clear();
         _behaviours.Clear();
         _updaters.Clear();
         _lateUpdaters.Clear();
         _pendingStart.Clear();
-        IsLoaded = false;
     }
 
     private void RemoveBehaviourLists(Behaviour behaviour)

@@ -304,6 +304,48 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Object_kept_while_the_scene_is_built_wakes_with_the_scene()
+    {
+        var scenes = _world.Context.Scenes;
+        scenes.SceneLoaded += _ => _log.Add("loaded");
+        _world.Load(scene =>
+        {
+            var manager = scene.CreateObject("manager");
+            Recorder.On(manager, _log, "m");
+            scene.Context.Scenes.DontDestroyOnLoad(manager);
+            Recorder.On(manager, _log, "m2");
+            Recorder.On(scene.CreateObject("a"), _log, "a");
+        });
+        _world.Frames(1);
+
+        Assert.Equal(
+            ["a.Awake", "m.Awake", "m2.Awake", "a.OnEnable", "m.OnEnable", "m2.OnEnable", "loaded",
+             "m.Start", "m2.Start", "a.Start", "m.Update", "m2.Update", "a.Update", "m.LateUpdate", "m2.LateUpdate", "a.LateUpdate"],
+            _log.Entries);
+    }
+
+    [Fact]
+    public void Unloading_a_large_scene_destroys_every_object()
+    {
+        var scenes = _world.Context.Scenes;
+        var first = _world.Load(scene =>
+        {
+            for (var i = 0; i < 2000; i++)
+            {
+                scene.CreateObject($"o{i}").CreateChild("child");
+            }
+        });
+        var objects = first.Objects.ToList();
+        _world.Load(static _ => { });
+
+        Assert.All(objects, o => Assert.True(o.IsDestroyed));
+        Assert.Empty(first.Objects);
+        Assert.Empty(first.RootObjects);
+        Assert.False(first.IsLoaded);
+        Assert.NotSame(first, scenes.Active);
+    }
+
+    [Fact]
     public void Keeping_an_object_during_update_does_not_disturb_the_update_pass()
     {
         var scenes = _world.Context.Scenes;
