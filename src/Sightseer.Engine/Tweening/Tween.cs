@@ -134,7 +134,14 @@ public sealed class Tween
                 Capture();
             }
 
-            Apply(LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0 ? 0f : 1f);
+            if (LoopType == LoopType.Incremental)
+            {
+                // Completing means where the last cycle would end, not the current one.
+                _start += _change * (Loops - 1 - _completedLoops);
+                _cycleEnd = _start + _change;
+            }
+
+            Apply(LoopType == LoopType.Yoyo && Loops % 2 == 0 ? 0f : 1f);
             IsActive = false;
             IsComplete = true;
             _onComplete?.Invoke();

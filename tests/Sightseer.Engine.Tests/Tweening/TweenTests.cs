@@ -83,6 +83,7 @@ public class TweenTests
         Plain,
         Completing,
         CompletingYoyo,
+        CompletingIncremental,
         CompletingEndless,
     }
 
@@ -90,6 +91,7 @@ public class TweenTests
     [InlineData(KillKind.Plain, 4.375f, 0)]
     [InlineData(KillKind.Completing, 10f, 1)]
     [InlineData(KillKind.CompletingYoyo, 0f, 1)]
+    [InlineData(KillKind.CompletingIncremental, 30f, 1)]
     [InlineData(KillKind.CompletingEndless, 4.375f, 0)]
     public void Kill_stops_where_it_is_and_completing_jumps_to_the_end(KillKind kind, float expected, int completions)
     {
@@ -98,6 +100,10 @@ public class TweenTests
         if (kind == KillKind.CompletingYoyo)
         {
             tween.SetLoops(2, LoopType.Yoyo);
+        }
+        else if (kind == KillKind.CompletingIncremental)
+        {
+            tween.SetLoops(3, LoopType.Incremental);
         }
         else if (kind == KillKind.CompletingEndless)
         {
