@@ -37,7 +37,13 @@ public static class Mathf
     public static float Repeat360(float degrees)
     {
         var r = degrees % 360f;
-        return r < 0f ? r + 360f : r;
+        if (r < 0f)
+        {
+            r += 360f;
+        }
+
+        // A tiny negative remainder rounds up to exactly 360 in float.
+        return r >= 360f ? 0f : r;
     }
 
     /// <summary>Shortest signed difference from <paramref name="current"/> to <paramref name="target"/>, in (-180, 180].</summary>

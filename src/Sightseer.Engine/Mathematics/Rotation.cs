@@ -11,6 +11,10 @@ public static class Rotation
     private const float WrapLow = -0.0057296f;
     private const float WrapHigh = 359.99427f;
 
+    // Within about 0.06 degrees of straight up or down, yaw and roll turn about the same axis and the general
+    // formulas divide zero by zero; there the whole turn is read as yaw.
+    private const float PoleCosine = 1e-3f;
+
     public static Quaternion AngleAxis(float degrees, Vector3 axis)
     {
         if (axis.LengthSquared() < 1e-12f)
@@ -35,9 +39,25 @@ public static class Rotation
     public static Vector3 ToEuler(Quaternion q)
     {
         var sinX = 2f * ((q.W * q.X) - (q.Y * q.Z));
-        var x = MathF.Asin(Mathf.Clamp(sinX, -1f, 1f));
-        var y = MathF.Atan2(2f * ((q.X * q.Z) + (q.W * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
-        var z = MathF.Atan2(2f * ((q.X * q.Y) + (q.W * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+        var forwardX = 2f * ((q.X * q.Z) + (q.W * q.Y));
+        var forwardZ = 1f - (2f * ((q.X * q.X) + (q.Y * q.Y)));
+        // asin(sinX), but atan2 keeps its precision next to the poles where asin loses a few hundredths of a degree.
+        var cosX = MathF.Sqrt((forwardX * forwardX) + (forwardZ * forwardZ));
+        var x = MathF.Atan2(sinX, cosX);
+        float y;
+        float z;
+        if (cosX < PoleCosine)
+        {
+            var sign = sinX > 0f ? 1f : -1f;
+            y = MathF.Atan2(sign * 2f * ((q.X * q.Y) - (q.W * q.Z)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
+            z = 0f;
+        }
+        else
+        {
+            y = MathF.Atan2(forwardX, forwardZ);
+            z = MathF.Atan2(2f * ((q.X * q.Y) + (q.W * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+        }
+
         return new Vector3(Wrap(x * Mathf.Rad2Deg), Wrap(y * Mathf.Rad2Deg), Wrap(z * Mathf.Rad2Deg));
     }
 

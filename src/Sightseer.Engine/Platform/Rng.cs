@@ -49,7 +49,19 @@ public sealed class Rng
             (min, max) = (max, min);
         }
 
-        return min + ((max - min) * Value);
+        return Scale(min, max, Value);
+    }
+
+    /// <summary>Maps a unit draw onto [min, max]; the ends map onto the bounds exactly, which plain lerping does not promise.</summary>
+    internal static float Scale(float min, float max, float unit)
+    {
+        if (unit >= 1f)
+        {
+            return max;
+        }
+
+        var value = min + ((max - min) * unit);
+        return value > max ? max : value < min ? min : value;
     }
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>

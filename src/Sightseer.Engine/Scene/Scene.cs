@@ -1,3 +1,4 @@
+using System.Buffers;
 using Sightseer.Engine.Hosting;
 
 namespace Sightseer.Engine.Scene;
@@ -15,6 +16,7 @@ public sealed class Scene
     private readonly List<Behaviour> _lateUpdaters = [];
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<SceneObject> _destroyQueue = [];
+    private Behaviour[] _passBuffer = [];
     private int _suspendAwake;
     private bool _needsCompaction;
 
@@ -78,35 +80,65 @@ public sealed class Scene
 
     internal int IndexOfRoot(SceneObject sceneObject) => _roots.IndexOf(sceneObject);
 
+    internal void SetRootIndex(SceneObject sceneObject, int index)
+    {
+        if (_roots.Remove(sceneObject))
+        {
+            _roots.Insert(Math.Clamp(index, 0, _roots.Count), sceneObject);
+        }
+    }
+
     internal void BeginSuspendAwake() => _suspendAwake++;
 
     internal void EndSuspendAwake() => _suspendAwake--;
 
     /// <summary>Awakes, then enables, every behaviour registered from <paramref name="firstIndex"/> on.</summary>
-    internal void AwakeAndEnableFrom(int firstIndex)
+    internal void AwakeAndEnableFrom(int firstIndex) => AwakeAndEnable(this, firstIndex, null, 0);
+
+    /// <summary>
+    /// Awakes every behaviour registered in <paramref name="first"/> from <paramref name="firstIndex"/> on and in
+    /// <paramref name="second"/> from <paramref name="secondIndex"/> on, then enables them all.
+    /// </summary>
+    /// <remarks>
+    /// Works on a copy of the ranges: an Awake may move its object to another scene (DontDestroyOnLoad) or add
+    /// behaviours, and every behaviour of the ranges must still be awoken and enabled exactly once.
+    /// </remarks>
+    internal static void AwakeAndEnable(Scene first, int firstIndex, Scene? second, int secondIndex)
     {
-        // A snapshot: behaviours may move themselves to another scene (objects that survive loads) while waking.
-        var count = _behaviours.Count - firstIndex;
-        if (count <= 0)
+        var firstCount = Math.Max(0, first._behaviours.Count - firstIndex);
+        var secondCount = second is null ? 0 : Math.Max(0, second._behaviours.Count - secondIndex);
+        var count = firstCount + secondCount;
+        if (count == 0)
         {
             return;
         }
 
-        var batch = _behaviours.GetRange(firstIndex, count);
-        foreach (var behaviour in batch)
+        var range = ArrayPool<Behaviour>.Shared.Rent(count);
+        try
         {
-            if (!behaviour.IsDestroyed && behaviour.SceneObject.ActiveInHierarchy)
+            first._behaviours.CopyTo(firstIndex, range, 0, firstCount);
+            second?._behaviours.CopyTo(secondIndex, range, firstCount, secondCount);
+            for (var i = 0; i < count; i++)
             {
-                behaviour.RunAwake();
+                var behaviour = range[i];
+                if (!behaviour.IsDestroyed && behaviour.SceneObject.ActiveInHierarchy)
+                {
+                    behaviour.RunAwake();
+                }
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var behaviour = range[i];
+                if (!behaviour.IsDestroyed && behaviour.HasAwoken && behaviour.Enabled && behaviour.SceneObject.ActiveInHierarchy)
+                {
+                    behaviour.RunEnable();
+                }
             }
         }
-
-        foreach (var behaviour in batch)
+        finally
         {
-            if (!behaviour.IsDestroyed && behaviour.HasAwoken && behaviour.Enabled && behaviour.SceneObject.ActiveInHierarchy)
-            {
-                behaviour.RunEnable();
-            }
+            ArrayPool<Behaviour>.Shared.Return(range, clearArray: true);
         }
     }
 
@@ -130,6 +162,12 @@ public sealed class Scene
 
     internal void Unregister(SceneObject sceneObject)
     {
+        if (!IsLoaded)
+        {
+            // Unloading clears every list at the end; removing objects one by one would be quadratic.
+            return;
+        }
+
         _roots.Remove(sceneObject);
         _objects.Remove(sceneObject);
         _needsCompaction = true;
@@ -211,29 +249,47 @@ public sealed class Scene
         }
     }
 
-    internal void RunUpdates()
+    internal void RunUpdates() => RunPass(_updaters, late: false);
+
+    internal void RunLateUpdates() => RunPass(_lateUpdaters, late: true);
+
+    /// <summary>
+    /// Calls Update or LateUpdate on a copy of the list, so behaviours may move to another scene, be added or be
+    /// destroyed during the pass; those added wait for the next frame.
+    /// </summary>
+    private void RunPass(List<Behaviour> list, bool late)
     {
-        var count = _updaters.Count;
-        for (var i = 0; i < count; i++)
+        var count = list.Count;
+        if (_passBuffer.Length < count)
         {
-            var behaviour = _updaters[i];
-            if (behaviour.IsActiveAndEnabled && behaviour.HasStarted)
+            _passBuffer = new Behaviour[Math.Max(count, _passBuffer.Length * 2)];
+        }
+
+        var buffer = _passBuffer;
+        list.CopyTo(buffer);
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                behaviour.Update();
+                var behaviour = buffer[i];
+                if (!behaviour.IsActiveAndEnabled || !behaviour.HasStarted)
+                {
+                    continue;
+                }
+
+                if (late)
+                {
+                    behaviour.LateUpdate();
+                }
+                else
+                {
+                    behaviour.Update();
+                }
             }
         }
-    }
-
-    internal void RunLateUpdates()
-    {
-        var count = _lateUpdaters.Count;
-        for (var i = 0; i < count; i++)
+        finally
         {
-            var behaviour = _lateUpdaters[i];
-            if (behaviour.IsActiveAndEnabled && behaviour.HasStarted)
-            {
-                behaviour.LateUpdate();
-            }
+            Array.Clear(buffer, 0, count);
         }
     }
 
@@ -258,6 +314,7 @@ public sealed class Scene
     /// <summary>Disables and destroys every object, as when the scene is unloaded.</summary>
     internal void UnloadAll()
     {
+        IsLoaded = false;
         for (var i = _roots.Count - 1; i >= 0; i--)
         {
             if (i < _roots.Count)
@@ -266,12 +323,13 @@ public sealed class Scene
             }
         }
 
+        _roots.Clear();
+        _objects.Clear();
         _destroyQueue.Clear();
         _behaviours.Clear();
         _updaters.Clear();
         _lateUpdaters.Clear();
         _pendingStart.Clear();
-        IsLoaded = false;
     }
 
     private void RemoveBehaviourLists(Behaviour behaviour)

@@ -82,17 +82,22 @@ public sealed class SceneManager
         _context.Routines.DropFinished();
         var scene = new Scene(_context, definition.Name, buildIndex);
         Active = scene;
+
+        // What the build adds to the persistent scene (objects it keeps at once) wakes with the rest of the load.
+        var persistentFirst = Persistent.BehaviourCount;
         scene.BeginSuspendAwake();
+        Persistent.BeginSuspendAwake();
         try
         {
             definition.Build(scene);
         }
         finally
         {
+            Persistent.EndSuspendAwake();
             scene.EndSuspendAwake();
         }
 
-        scene.AwakeAndEnableFrom(0);
+        Scene.AwakeAndEnable(scene, 0, Persistent, persistentFirst);
         SceneLoaded?.Invoke(scene);
         return scene;
     }

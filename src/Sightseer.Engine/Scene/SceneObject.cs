@@ -195,12 +195,14 @@ public sealed class SceneObject
         _activeInHierarchy = now;
         if (now)
         {
+            // Indexed loops: a callback may add behaviours to this object (those are awoken by AddBehaviour itself).
             if (!Scene.IsLoading)
             {
-                foreach (var behaviour in _behaviours)
+                for (var i = 0; i < _behaviours.Count && _activeInHierarchy; i++)
                 {
+                    var behaviour = _behaviours[i];
                     behaviour.RunAwake();
-                    if (behaviour.Enabled)
+                    if (behaviour.Enabled && _activeInHierarchy)
                     {
                         behaviour.RunEnable();
                     }
@@ -209,9 +211,9 @@ public sealed class SceneObject
         }
         else
         {
-            foreach (var behaviour in _behaviours)
+            for (var i = 0; i < _behaviours.Count; i++)
             {
-                behaviour.OnObjectDeactivated();
+                _behaviours[i].OnObjectDeactivated();
             }
         }
 
@@ -235,15 +237,15 @@ public sealed class SceneObject
 
         if (_activeInHierarchy)
         {
-            foreach (var behaviour in _behaviours)
+            for (var i = 0; i < _behaviours.Count; i++)
             {
-                behaviour.OnObjectDeactivated();
+                _behaviours[i].OnObjectDeactivated();
             }
         }
 
-        foreach (var behaviour in _behaviours)
+        for (var i = 0; i < _behaviours.Count; i++)
         {
-            behaviour.RunDestroy();
+            _behaviours[i].RunDestroy();
         }
 
         IsDestroyed = true;

@@ -131,6 +131,7 @@ public sealed class Transform
     {
         if (Parent is null)
         {
+            SceneObject.Scene.SetRootIndex(SceneObject, index);
             return;
         }
 

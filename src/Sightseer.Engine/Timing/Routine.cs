@@ -25,6 +25,9 @@ public sealed class Routine
 
     internal long LastStepFrame { get; set; }
 
+    /// <summary>True while the iterator's MoveNext is running; disposing it then would run its finally blocks mid-step.</summary>
+    internal bool IsStepping { get; set; }
+
     public void Stop()
     {
         if (IsFinished)
@@ -39,6 +42,9 @@ public sealed class Routine
     {
         IsFinished = true;
         Owner.ActiveRoutineCount--;
-        Steps.Dispose();
+        if (!IsStepping)
+        {
+            Steps.Dispose();
+        }
     }
 }

@@ -10,6 +10,7 @@ public sealed class RoutineRunner
 {
     private readonly GameClock _clock;
     private readonly List<Routine> _running = [];
+    private bool _resuming;
 
     public RoutineRunner(GameClock clock)
     {
@@ -36,8 +37,10 @@ public sealed class RoutineRunner
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var routine in _running)
+        // Indexed: a stopped iterator's finally block may start another routine.
+        for (var i = 0; i < _running.Count; i++)
         {
+            var routine = _running[i];
             if (routine.Owner == owner && !routine.IsFinished)
             {
                 routine.Finish();
@@ -50,9 +53,35 @@ public sealed class RoutineRunner
 
     internal void ResumeEndOfFrame() => Resume(endOfFrame: true);
 
-    internal void DropFinished() => _running.RemoveAll(static r => r.IsFinished);
+    /// <summary>Forgets finished routines; a no-op during a resume pass (a step that loads a scene), which drops them itself.</summary>
+    internal void DropFinished()
+    {
+        if (!_resuming)
+        {
+            _running.RemoveAll(static r => r.IsFinished);
+        }
+    }
 
     private void Resume(bool endOfFrame)
+    {
+        _resuming = true;
+        int finished;
+        try
+        {
+            finished = ResumeReady(endOfFrame);
+        }
+        finally
+        {
+            _resuming = false;
+        }
+
+        if (finished > 0)
+        {
+            DropFinished();
+        }
+    }
+
+    private int ResumeReady(bool endOfFrame)
     {
         var count = _running.Count;
         var finished = 0;
@@ -76,10 +105,7 @@ public sealed class RoutineRunner
             }
         }
 
-        if (finished > 0)
-        {
-            DropFinished();
-        }
+        return finished;
     }
 
     private bool IsReady(Routine routine)
@@ -111,18 +137,23 @@ public sealed class RoutineRunner
     {
         routine.LastStepFrame = _clock.FrameCount;
         bool more;
+        routine.IsStepping = true;
         try
         {
             more = routine.Steps.MoveNext();
         }
         catch
         {
+            routine.IsStepping = false;
             routine.Finish();
             throw;
         }
 
+        routine.IsStepping = false;
         if (routine.IsFinished)
         {
+            // Stopped from inside its own step: dispose now that the step is over.
+            routine.Steps.Dispose();
             return;
         }
 

@@ -17,6 +17,9 @@ public sealed class Tween
     private readonly Vector3 _end;
     private Vector3 _start;
     private Vector3 _change;
+
+    // Where the current cycle ends; applied as is at the end so a tween lands exactly on its target.
+    private Vector3 _cycleEnd;
     private float _elapsed;
     private float _delayLeft;
     private int _completedLoops;
@@ -123,14 +126,22 @@ public sealed class Tween
             return;
         }
 
-        if (complete)
+        // An endless tween has no end to jump to and never completes.
+        if (complete && Loops > 0)
         {
             if (!_started)
             {
                 Capture();
             }
 
-            Apply(LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0 ? 0f : 1f);
+            if (LoopType == LoopType.Incremental)
+            {
+                // Completing means where the last cycle would end, not the current one.
+                _start += _change * (Loops - 1 - _completedLoops);
+                _cycleEnd = _start + _change;
+            }
+
+            Apply(LoopType == LoopType.Yoyo && Loops % 2 == 0 ? 0f : 1f);
             IsActive = false;
             IsComplete = true;
             _onComplete?.Invoke();
@@ -192,7 +203,8 @@ public sealed class Tween
 
             if (LoopType == LoopType.Incremental)
             {
-                _start += _change;
+                _start = _cycleEnd;
+                _cycleEnd = _start + _change;
             }
 
             if (Duration <= 0f)
@@ -244,6 +256,8 @@ public sealed class Tween
                 _change = _end - _start;
                 break;
         }
+
+        _cycleEnd = _kind is TweenKind.Rotate or TweenKind.LocalRotate ? _start + _change : _end;
     }
 
     private void CaptureRotation(Vector3 current)
@@ -277,13 +291,13 @@ public sealed class Tween
         switch (_kind)
         {
             case TweenKind.Move:
-                _target!.Position = _start + (_change * t);
+                _target!.Position = ValueAt(t);
                 break;
             case TweenKind.LocalMove:
-                _target!.LocalPosition = _start + (_change * t);
+                _target!.LocalPosition = ValueAt(t);
                 break;
             case TweenKind.Scale:
-                _target!.LocalScale = _start + (_change * t);
+                _target!.LocalScale = ValueAt(t);
                 break;
             case TweenKind.Rotate:
                 _target!.Rotation = Rotation.Euler(_start + (_change * t));
@@ -298,21 +312,24 @@ public sealed class Tween
                 _target!.LocalPosition = JumpPoint(t);
                 break;
             case TweenKind.Float:
-                _setter!(_start.X + (_change.X * t));
+                _setter!(ValueAt(t).X);
                 break;
         }
     }
+
+    private Vector3 ValueAt(float t) => t == 1f ? _cycleEnd : _start + (_change * t);
 
     /// <summary>Hops of height <see cref="JumpPower"/> over a baseline that eases from the start height to the end height.</summary>
     private Vector3 JumpPoint(float tau)
     {
         var hops = Math.Max(1, JumpCount);
         var scaled = hops * tau;
-        var q = scaled - MathF.Floor(scaled);
-        if (tau >= 1f)
+        if (tau == 1f)
         {
-            q = 0f;
+            return _cycleEnd;
         }
+
+        var q = scaled - MathF.Floor(scaled);
 
         var y = _start.Y + (JumpPower * 4f * q * (1f - q)) + (_change.Y * tau * (2f - tau));
         return new Vector3(_start.X + (_change.X * tau), y, _start.Z + (_change.Z * tau));

@@ -7,6 +7,7 @@ namespace Sightseer.Engine.Tweening;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = [];
+    private bool _advancing;
 
     public int Count => _tweens.Count;
 
@@ -39,20 +40,40 @@ public sealed class TweenRunner
         return killed;
     }
 
-    public void KillAll() => _tweens.Clear();
+    /// <summary>Kills every tween without completing it; safe from inside a tween callback.</summary>
+    public void KillAll()
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            _tweens[i].Kill();
+        }
+
+        if (!_advancing)
+        {
+            _tweens.Clear();
+        }
+    }
 
     internal void Advance(float deltaTime, float unscaledDeltaTime)
     {
         var count = _tweens.Count;
         var inactive = 0;
-        for (var i = 0; i < count; i++)
+        _advancing = true;
+        try
         {
-            var tween = _tweens[i];
-            tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime);
-            if (!tween.IsActive)
+            for (var i = 0; i < count; i++)
             {
-                inactive++;
+                var tween = _tweens[i];
+                tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime);
+                if (!tween.IsActive)
+                {
+                    inactive++;
+                }
             }
+        }
+        finally
+        {
+            _advancing = false;
         }
 
         if (inactive > 0)
