@@ -53,4 +53,18 @@ public class CanvasScalingTests
         Assert.Equal(new Vector3(270f, 480f, 0f), ui.Canvas.Transform.Position);
         Assert.Equal(new Vector3(0.5f, 0.5f, 1f), ui.Canvas.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Canvas_follows_the_input_screen_size_every_frame()
+    {
+        var ui = new InterfaceFixture();
+        var badge = ui.Add<Text>("badge", new Vector2(20f, -30f), new Vector2(200f, 100f));
+        badge.anchorMin = badge.anchorMax = badge.pivot = new Vector2(0f, 1f);
+
+        ui.World.Context.Input.ScreenSize = new Vector2(540f, 960f);
+        ui.World.Host.RunFrames(1);
+
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), ui.Canvas.Transform.LocalScale);
+        Assert.Equal(new Vector3(10f, 945f, 0f), badge.Transform.Position);
+    }
 }
