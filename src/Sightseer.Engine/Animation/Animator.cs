@@ -14,6 +14,9 @@ public class Animator : Behaviour
     /// <summary>Phase seconds per game second.</summary>
     public float speed = 1f;
 
+    /// <summary>Keep parameters and phase when the object is deactivated (off by default: it starts afresh).</summary>
+    public bool keepStateOnDisable;
+
     private readonly List<AnimatorParameter> _parameters = [];
 
     [NotCloned]
@@ -79,7 +82,7 @@ public class Animator : Behaviour
     protected internal override void OnDisable()
     {
         Context.Animators.Unregister(this);
-        if (!SceneObject.ActiveInHierarchy)
+        if (!keepStateOnDisable && !SceneObject.ActiveInHierarchy)
         {
             ResetState();
         }

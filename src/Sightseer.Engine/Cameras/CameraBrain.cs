@@ -79,7 +79,8 @@ public sealed class CameraBrain
             _blendFrom = _blendSource.State;
         }
 
-        if (_blendElapsed >= _blend.Duration)
+        // Frame times summed in floats fall a hair short of round durations.
+        if (_blendElapsed >= _blend.Duration - 1e-4f)
         {
             _blending = false;
             _blendSource = null;

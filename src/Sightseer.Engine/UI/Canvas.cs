@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Sightseer.Engine.UI;
 
-public enum CanvasMode
-{
-    /// <summary>Drawn on top of the scene, scaled from the reference resolution to the screen.</summary>
-    ScreenOverlay,
-
-    /// <summary>Placed in the world like any object (price tags, wish icons), usually turned towards the camera.</summary>
-    WorldSpace,
-}
-
 /// <summary>
 /// Root of a tree of interface elements. An overlay canvas covers the screen (pixels, origin bottom-left, y up): its
 /// transform is kept at the screen point of its pivot with a uniform scale of <see cref="GetScaleFactor"/>, so the

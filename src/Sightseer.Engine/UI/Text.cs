@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Sightseer.Engine.UI;
 
-public enum TextAlignment
-{
-    Left,
-    Center,
-    Right,
-}
-
 /// <summary>A line of text on the interface, drawn in <see cref="UIElement.color"/> inside its rectangle.</summary>
 public class Text : UIElement
 {

@@ -24,28 +24,27 @@ public class VerticalLayoutGroup : Behaviour
     /// <summary>Positions the children now; also the height the stack takes.</summary>
     public float Arrange()
     {
-        var owner = SceneObject.GetBehaviour<UIElement>();
+        // The height first: children hang from the top, whose place may depend on it.
+        var height = StackHeight();
+        if (fitHeight && SceneObject.GetBehaviour<UIElement>() is { } owner)
+        {
+            owner.sizeDelta.Y = height;
+        }
+
         var transform = Transform;
         var y = paddingTop;
-        var placed = 0;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            var childObject = transform.GetChild(i).SceneObject;
-            if (!childObject.ActiveSelf || childObject.GetBehaviour<UIElement>() is not { } child)
+            if (StackedElement(i) is not { } child)
             {
                 continue;
             }
 
-            if (placed > 0)
-            {
-                y += spacing;
-            }
-
-            var height = child.sizeDelta.Y;
+            var childHeight = child.sizeDelta.Y;
             child.anchorMin.Y = 1f;
             child.anchorMax.Y = 1f;
             var position = child.anchoredPosition;
-            position.Y = -(y + ((1f - child.pivot.Y) * height));
+            position.Y = -(y + ((1f - child.pivot.Y) * childHeight));
             if (controlChildWidth)
             {
                 child.anchorMin.X = 0f;
@@ -59,16 +58,30 @@ public class VerticalLayoutGroup : Behaviour
                 child.anchoredPosition = position;
             }
 
-            y += height;
-            placed++;
+            y += childHeight + spacing;
         }
 
-        y += paddingBottom;
-        if (fitHeight && owner is not null)
+        return height;
+    }
+
+    private float StackHeight()
+    {
+        var height = paddingTop + paddingBottom;
+        var placed = 0;
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            owner.sizeDelta.Y = y;
+            if (StackedElement(i) is { } child)
+            {
+                height += child.sizeDelta.Y + (placed++ > 0 ? spacing : 0f);
+            }
         }
 
-        return y;
+        return height;
+    }
+
+    private UIElement? StackedElement(int childIndex)
+    {
+        var childObject = Transform.GetChild(childIndex).SceneObject;
+        return childObject.ActiveSelf ? childObject.GetBehaviour<UIElement>() : null;
     }
 }

@@ -1,0 +1,8 @@
+namespace Sightseer.Engine.UI;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
