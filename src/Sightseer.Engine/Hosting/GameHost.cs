@@ -1,7 +1,7 @@
 namespace Sightseer.Engine.Hosting;
 
 /// <summary>
-/// Steps one frame in the engine's fixed order: pending scene load → fixed physics steps → navigation agents →
+/// Steps one frame in the engine's fixed order: pending scene load → clock → interface input → fixed physics steps → navigation agents →
 /// first-frame starts → updates → routines → tweens → animators → late updates → camera brain → destroys →
 /// drawing (the host's) → end-of-frame routines.
 /// </summary>
@@ -25,6 +25,9 @@ public class GameHost
 
         var clock = context.Clock;
         clock.Advance(realDeltaSeconds);
+
+        // Input was written by the host; presses on the interface go to its buttons before anything else sees them.
+        UI.UIInput.For(context).Process(context);
         var fixedSteps = clock.TakeFixedSteps();
         for (var i = 0; i < fixedSteps; i++)
         {
