@@ -38,7 +38,8 @@ public class NavAgent : Behaviour
     public float radius = 0.5f;
     public bool updateRotation = true;
 
-    private readonly List<Vector3> _corners = new(8);
+    // Room for a long city path up front, so corner lists stop growing soon after the level starts.
+    private readonly List<Vector3> _corners = new(32);
 
     [NotCloned]
     private int _nextCorner;
@@ -86,6 +87,9 @@ public class NavAgent : Behaviour
 
     [NotCloned]
     private bool _hasLastPosition;
+
+    [NotCloned]
+    private int _planCount;
 
     public Vector3 destination => _destination;
 
@@ -137,7 +141,7 @@ public class NavAgent : Behaviour
     internal IReadOnlyList<Vector3> Corners => _corners;
 
     /// <summary>Path searches this agent has run.</summary>
-    internal int PlanCount { get; private set; }
+    internal int PlanCount => _planCount;
 
     /// <summary>Position in the navigation system's list, or -1 while not registered.</summary>
     [NotCloned]
@@ -348,7 +352,7 @@ public class NavAgent : Behaviour
         else
         {
             status = system.FindPath(position, target, _corners);
-            PlanCount++;
+            _planCount++;
             // From a blocked or off-grid start the path begins at the nearest walkable point; walk there first.
             if (_corners.Count > 0 && NavPath.DistanceXZ(position, _corners[0]) > 1e-3f)
             {

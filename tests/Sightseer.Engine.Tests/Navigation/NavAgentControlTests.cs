@@ -112,4 +112,44 @@ public class NavAgentControlTests
         Assert.DoesNotContain(positions, p => AgentRig.Inside(NavTestLevels.MiddleWall, p, NavTestLevels.AgentRadius - 0.01f));
         Assert.True(NavPath.DistanceXZ(positions[^1], goal) <= 0.05f);
     }
+
+    [Theory]
+    [InlineData(10f, 8.8f)]
+    [InlineData(10f, 9.6f)]
+    [InlineData(-2f, 5f)]
+    public void An_agent_put_down_off_the_walkable_cells_walks_back_onto_them_and_on_to_its_goal(float x, float z)
+    {
+        var rig = new AgentRig([NavTestLevels.MiddleWall]);
+        var agent = rig.Spawn(x, z);
+        Assert.False(rig.Grid.IsWalkable(agent.Transform.Position));
+        var goal = new Vector3(10f, AgentRig.GroundY, 3f);
+
+        agent.SetDestination(goal);
+        var positions = rig.WalkUntilStill(agent);
+
+        Assert.True(NavPath.DistanceXZ(positions[^1], goal) <= 0.05f, $"stopped at {positions[^1]}");
+        // Once back on walkable cells it stays on them.
+        var firstWalkable = positions.FindIndex(p => rig.Grid.IsWalkable(p));
+        Assert.True(firstWalkable >= 0);
+        Assert.All(positions.Skip(firstWalkable), p => Assert.True(rig.Grid.IsWalkable(p), $"{p} left the walkable cells"));
+    }
+
+    [Fact]
+    public void A_cloned_agent_walks_its_own_path()
+    {
+        var rig = new AgentRig([NavTestLevels.MiddleWall]);
+        var template = rig.Spawn(3f, 3f);
+        template.SetDestination(new Vector3(3f, AgentRig.GroundY, 17f));
+        rig.Host.RunFrames(10);
+
+        var clone = Engine.Scene.ObjectCloner.Clone(template.SceneObject, null).GetBehaviour<NavAgent>()!;
+        Assert.Equal(2, rig.Navigation.Count);
+        Assert.False(clone.hasPath);
+        clone.SetDestination(new Vector3(17f, AgentRig.GroundY, 17f));
+        rig.WalkUntilStill(template);
+        rig.WalkUntilStill(clone);
+
+        Assert.True(NavPath.DistanceXZ(template.Transform.Position, new Vector3(3f, 0f, 17f)) <= 0.05f);
+        Assert.True(NavPath.DistanceXZ(clone.Transform.Position, new Vector3(17f, 0f, 17f)) <= 0.05f);
+    }
 }
