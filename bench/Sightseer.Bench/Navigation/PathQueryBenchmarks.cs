@@ -12,7 +12,7 @@ namespace Sightseer.Bench.Navigation;
 public class PathQueryBenchmarks
 {
     const int PairCount = 512;
-    const float LevelSize = 100f;
+    const float LevelSize = BenchCity.Size;
 
     readonly List<Vector3> corners = new(128);
     (Vector3 Start, Vector3 Goal)[] randomPairs = [];
@@ -23,7 +23,7 @@ public class PathQueryBenchmarks
     public void Setup()
     {
         var random = new Random(1234);
-        var grid = new NavGrid(Vector3.Zero, LevelSize, LevelSize, 0.5f, 0.4f, Buildings(random));
+        var grid = new NavGrid(Vector3.Zero, LevelSize, LevelSize, 0.5f, 0.4f, BenchCity.Buildings(random));
         query = new NavQuery(grid);
 
         randomPairs = new (Vector3, Vector3)[PairCount];
@@ -75,34 +75,4 @@ public class PathQueryBenchmarks
 
     static Vector3 RandomPoint(Random random) =>
         new(random.NextSingle() * LevelSize, 0f, random.NextSingle() * LevelSize);
-
-    /// <summary>50 of an 8 × 7 block of lots get a building of 4 to 9 m a side, leaving streets of at least 3 m.</summary>
-    static List<NavObstacle> Buildings(Random random)
-    {
-        const int lotsX = 8;
-        const int lotsZ = 7;
-        const float lotX = LevelSize / lotsX;
-        const float lotZ = LevelSize / lotsZ;
-        var lots = Enumerable.Range(0, lotsX * lotsZ).OrderBy(_ => random.Next()).Take(50);
-        var buildings = new List<NavObstacle>();
-        foreach (var lot in lots)
-        {
-            var sizeX = 4f + random.NextSingle() * 5f;
-            var sizeZ = 4f + random.NextSingle() * 5f;
-            var turned = random.Next(6) == 0;
-            var yaw = turned ? random.NextSingle() * 90f : 0f;
-            // A turned building is kept to the circle its lot can hold.
-            if (turned)
-                sizeX = sizeZ = MathF.Min(sizeX, 6.5f);
-            var slackX = lotX - 3f - (turned ? sizeX * 1.42f : sizeX);
-            var slackZ = lotZ - 3f - (turned ? sizeZ * 1.42f : sizeZ);
-            var center = new Vector3(
-                (lot % lotsX + 0.5f) * lotX + (random.NextSingle() - 0.5f) * MathF.Max(slackX, 0f),
-                0f,
-                (lot / lotsX + 0.5f) * lotZ + (random.NextSingle() - 0.5f) * MathF.Max(slackZ, 0f));
-            buildings.Add(NavObstacle.FromCenter(center, sizeX, sizeZ, yaw));
-        }
-
-        return buildings;
-    }
 }

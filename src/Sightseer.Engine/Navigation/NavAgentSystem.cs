@@ -1,27 +1,118 @@
+using System.Numerics;
+
 namespace Sightseer.Engine.Navigation;
 
-/// <summary>Moves every enabled navigation agent once per frame, before the behaviours update.</summary>
+/// <summary>
+/// Holds the level's walkable grid and the one path query every agent shares, and moves every enabled agent
+/// once per frame, before the behaviours update. Without a grid, agents walk in straight lines.
+/// Agents do not avoid each other.
+/// </summary>
 public sealed class NavAgentSystem
 {
+    /// <summary>Re-plans for moved destinations or a changed grid that may wait; new destinations never wait.</summary>
+    public const int DefaultPlanBudgetPerFrame = 32;
+
     private readonly List<NavAgent> _agents = [];
+    private int _plansLeftThisFrame = DefaultPlanBudgetPerFrame;
 
     public int Count => _agents.Count;
 
+    /// <summary>The level's walkable grid, or null when agents walk in straight lines.</summary>
+    public NavGrid? Grid { get; private set; }
+
+    /// <summary>The path query on <see cref="Grid"/>, shared by every agent; null without a grid.</summary>
+    public NavQuery? Query { get; private set; }
+
+    /// <summary>Bumped whenever <see cref="Grid"/> is replaced, so agents know their paths belong to an old grid.</summary>
+    public int GridGeneration { get; private set; }
+
+    /// <summary>
+    /// How many deferred re-plans (a destination that moved off a path's reach, a grid that changed) run per
+    /// frame at most; the rest follow their old paths a little longer. Keeps a thousand followers of one guide,
+    /// or a grid change under every agent, from searching all in the same frame.
+    /// </summary>
+    public int PlanBudgetPerFrame { get; set; } = DefaultPlanBudgetPerFrame;
+
+    /// <summary>Frames stepped so far; agents use it to space out their re-plans.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>Path searches run since the system was created (both immediate and deferred ones).</summary>
+    internal int PlanCount { get; private set; }
+
+    /// <summary>Builds the level's grid from its obstacle footprints and makes it the agents' grid.</summary>
+    public NavGrid Build(Vector3 origin, float sizeX, float sizeZ, IEnumerable<NavObstacle> obstacles, float cellSize = 0.5f, float agentRadius = 0.4f)
+    {
+        var grid = new NavGrid(origin, sizeX, sizeZ, cellSize, agentRadius, obstacles);
+        SetGrid(grid);
+        return grid;
+    }
+
+    /// <summary>Replaces the grid (null: straight lines). Agents with a path re-plan on the new one.</summary>
+    public void SetGrid(NavGrid? grid)
+    {
+        if (ReferenceEquals(grid, Grid))
+        {
+            return;
+        }
+
+        Grid = grid;
+        Query = grid is null ? null : new NavQuery(grid);
+        GridGeneration++;
+    }
+
     public void Step(float deltaTime)
     {
+        Frame++;
+        _plansLeftThisFrame = PlanBudgetPerFrame;
         for (var i = 0; i < _agents.Count; i++)
         {
             _agents[i].Step(deltaTime);
         }
     }
 
-    internal void Register(NavAgent agent)
+    /// <summary>Takes one deferred re-plan from this frame's budget.</summary>
+    internal bool TryTakePlan()
     {
-        if (!_agents.Contains(agent))
+        if (_plansLeftThisFrame <= 0)
         {
-            _agents.Add(agent);
+            return false;
         }
+
+        _plansLeftThisFrame--;
+        return true;
     }
 
-    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+    /// <summary>Plans a path on the grid (which must be set) and counts it.</summary>
+    internal NavPathStatus FindPath(Vector3 start, Vector3 goal, List<Vector3> corners)
+    {
+        PlanCount++;
+        return Query!.FindPath(start, goal, corners);
+    }
+
+    internal void Register(NavAgent agent)
+    {
+        if (agent.SystemIndex >= 0)
+        {
+            return;
+        }
+
+        agent.SystemIndex = _agents.Count;
+        _agents.Add(agent);
+    }
+
+    /// <summary>Swaps the last agent into the gap, so leaving costs the same for any agent.</summary>
+    internal void Unregister(NavAgent agent)
+    {
+        var index = agent.SystemIndex;
+        if (index < 0 || index >= _agents.Count || _agents[index] != agent)
+        {
+            return;
+        }
+
+        var last = _agents[^1];
+        _agents[index] = last;
+        last.SystemIndex = index;
+        _agents.RemoveAt(_agents.Count - 1);
+        agent.SystemIndex = -1;
+    }
 }
