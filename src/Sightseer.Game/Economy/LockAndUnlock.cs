@@ -69,6 +69,13 @@ public class LockAndUnlock : Behaviour, IMakePurchasable
             ScaleTo(moneyUI, Vector3.Zero, HideSeconds);
         }
 
+        // The shrunk pad must not keep catching the guide: it would hold the guide's paying flag for its kind and
+        // keep the next pad of that kind from being paid while the guide stands on both.
+        if (moneyUICollider is not null)
+        {
+            moneyUICollider.Enabled = false;
+        }
+
         if (lockUI is not null)
         {
             SetScale(lockUI, Vector3.Zero);
