@@ -1,6 +1,6 @@
+using Sightseer.Engine.Scene;
 using Sightseer.Game.Places.Staff;
 using Sightseer.Game.Player;
-using Sightseer.Engine.Scene;
 
 namespace Sightseer.Game.Tests.Player;
 

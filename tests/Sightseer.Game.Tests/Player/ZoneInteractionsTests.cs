@@ -5,8 +5,8 @@ using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
-using Sightseer.Game.Tests.Economy;
 using Sightseer.Game.Player;
+using Sightseer.Game.Tests.Economy;
 
 namespace Sightseer.Game.Tests.Player;
 
