@@ -12,6 +12,11 @@ public static class GameStatics
         GameManager.Instance = null;
         UIManager.Instance = null;
         PoolSystem.instance = null;
+        Player.PlayerMovement.ResetStatics();
+        Player.PlayerInteractions.Instance = null;
+        Player.PlayerItemsController.Instance = null;
+        Player.FloatingJoystick.Instance = null;
+        CamerasController.Instance = null;
         Economy.UpgradeUI.Instance = null;
     }
 }

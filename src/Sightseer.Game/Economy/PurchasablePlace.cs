@@ -40,6 +40,9 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
 
         if (shouldUnlock)
         {
+            // One payment per place: a visit that begins before the last one's routine has noticed the leave
+            // (leave and return within one frame's physics steps) must not run two at double pace.
+            StopRoutine(_unlockRoutine);
             _unlockRoutine = StartRoutine(UnlockRoutine());
         }
         else
@@ -60,6 +63,34 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
 
     /// <summary>The place's opening steps, run once the price is paid off.</summary>
     protected abstract void OpenPlace();
+
+    /// <summary>
+    /// Shows the place as its saved key says, once before its first frame and after the price text: purchasable
+    /// (0) offers it again, camera view included; open (1) shows the open look and returns true, and the caller then
+    /// sets its opened flag and runs its own start-up steps; anything else shows it locked.
+    /// </summary>
+    protected bool RestoreSavedState(IMakePurchasable purchasableMaker)
+    {
+        var store = Context.Store;
+        var key = LevelProgress.Key(purchasableMaker.GetPrefString());
+        var saved = store.HasKey(key) ? store.GetInt(key, -1) : -1;
+        switch (saved)
+        {
+            case LockAndUnlock.PurchasableValue:
+                purchasableMaker.MakePlacePurchasable(true);
+                return false;
+            case LockAndUnlock.OpenValue:
+                purchasableMaker.RearangeUIAfterUnlock();
+                return true;
+            default:
+                purchasableMaker.MakePlacePurchasable(false);
+                return false;
+        }
+    }
+
+    /// <summary>Remembers in this level's saved keys that the place is open.</summary>
+    protected void SaveOpened(IMakePurchasable purchasableMaker) =>
+        Context.Store.SetInt(LevelProgress.Key(purchasableMaker.GetPrefString()), LockAndUnlock.OpenValue);
 
     private IEnumerator<Wait> UnlockRoutine()
     {
