@@ -12,5 +12,6 @@ public static class GameStatics
         GameManager.Instance = null;
         UIManager.Instance = null;
         PoolSystem.instance = null;
+        Economy.MoneyIncome.Reset();
     }
 }
