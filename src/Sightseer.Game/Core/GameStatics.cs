@@ -18,5 +18,6 @@ public static class GameStatics
         Player.FloatingJoystick.Instance = null;
         CamerasController.Instance = null;
         Economy.UpgradeUI.Instance = null;
+        Economy.MoneyIncome.Reset();
     }
 }

@@ -74,7 +74,11 @@ public partial class UpgradeUI : Behaviour
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        MoneyIncome.IncomeLevel = GetIncome;
+    }
 
     protected override void Start()
     {
