@@ -44,6 +44,9 @@ public sealed class EngineContext
 
     public InputState Input { get; } = new();
 
+    /// <summary>Every live visual, for the renderer.</summary>
+    public Rendering.VisualRegistry Visuals { get; } = new();
+
     public IHaptics Haptics { get; set; } = new NoHaptics();
 
     public IScreenCapture ScreenCapture { get; set; } = new NoScreenCapture();

@@ -40,6 +40,9 @@ public class Visual : Behaviour
     /// <summary>Bumped when a static visual's look changes, so the renderer rebuilds its batch.</summary>
     public int revision;
 
+    [NotCloned]
+    internal int RegistryIndex = -1;
+
     public void SetDesaturation(float amount)
     {
         if (desaturation == amount)
@@ -50,4 +53,8 @@ public class Visual : Behaviour
         desaturation = amount;
         revision++;
     }
+
+    protected internal override void OnEnable() => Context.Visuals.Add(this);
+
+    protected internal override void OnDisable() => Context.Visuals.Remove(this);
 }
