@@ -52,6 +52,10 @@ public class Visual : Behaviour
 
         desaturation = amount;
         revision++;
+        if (isStatic && RegistryIndex >= 0)
+        {
+            Context.Visuals.MarkStaticChanged();
+        }
     }
 
     protected internal override void OnEnable() => Context.Visuals.Add(this);

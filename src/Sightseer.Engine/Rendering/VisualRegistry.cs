@@ -10,6 +10,9 @@ public sealed class VisualRegistry
 
     public IReadOnlyList<Visual> All => _visuals;
 
+    /// <summary>Tells the renderer that the look of a static visual changed.</summary>
+    internal void MarkStaticChanged() => StaticVersion++;
+
     internal void Add(Visual visual)
     {
         visual.RegistryIndex = _visuals.Count;
