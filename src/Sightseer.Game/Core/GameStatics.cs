@@ -12,5 +12,10 @@ public static class GameStatics
         GameManager.Instance = null;
         UIManager.Instance = null;
         PoolSystem.instance = null;
+        Tourists.AIManager.Instance = null;
+        Tourists.Areas.Instance = null;
+        Tourists.WalkerSpeedController.SpeedUpgradeLevel = null;
+        Places.BusStops.BusStopsOrder.Instance = null;
+        Places.BusStops.BusController.Instance = null;
     }
 }
