@@ -1,3 +1,6 @@
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Tourists;
+
 namespace Sightseer.Game.Core;
 
 /// <summary>
@@ -12,10 +15,10 @@ public static class GameStatics
         GameManager.Instance = null;
         UIManager.Instance = null;
         PoolSystem.instance = null;
-        Tourists.AIManager.Instance = null;
-        Tourists.Areas.Instance = null;
-        Tourists.WalkerSpeedController.SpeedUpgradeLevel = null;
-        Places.BusStops.BusStopsOrder.Instance = null;
-        Places.BusStops.BusController.Instance = null;
+        AIManager.Instance = null;
+        Areas.Instance = null;
+        WalkerSpeedController.SpeedUpgradeLevel = null;
+        BusStopsOrder.Instance = null;
+        BusController.Instance = null;
     }
 }
