@@ -52,7 +52,12 @@ public partial class SingleAI
     }
 
     /// <summary>Starts (or restarts) the minute after which a tourist nobody collected gives up and leaves.</summary>
-    public void StartRemovingFromSceneCountdown() => removalCountdown = StartRoutine(RemovingFromSceneCountdown());
+    public void StartRemovingFromSceneCountdown()
+    {
+        // A countdown whose handle is dropped could never be stopped by a collection.
+        StopRemovalCountdown();
+        removalCountdown = StartRoutine(RemovingFromSceneCountdown());
+    }
 
     /// <summary>Walks to the removal point, where the tourist is taken out of the game.</summary>
     private void RemoveYourself()
