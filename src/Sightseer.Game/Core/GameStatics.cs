@@ -1,3 +1,6 @@
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Tourists;
+
 namespace Sightseer.Game.Core;
 
 /// <summary>
@@ -19,5 +22,10 @@ public static class GameStatics
         CamerasController.Instance = null;
         Economy.UpgradeUI.Instance = null;
         Economy.MoneyIncome.Reset();
+        AIManager.Instance = null;
+        Areas.Instance = null;
+        WalkerSpeedController.SpeedUpgradeLevel = null;
+        BusStopsOrder.Instance = null;
+        BusController.Instance = null;
     }
 }

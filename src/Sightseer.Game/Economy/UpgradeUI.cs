@@ -78,6 +78,7 @@ public partial class UpgradeUI : Behaviour
     {
         Instance = this;
         MoneyIncome.IncomeLevel = GetIncome;
+        Tourists.WalkerSpeedController.SpeedUpgradeLevel = GetSpeed;
     }
 
     protected override void Start()

@@ -1,0 +1,103 @@
+using Sightseer.Engine.Scene;
+using Sightseer.Engine.Timing;
+using Sightseer.Game.Core;
+using Sightseer.Game.Economy;
+using Sightseer.Game.Tourists;
+
+namespace Sightseer.Game.Places.BusStops;
+
+/// <summary>
+/// Offers the level's bus stops one after another in list order, remembers how many are bought and reopens them
+/// when the level loads. Buying the first stop starts the level's action list; the second stop waits two minutes.
+/// </summary>
+public class BusStopsOrder : Behaviour
+{
+    // Kept per play of a level, like the places' own keys, so another level's count never opens stops here.
+    private const string ActivatedStopsKey = "ActivatedBusStopIndex";
+    private const float SecondStopDelaySeconds = 120f;
+
+    public static BusStopsOrder? Instance;
+
+    public List<BusActions> _busActions = [];
+    public int activatedStopsCount;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnEnable() => Events.onBusStopPurchased += OnBusStopPurchased;
+
+    protected override void OnDisable() => Events.onBusStopPurchased -= OnBusStopPurchased;
+
+    protected override void Start()
+    {
+        var store = Context.Store;
+        var key = LevelProgress.Key(ActivatedStopsKey);
+        if (!store.HasKey(key))
+        {
+            if (_busActions.Count > 0)
+            {
+                _busActions[0].MakeBusStopPurchasable();
+            }
+
+            return;
+        }
+
+        activatedStopsCount = store.GetInt(key);
+
+        // A count above the number of stops (a level edited to fewer stops) opens them all and offers none.
+        var opened = Math.Min(activatedStopsCount, _busActions.Count);
+        for (var i = 0; i < opened; i++)
+        {
+            if (i == 0)
+            {
+                AIManager.Instance?.MakeFirstLevelActionPurchasable();
+            }
+
+            _busActions[i].OpenBusAction();
+        }
+
+        if (activatedStopsCount >= 0 && activatedStopsCount < _busActions.Count)
+        {
+            _busActions[activatedStopsCount].MakeBusStopPurchasable();
+        }
+    }
+
+    private void OnBusStopPurchased(BusActions actions)
+    {
+        if (!actions.alreadyOpened)
+        {
+            return;
+        }
+
+        activatedStopsCount++;
+        Context.Store.SetInt(LevelProgress.Key(ActivatedStopsKey), activatedStopsCount);
+        if (activatedStopsCount == 1)
+        {
+            AIManager.Instance?.MakeFirstLevelActionPurchasable();
+        }
+
+        if (activatedStopsCount >= _busActions.Count)
+        {
+            return;
+        }
+
+        if (activatedStopsCount == 1)
+        {
+            StartRoutine(OfferSecondStopLater());
+        }
+        else
+        {
+            _busActions[activatedStopsCount].MakeBusStopPurchasable();
+        }
+    }
+
+    private IEnumerator<Wait> OfferSecondStopLater()
+    {
+        yield return Wait.Seconds(SecondStopDelaySeconds);
+        if (activatedStopsCount < _busActions.Count)
+        {
+            _busActions[activatedStopsCount].MakeBusStopPurchasable();
+        }
+
+        Context.Store.SetInt(LevelProgress.Key(ActivatedStopsKey), activatedStopsCount);
+    }
+}
