@@ -1,0 +1,19 @@
+namespace Sightseer.Engine.Persistence;
+
+/// <summary>
+/// Persistent map from string keys to ints and floats. Each key holds one value of one type;
+/// reading it as the other type yields the default. Sets are visible to gets at once.
+/// Main thread only.
+/// </summary>
+public interface ISettingsStore
+{
+    bool HasKey(string key);
+
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+}
