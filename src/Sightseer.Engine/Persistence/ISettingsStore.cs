@@ -1,6 +1,10 @@
 namespace Sightseer.Engine.Persistence;
 
-/// <summary>The saved settings: a persistent map from string keys to ints and floats, written at once.</summary>
+/// <summary>
+/// Persistent map from string keys to ints and floats. Each key holds one value of one type;
+/// reading it as the other type yields the default. Sets are visible to gets at once.
+/// Main thread only.
+/// </summary>
 public interface ISettingsStore
 {
     bool HasKey(string key);

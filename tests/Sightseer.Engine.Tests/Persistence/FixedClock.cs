@@ -1,0 +1,6 @@
+namespace Sightseer.Engine.Tests.Persistence;
+
+public sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
+}
