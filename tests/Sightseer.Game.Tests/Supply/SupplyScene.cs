@@ -4,6 +4,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Player;
+using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.Supply;
 

@@ -5,7 +5,7 @@ using Sightseer.Game.Tourists;
 namespace Sightseer.Game.Places.Stores;
 
 /// <summary>A store's queue and its bought state, as the tourist routing sees them.</summary>
-public class StoreActions : Behaviour
+public class StoreActions : Behaviour, IItemStore
 {
     public IMakePurchasable? purchasableMaker;
 
@@ -25,4 +25,6 @@ public class StoreActions : Behaviour
 
     /// <summary>The lock of this store: the field when set, else the one on the store's own object.</summary>
     public IMakePurchasable? PurchasableMaker => purchasableMaker ?? SceneObject.GetBehaviour<IMakePurchasable>();
+
+    bool IItemStore.IsOpenForItems => isOpened;
 }

@@ -4,6 +4,7 @@ using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
 using Sightseer.Game.Core;
 using Sightseer.Game.Player;
+using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Places.Stores;
 
