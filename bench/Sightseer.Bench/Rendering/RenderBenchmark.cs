@@ -66,14 +66,16 @@ public static class RenderBenchmark
         using var boughtBatch = StaticBatch.Upload(bought);
         using var lockedBatch = StaticBatch.Upload(locked);
         using var recorder = new InstancedRecorder();
+        using var crowd = new CrowdBatch();
         var parts = new MeshBuilder { Recorder = recorder };
         var stats = Measure(window, frames, warmup, () =>
         {
             city.Update(Step);
+            var camera = DemoScene.FollowCamera(city.GuidePosition, 30f, DemoScene.CameraPitchDegrees);
             recorder.Begin();
-            city.AppendDynamic(parts, parts);
-            Raylib.DrawRectangleGradientV(0, 0, window.Width, window.Height, Palette.SkyTop, Palette.SkyHorizon);
-            Raylib.BeginMode3D(DemoScene.FollowCamera(city.GuidePosition, 30f, DemoScene.CameraPitchDegrees));
+            SubmitCrowd(city, crowd, camera);
+            crowd.AppendTo(parts, parts);
+            Raylib.BeginMode3D(camera);
             boughtBatch.Draw(lighting.Material);
             lighting.SetDesaturation(1);
             lockedBatch.Draw(lighting.Material);
@@ -87,18 +89,27 @@ public static class RenderBenchmark
     private static FrameStats RunImmediate(RaylibWindow window, int frames, int warmup)
     {
         var city = new DemoCity();
+        using var crowd = new CrowdBatch();
         var parts = new MeshBuilder { Recorder = new ImmediateRecorder() };
         var stats = Measure(window, frames, warmup, () =>
         {
             city.Update(Step);
-            Raylib.DrawRectangleGradientV(0, 0, window.Width, window.Height, Palette.SkyTop, Palette.SkyHorizon);
-            Raylib.BeginMode3D(DemoScene.FollowCamera(city.GuidePosition, 30f, DemoScene.CameraPitchDegrees));
+            var camera = DemoScene.FollowCamera(city.GuidePosition, 30f, DemoScene.CameraPitchDegrees);
+            Raylib.BeginMode3D(camera);
             city.BuildStatic(parts, parts);
             city.BuildStaticShadows(parts);
-            city.AppendDynamic(parts, parts);
+            SubmitCrowd(city, crowd, camera);
+            crowd.AppendTo(parts, parts);
             Raylib.EndMode3D();
         });
         return stats with { Name = "immediate DrawCube/Sphere/Cylinder" };
+    }
+
+    private static void SubmitCrowd(DemoCity city, CrowdBatch crowd, Camera3D camera)
+    {
+        crowd.Clear();
+        crowd.Camera = Space.ToEngine(camera.Position);
+        city.Submit(crowd);
     }
 
     private static FrameStats Measure(RaylibWindow window, int frames, int warmup, Action drawFrame)

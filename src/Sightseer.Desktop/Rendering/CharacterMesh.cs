@@ -5,8 +5,9 @@ namespace Sightseer.Desktop.Rendering;
 
 /// <summary>
 /// The chunky figure every person in the game is made of: a big round head, a short capsule body and
-/// stubby limbs, built from a dozen low-poly primitives (about 350 triangles) straight into a batch.
-/// Local space: feet at the origin, facing +z, about <see cref="Height"/> tall.
+/// stubby limbs, built from a dozen low-poly primitives straight into a batch: about 300 triangles at
+/// full detail, about 150 at low detail. Local space: feet at the origin, facing +z, about
+/// <see cref="Height"/> tall.
 /// </summary>
 public static class CharacterMesh
 {
@@ -31,13 +32,14 @@ public static class CharacterMesh
 
     private static readonly Color EyeColor = new(52, 46, 64, 255);
 
-    public static void Append(MeshBuilder builder, in Matrix4x4 world, in CharacterLook look, in CharacterPose pose)
+    public static void Append(MeshBuilder builder, in Matrix4x4 world, in CharacterLook look, in CharacterPose pose, CharacterDetail detail = CharacterDetail.Full)
     {
+        var full = detail == CharacterDetail.Full;
         var joints = Solve(pose);
         var root = Matrix4x4.CreateTranslation(0, joints.Bounce + joints.Drop, 0) * world;
 
-        AppendLeg(builder, root, -1, joints.LegSwingLeft, joints.LegSpread, look);
-        AppendLeg(builder, root, 1, joints.LegSwingRight, joints.LegSpread, look);
+        AppendLeg(builder, root, -1, joints.LegSwingLeft, joints.LegSpread, look, full);
+        AppendLeg(builder, root, 1, joints.LegSwingRight, joints.LegSpread, look, full);
 
         // The torso leans and sways about the hips; head and arms ride on it.
         var torso = Matrix4x4.CreateTranslation(0, -HipY, 0)
@@ -47,13 +49,14 @@ public static class CharacterMesh
             * root;
 
         var body = Matrix4x4.CreateScale(1, 1 + joints.Breath, 1) * Matrix4x4.CreateTranslation(0, BodyCentreY, 0) * torso;
-        AppendBody(builder, body, look.Shirt);
+        AppendBody(builder, body, look.Shirt, full ? 8 : 6);
 
-        AppendArm(builder, torso, -1, joints.ArmSwingLeft, joints.ArmSpreadLeft, look.Skin);
-        AppendArm(builder, torso, 1, joints.ArmSwingRight, joints.ArmSpreadRight, look.Skin);
+        var limbSides = full ? 6 : 4;
+        AppendArm(builder, torso, -1, joints.ArmSwingLeft, joints.ArmSpreadLeft, look.Skin, limbSides);
+        AppendArm(builder, torso, 1, joints.ArmSwingRight, joints.ArmSpreadRight, look.Skin, limbSides);
 
         var head = Matrix4x4.CreateTranslation(0, HeadCentreY + joints.Breath * 0.5f, 0) * torso;
-        AppendHead(builder, head, look);
+        AppendHead(builder, head, look, full);
 
         if (look.Backpack)
         {
@@ -67,9 +70,9 @@ public static class CharacterMesh
         }
     }
 
-    private static void AppendHead(MeshBuilder builder, in Matrix4x4 head, in CharacterLook look)
+    private static void AppendHead(MeshBuilder builder, in Matrix4x4 head, in CharacterLook look, bool full)
     {
-        builder.AppendSphere(head, HeadRadius, 8, 6, look.Skin);
+        builder.AppendSphere(head, HeadRadius, full ? 8 : 6, full ? 6 : 4, look.Skin);
         // Eyes are flat quads turned to face forward, standing just proud of the faceted face.
         var eyeSize = new Vector2(0.055f, 0.085f);
         builder.AppendQuad(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.1f, 0.02f, HeadRadius * 0.93f) * head, eyeSize, EyeColor);
@@ -78,25 +81,25 @@ public static class CharacterMesh
         switch (look.Headwear)
         {
             case Headwear.Cap:
-                AppendDome(builder, Matrix4x4.CreateRotationX(-0.3f) * Matrix4x4.CreateTranslation(0, 0.08f, -0.01f) * head, HeadRadius * 1.05f, look.HeadwearColor);
+                AppendDome(builder, full, Matrix4x4.CreateRotationX(-0.3f) * Matrix4x4.CreateTranslation(0, 0.08f, -0.01f) * head, HeadRadius * 1.05f, look.HeadwearColor);
                 builder.AppendBox(
                     Matrix4x4.CreateRotationX(-0.18f) * Matrix4x4.CreateTranslation(0, 0.13f, HeadRadius + 0.02f) * head,
                     new Vector3(0.3f, 0.035f, 0.2f),
                     MeshBuilder.Shade(look.HeadwearColor, 0.85f));
                 break;
             case Headwear.SunHat:
-                AppendDome(builder, Matrix4x4.CreateRotationX(-0.15f) * Matrix4x4.CreateTranslation(0, 0.1f, -0.01f) * head, HeadRadius * 1.05f, look.HeadwearColor);
+                AppendDome(builder, full, Matrix4x4.CreateRotationX(-0.15f) * Matrix4x4.CreateTranslation(0, 0.1f, -0.01f) * head, HeadRadius * 1.05f, look.HeadwearColor);
                 builder.AppendCylinder(Matrix4x4.CreateRotationX(-0.15f) * Matrix4x4.CreateTranslation(0, 0.14f, 0) * head, 0.47f, 0.47f, 0.035f, 10, MeshBuilder.Shade(look.HeadwearColor, 0.92f));
                 break;
             default:
                 // Tilted back so the hairline sits above the eyes and the hair reaches the nape.
-                AppendDome(builder, Matrix4x4.CreateRotationX(-0.45f) * Matrix4x4.CreateTranslation(0, 0.05f, -0.03f) * head, HeadRadius * 1.05f, look.Hair);
+                AppendDome(builder, full, Matrix4x4.CreateRotationX(-0.45f) * Matrix4x4.CreateTranslation(0, 0.05f, -0.03f) * head, HeadRadius * 1.05f, look.Hair);
                 break;
         }
     }
 
     /// <summary>A capsule with a rounded bottom and a plain cone on top, where the head hides it.</summary>
-    private static void AppendBody(MeshBuilder builder, in Matrix4x4 transform, Color color)
+    private static void AppendBody(MeshBuilder builder, in Matrix4x4 transform, Color color, int sides)
     {
         const float Half = BodyHeight * 0.5f;
         const float Straight = Half - BodyRadius;
@@ -109,11 +112,11 @@ public static class CharacterMesh
             new(BodyRadius, Straight, 1, 0, color),
             new(0, Half, 0, 1, color),
         ];
-        builder.AppendLathe(transform, profile, 8);
+        builder.AppendLathe(transform, profile, sides);
     }
 
     /// <summary>The top half of a sphere, for hair and hat crowns.</summary>
-    private static void AppendDome(MeshBuilder builder, in Matrix4x4 transform, float radius, Color color)
+    private static void AppendDome(MeshBuilder builder, bool full, in Matrix4x4 transform, float radius, Color color)
     {
         Span<LathePoint> profile =
         [
@@ -122,20 +125,25 @@ public static class CharacterMesh
             new(radius * 0.8f, radius * 0.6f, 0.8f, 0.6f, color),
             new(0, radius, 0, 1, color),
         ];
-        builder.AppendLathe(transform, profile, 8);
+        builder.AppendLathe(transform, full ? profile : profile[1..], full ? 8 : 6);
     }
 
-    private static void AppendLeg(MeshBuilder builder, in Matrix4x4 root, int side, float swing, float spread, in CharacterLook look)
+    private static void AppendLeg(MeshBuilder builder, in Matrix4x4 root, int side, float swing, float spread, in CharacterLook look, bool full)
     {
         var leg = Limb(new Vector3(side * HipX, HipY, 0), LegLength, swing, side * spread) * root;
-        builder.AppendCapsule(leg, LegRadius, LegLength, 6, 1, look.Pants);
+        builder.AppendCapsule(leg, LegRadius, LegLength, full ? 6 : 4, 1, look.Pants);
+        if (!full)
+        {
+            return;
+        }
+
         builder.AppendBox(Matrix4x4.CreateTranslation(0, -LegLength * 0.5f + 0.02f, 0.035f) * leg, new Vector3(0.13f, 0.08f, 0.2f), look.Shoes, shadeFaces: true);
     }
 
-    private static void AppendArm(MeshBuilder builder, in Matrix4x4 torso, int side, float swing, float spread, Color color)
+    private static void AppendArm(MeshBuilder builder, in Matrix4x4 torso, int side, float swing, float spread, Color color, int sides)
     {
         var arm = Limb(new Vector3(side * ShoulderX, ShoulderY, 0), ArmLength, swing, side * spread) * torso;
-        builder.AppendCapsule(arm, ArmRadius, ArmLength, 6, 1, color);
+        builder.AppendCapsule(arm, ArmRadius, ArmLength, sides, 1, color);
     }
 
     /// <summary>

@@ -51,8 +51,8 @@ public sealed class LightingShader : IDisposable
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         var lighting = new LightingShader(material);
-        lighting.SetSun(new Vector3(-0.45f, 0.8f, -0.4f), new Color(255, 240, 215, 255), 0.62f);
-        lighting.SetAmbient(new Color(178, 198, 232, 255), new Color(222, 206, 184, 255), 0.62f);
+        lighting.SetSun(new Vector3(-0.45f, 0.8f, -0.4f), new Color(255, 240, 215, 255), 0.66f);
+        lighting.SetAmbient(new Color(178, 198, 232, 255), new Color(222, 206, 184, 255), 0.68f);
         lighting.SetFog(new Color(214, 234, 250, 255), 60, 160);
         lighting.SetDesaturation(0);
         return lighting;

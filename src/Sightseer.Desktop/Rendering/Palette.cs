@@ -9,7 +9,7 @@ public static class Palette
     public static readonly Color SkyHorizon = new(214, 234, 250, 255);
     public static readonly Color Ground = new(240, 228, 204, 255);
     public static readonly Color Pavement = new(246, 238, 222, 255);
-    public static readonly Color Street = new(148, 163, 186, 255);
+    public static readonly Color Street = new(158, 174, 198, 255);
     public static readonly Color Marking = new(250, 250, 246, 255);
     public static readonly Color Grass = new(150, 214, 124, 255);
     public static readonly Color Leaves = new(62, 156, 92, 255);
@@ -34,12 +34,12 @@ public static class Palette
 
     public static readonly Color[] Roofs =
     [
-        new(214, 112, 92, 255),
-        new(72, 150, 128, 255),
-        new(78, 118, 186, 255),
-        new(214, 160, 64, 255),
-        new(128, 100, 184, 255),
-        new(200, 92, 120, 255),
+        new(232, 128, 104, 255),
+        new(88, 170, 146, 255),
+        new(96, 140, 208, 255),
+        new(230, 178, 80, 255),
+        new(150, 120, 204, 255),
+        new(218, 108, 136, 255),
     ];
 
     public static readonly Color[] Shirts =

@@ -8,7 +8,7 @@ internal static class CharacterLineup
 {
     public static readonly Vector3 Centre = new(0, DemoCity.SlabHeight, -DemoCity.BlockPitch * 0.5f);
 
-    public static void Append(MeshBuilder characters, MeshBuilder shadows, float time)
+    public static void Submit(CrowdBatch crowd, float time)
     {
         ReadOnlySpan<CharacterPose> poses =
         [
@@ -36,8 +36,7 @@ internal static class CharacterLineup
             };
             var position = Centre + new Vector3((i - 2.5f) * 1.1f, 0, 0);
             var facing = Matrix4x4.CreateRotationY(MathF.PI + 0.35f);
-            CharacterMesh.Append(characters, facing * Matrix4x4.CreateTranslation(position), look, poses[i]);
-            BlobShadow.Append(shadows, position, 0.42f);
+            crowd.Add(facing * Matrix4x4.CreateTranslation(position), look, poses[i]);
         }
     }
 }

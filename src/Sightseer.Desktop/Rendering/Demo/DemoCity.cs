@@ -72,23 +72,8 @@ public sealed class DemoCity
     /// <summary>Ground, streets, pavements, trees and the bought buildings; <paramref name="locked"/> receives the block not yet bought.</summary>
     public void BuildStatic(MeshBuilder bought, MeshBuilder locked)
     {
-        var extent = Extent;
-        var m = Matrix4x4.CreateTranslation(0, -0.05f, 0);
-        bought.AppendBox(m, new Vector3(400, 0.1f, 400), Palette.Ground);
-        bought.AppendBox(Matrix4x4.CreateTranslation(0, 0.005f, 0), new Vector3(extent * 2 + StreetWidth, 0.01f, extent * 2 + StreetWidth), Palette.Street);
-        AppendMarkings(bought, extent);
-
-        for (var block = 0; block < BlocksPerSide * BlocksPerSide; block++)
-        {
-            var centre = BlockCentre(block);
-            var park = block == BlocksPerSide + 1;
-            bought.AppendBox(Matrix4x4.CreateTranslation(centre + new Vector3(0, SlabHeight * 0.5f, 0)), new Vector3(BlockSize, SlabHeight, BlockSize), Palette.Pavement, shadeFaces: true);
-            if (park)
-            {
-                bought.AppendRoundedRect(Matrix4x4.CreateTranslation(centre + new Vector3(0, SlabHeight + 0.01f, 0)), BlockSize - 2.4f, BlockSize - 2.4f, 1.2f, 4, Palette.Grass);
-            }
-        }
-
+        // Tall things first and the ground last: the depth test then rejects hidden ground early,
+        // which matters on a software rasteriser where every covered pixel costs.
         foreach (var building in buildings)
         {
             AppendBuilding(building.Block == lockedBlock ? locked : bought, building);
@@ -98,6 +83,34 @@ public sealed class DemoCity
         {
             AppendTree(bought, tree);
         }
+
+        for (var block = 0; block < BlocksPerSide * BlocksPerSide; block++)
+        {
+            var centre = BlockCentre(block);
+            if (block == BlocksPerSide + 1)
+            {
+                bought.AppendRoundedRect(Matrix4x4.CreateTranslation(centre + new Vector3(0, SlabHeight + 0.01f, 0)), BlockSize - 2.4f, BlockSize - 2.4f, 1.2f, 4, Palette.Grass);
+            }
+
+            bought.AppendBox(Matrix4x4.CreateTranslation(centre + new Vector3(0, SlabHeight * 0.5f, 0)), new Vector3(BlockSize, SlabHeight, BlockSize), Palette.Pavement, shadeFaces: true);
+        }
+
+        var extent = Extent;
+        AppendMarkings(bought, extent);
+        var city = extent * 2 + StreetWidth;
+        bought.AppendQuad(Matrix4x4.CreateTranslation(0, 0.005f, 0), new Vector2(city, city), Palette.Street);
+        AppendGroundAround(bought, city * 0.5f, 200);
+    }
+
+    /// <summary>Four ground quads framing the city, so the ground never lies under the streets.</summary>
+    private static void AppendGroundAround(MeshBuilder builder, float inner, float outer)
+    {
+        var band = outer - inner;
+        var middle = (outer + inner) * 0.5f;
+        builder.AppendQuad(Matrix4x4.CreateTranslation(0, 0, middle), new Vector2(outer * 2, band), Palette.Ground);
+        builder.AppendQuad(Matrix4x4.CreateTranslation(0, 0, -middle), new Vector2(outer * 2, band), Palette.Ground);
+        builder.AppendQuad(Matrix4x4.CreateTranslation(middle, 0, 0), new Vector2(band, inner * 2), Palette.Ground);
+        builder.AppendQuad(Matrix4x4.CreateTranslation(-middle, 0, 0), new Vector2(band, inner * 2), Palette.Ground);
     }
 
     /// <summary>Shadows of things that never move (trees), for a static batch drawn in the shadow pass.</summary>
@@ -109,8 +122,8 @@ public sealed class DemoCity
         }
     }
 
-    /// <summary>This frame's characters and their shadows.</summary>
-    public void AppendDynamic(MeshBuilder characters, MeshBuilder shadows)
+    /// <summary>Submits this frame's characters: the crowd, the guide and the stack the guide carries.</summary>
+    public void Submit(CrowdBatch crowd)
     {
         var pose = new CharacterPose { Time = time };
         for (var i = 0; i < walkers.Length; i++)
@@ -120,17 +133,15 @@ public sealed class DemoCity
             var world = Matrix4x4.CreateRotationY(MathF.Atan2(heading.X, heading.Z)) * Matrix4x4.CreateTranslation(position);
             var walking = walker.Speed > 0 ? 1f : 0f;
             pose = pose with { Time = time + i * 0.37f, Run = walking, RunPhase = walker.Phase, Wave = walker.Wave, PhotoPose = walker.PhotoPose };
-            CharacterMesh.Append(characters, world, walker.Look, pose);
-            BlobShadow.Append(shadows, position, 0.42f);
+            crowd.Add(world, walker.Look, pose);
         }
 
-        AppendGuide(characters, shadows);
+        SubmitGuide(crowd);
     }
 
-    private void AppendGuide(MeshBuilder characters, MeshBuilder shadows)
+    private void SubmitGuide(CrowdBatch crowd)
     {
         var position = GuidePosition;
-        var world = Matrix4x4.CreateTranslation(position);
         var guide = new CharacterLook
         {
             Skin = Palette.Skins[0],
@@ -142,8 +153,7 @@ public sealed class DemoCity
             HeadwearColor = Palette.GuideSignature,
         };
         var phase = time * 11f;
-        CharacterMesh.Append(characters, world, guide, new CharacterPose { Time = time, Run = 1, RunPhase = phase });
-        BlobShadow.Append(shadows, position, 0.5f);
+        crowd.Add(Matrix4x4.CreateTranslation(position), guide, new CharacterPose { Time = time, Run = 1, RunPhase = phase }, 0.5f);
 
         for (var i = 0; i < 4; i++)
         {
@@ -151,7 +161,7 @@ public sealed class DemoCity
             var lag = MathF.Sin(time * 3.1f - i * 0.5f) * 0.05f * (i + 1);
             var carried = Matrix4x4.CreateRotationY(MathF.PI * 0.1f * (i % 2 == 0 ? 1 : -1))
                 * Matrix4x4.CreateTranslation(position + new Vector3(lag, 1.05f + i * CharacterMesh.StackSpacing + MathF.Abs(MathF.Cos(phase)) * 0.07f, -0.05f * i));
-            CharacterMesh.Append(characters, carried, walkers[i].Look, new CharacterPose { Time = time + i, Carried = 1 });
+            crowd.Add(carried, walkers[i].Look, new CharacterPose { Time = time + i, Carried = 1 }, 0);
         }
     }
 
@@ -283,16 +293,28 @@ public sealed class DemoCity
 
     private static void AppendMarkings(MeshBuilder builder, float extent)
     {
-        // Dashed centre lines down every street between and around the blocks.
+        // Dashed centre lines down every street, broken where streets cross.
         for (var line = 0; line <= BlocksPerSide; line++)
         {
             var offset = (line - BlocksPerSide * 0.5f) * BlockPitch;
             for (var d = -extent; d < extent; d += 2f)
             {
-                builder.AppendQuad(Matrix4x4.CreateTranslation(offset, 0.02f, d + 0.5f), new Vector2(0.16f, 0.9f), Palette.Marking);
-                builder.AppendQuad(Matrix4x4.CreateTranslation(d + 0.5f, 0.02f, offset), new Vector2(0.9f, 0.16f), Palette.Marking);
+                var dash = d + 0.5f;
+                if (InCrossing(dash))
+                {
+                    continue;
+                }
+
+                builder.AppendQuad(Matrix4x4.CreateTranslation(offset, 0.02f, dash), new Vector2(0.16f, 0.9f), Palette.Marking);
+                builder.AppendQuad(Matrix4x4.CreateTranslation(dash, 0.02f, offset), new Vector2(0.9f, 0.16f), Palette.Marking);
             }
         }
+    }
+
+    private static bool InCrossing(float along)
+    {
+        var fromStreet = MathF.Abs(along / BlockPitch - MathF.Round(along / BlockPitch)) * BlockPitch;
+        return fromStreet < StreetWidth * 0.5f + 0.5f;
     }
 
     private static Walker NewWalker(Random random, int index)

@@ -19,7 +19,7 @@ public sealed record DemoOptions
     public bool Lineup { get; init; }
 
     /// <summary>How far the camera sits from the guide.</summary>
-    public float CameraDistance { get; init; } = 30f;
+    public float CameraDistance { get; init; } = 18f;
 
     /// <summary>Parses the arguments, or returns null with <paramref name="error"/> set.</summary>
     public static DemoOptions? Parse(IReadOnlyList<string> args, out string? error)

@@ -19,8 +19,7 @@ public sealed class DemoScene : IDisposable
     private readonly StaticBatch boughtBatch;
     private readonly StaticBatch lockedBatch;
     private readonly StaticBatch staticShadows;
-    private readonly DynamicBatch characters = new(65536, 98304);
-    private readonly DynamicBatch shadows = new(8192, 16384);
+    private readonly CrowdBatch crowd = new();
     private readonly UiFont font;
     private readonly UiPainter painter;
     private float time;
@@ -54,9 +53,9 @@ public sealed class DemoScene : IDisposable
 
     public int StaticTriangles => boughtBatch.TriangleCount + lockedBatch.TriangleCount;
 
-    public int DynamicTriangles => characters.Builder.TriangleCount;
+    public int DynamicTriangles => crowd.TriangleCount;
 
-    public int DrawCalls => boughtBatch.MeshCount + lockedBatch.MeshCount + staticShadows.MeshCount + characters.MeshCount + shadows.MeshCount;
+    public int DrawCalls => boughtBatch.MeshCount + lockedBatch.MeshCount + staticShadows.MeshCount + crowd.DrawCalls;
 
     public bool TrueTypeFont => font.IsTrueType;
 
@@ -64,40 +63,41 @@ public sealed class DemoScene : IDisposable
     {
         time += deltaSeconds;
         city.Update(deltaSeconds);
-        characters.Clear();
-        shadows.Clear();
+        crowd.Clear();
+        crowd.Camera = Space.ToEngine(CurrentCamera().Position);
         if (Lineup)
         {
-            CharacterLineup.Append(characters.Builder, shadows.Builder, time);
+            CharacterLineup.Submit(crowd, time);
         }
         else
         {
-            city.AppendDynamic(characters.Builder, shadows.Builder);
+            city.Submit(crowd);
         }
 
-        characters.Upload();
-        shadows.Upload();
+        crowd.Build();
     }
+
+    public Camera3D CurrentCamera() => Lineup
+        ? FollowCamera(CharacterLineup.Centre + new Vector3(0, 0.7f, -3f), CameraDistance, 25f)
+        : FollowCamera(city.GuidePosition, CameraDistance, CameraPitchDegrees);
 
     public void Draw(int width, int height, bool drawInterface = true)
     {
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Palette.SkyTop, Palette.SkyHorizon);
-
-        Raylib.BeginMode3D(Lineup
-            ? FollowCamera(CharacterLineup.Centre + new Vector3(0, 0.7f, -3f), CameraDistance, 25f)
-            : FollowCamera(city.GuidePosition, CameraDistance, CameraPitchDegrees));
+        var camera = CurrentCamera();
+        SkyGradient.Draw(camera, width, height);
+        Raylib.BeginMode3D(camera);
         // Opaque passes skip blending: a software rasteriser pays for it on every pixel.
         Rlgl.DisableColorBlend();
         lighting.SetDesaturation(0);
+        crowd.Draw(lighting.Material);
         boughtBatch.Draw(lighting.Material);
-        characters.Draw(lighting.Material);
         lighting.SetDesaturation(1);
         lockedBatch.Draw(lighting.Material);
         lighting.SetDesaturation(0);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         staticShadows.Draw(unlit);
-        shadows.Draw(unlit);
+        crowd.DrawShadows(unlit);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
 
@@ -118,8 +118,7 @@ public sealed class DemoScene : IDisposable
 
     public void Dispose()
     {
-        characters.Dispose();
-        shadows.Dispose();
+        crowd.Dispose();
         boughtBatch.Dispose();
         lockedBatch.Dispose();
         staticShadows.Dispose();
