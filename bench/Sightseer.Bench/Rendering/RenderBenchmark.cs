@@ -16,17 +16,23 @@ public static class RenderBenchmark
 {
     private const float Step = 1f / 60f;
 
+    // With --shots DIR, the last frame of each run is saved there for a look.
+    private static string? shots;
+
     public static int Run(string[] args)
     {
         var frames = Option(args, "--frames", 300);
-        var warmup = Option(args, "--warmup", 60);
+        var warmup = Option(args, "--warmup", 120);
         var msaa = args.Contains("--msaa");
+        var shotsIndex = Array.IndexOf(args, "--shots");
+        shots = shotsIndex >= 0 && shotsIndex + 1 < args.Length ? args[shotsIndex + 1] : null;
         try
         {
             using var window = RaylibWindow.Open(new WindowSettings { Width = 1280, Height = 720, TargetFps = 0, Resizable = false, Msaa = msaa, Title = "Sightseer render benchmark" });
             Console.WriteLine($"{window.Width}x{window.Height}, {frames} frames after {warmup} warm-up, msaa {(msaa ? "on" : "off")}, GL {Rlgl.GetVersion()}");
-            var batched = RunBatched(window, frames, warmup);
+            var batched = RunBatched(window, frames, warmup, drawInterface: false);
             Console.WriteLine(batched);
+            Console.WriteLine(RunBatched(window, frames, warmup, drawInterface: true));
             var instanced = RunInstanced(window, frames, warmup);
             Console.WriteLine(instanced);
             var immediate = RunImmediate(window, frames, warmup);
@@ -41,19 +47,24 @@ public static class RenderBenchmark
         }
     }
 
-    private static FrameStats RunBatched(RaylibWindow window, int frames, int warmup)
+    private static FrameStats RunBatched(RaylibWindow window, int frames, int warmup, bool drawInterface)
     {
         using var scene = new DemoScene(new DemoCity());
         var update = new Stopwatch();
-        var stats = Measure(window, frames, warmup, () =>
+        var stats = Measure(window, frames, warmup, drawInterface ? "batched-interface" : "batched", () =>
         {
             update.Start();
             scene.Update(Step);
             update.Stop();
-            scene.Draw(window.Width, window.Height, drawInterface: false);
+            scene.Draw(window.Width, window.Height, drawInterface);
         });
+        if (drawInterface)
+        {
+            return stats with { Name = "batched, with the interface", DrawCalls = scene.DrawCalls + 1 };
+        }
+
         Console.WriteLine($"  batched: building and uploading the characters took {update.Elapsed.TotalMilliseconds / (frames + warmup):F2} ms a frame, {scene.DynamicTriangles} dynamic and {scene.StaticTriangles} static triangles");
-        return stats with { Name = "batched (static + dynamic meshes)", DrawCalls = scene.DrawCalls + 1 };
+        return stats with { Name = "batched (static + dynamic meshes)", DrawCalls = scene.DrawCalls };
     }
 
     private static FrameStats RunInstanced(RaylibWindow window, int frames, int warmup)
@@ -68,7 +79,7 @@ public static class RenderBenchmark
         using var recorder = new InstancedRecorder();
         using var crowd = new CrowdBatch();
         var parts = new MeshBuilder { Recorder = recorder };
-        var stats = Measure(window, frames, warmup, () =>
+        var stats = Measure(window, frames, warmup, "instanced", () =>
         {
             city.Update(Step);
             var camera = DemoScene.FollowCamera(city.GuidePosition, 30f, DemoScene.CameraPitchDegrees);
@@ -91,7 +102,7 @@ public static class RenderBenchmark
         var city = new DemoCity();
         using var crowd = new CrowdBatch();
         var parts = new MeshBuilder { Recorder = new ImmediateRecorder() };
-        var stats = Measure(window, frames, warmup, () =>
+        var stats = Measure(window, frames, warmup, "immediate", () =>
         {
             city.Update(Step);
             var camera = DemoScene.FollowCamera(city.GuidePosition, 30f, DemoScene.CameraPitchDegrees);
@@ -112,7 +123,7 @@ public static class RenderBenchmark
         city.Submit(crowd);
     }
 
-    private static FrameStats Measure(RaylibWindow window, int frames, int warmup, Action drawFrame)
+    private static FrameStats Measure(RaylibWindow window, int frames, int warmup, string name, Action drawFrame)
     {
         var times = new double[frames];
         var clock = new Stopwatch();
@@ -127,6 +138,11 @@ public static class RenderBenchmark
             clock.Restart();
             window.BeginFrame(Palette.SkyHorizon);
             drawFrame();
+            if (shots is not null && i == warmup + frames - 1)
+            {
+                new ScreenCapture().CapturePng(Path.Combine(shots, name + ".png"));
+            }
+
             window.EndFrame();
             if (i >= warmup)
             {

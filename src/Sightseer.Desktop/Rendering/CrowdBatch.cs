@@ -84,13 +84,22 @@ public sealed class CrowdBatch : IDisposable
     /// <summary>Builds the submitted figures across the lanes, then uploads them (on the calling, GL, thread).</summary>
     public void Build()
     {
-        pool.Run(buildLane, figures.Length);
+        BuildMeshes();
         for (var i = 0; i < figures.Length; i++)
         {
             figures[i].Upload();
             shadows[i].Upload();
         }
     }
+
+    /// <summary>The CPU half of <see cref="Build"/>: fills each lane's builders, without touching GL.</summary>
+    internal void BuildMeshes() => pool.Run(buildLane, figures.Length);
+
+    internal int Lanes => figures.Length;
+
+    internal MeshBuilder FigureLane(int lane) => figures[lane].Builder;
+
+    internal MeshBuilder ShadowLane(int lane) => shadows[lane].Builder;
 
     /// <summary>Builds every submitted figure into the given builders on this thread (for recorders and tests).</summary>
     public void AppendTo(MeshBuilder figureBuilder, MeshBuilder shadowBuilder)

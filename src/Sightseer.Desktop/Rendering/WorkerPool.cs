@@ -53,7 +53,11 @@ internal sealed class WorkerPool : IDisposable
     public void Dispose()
     {
         stopping = true;
-        start.Release(threads.Length);
+        if (threads.Length > 0)
+        {
+            start.Release(threads.Length);
+        }
+
         foreach (var thread in threads)
         {
             thread.Join();
