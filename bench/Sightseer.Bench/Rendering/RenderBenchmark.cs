@@ -29,15 +29,24 @@ public static class RenderBenchmark
         try
         {
             using var window = RaylibWindow.Open(new WindowSettings { Width = 1280, Height = 720, TargetFps = 0, Resizable = false, Msaa = msaa, Title = "Sightseer render benchmark" });
+            var city = new DemoCity();
+            Console.WriteLine($"{city.WalkerCount} walkers (+ the guide and a stack of 4), {city.BuildingCount} buildings");
             Console.WriteLine($"{window.Width}x{window.Height}, {frames} frames after {warmup} warm-up, msaa {(msaa ? "on" : "off")}, GL {Rlgl.GetVersion()}");
-            var batched = RunBatched(window, frames, warmup, drawInterface: false);
-            Console.WriteLine(batched);
-            Console.WriteLine(RunBatched(window, frames, warmup, drawInterface: true));
-            var instanced = RunInstanced(window, frames, warmup);
-            Console.WriteLine(instanced);
-            var immediate = RunImmediate(window, frames, warmup);
-            Console.WriteLine(immediate);
-            Console.WriteLine($"immediate / batched = {immediate.Mean / batched.Mean:F2}x, instanced / batched = {instanced.Mean / batched.Mean:F2}x");
+            // The first round also pays for JIT tiering and driver warm-up; the last round is the one to quote.
+            var rounds = Option(args, "--rounds", 2);
+            for (var round = 1; round <= rounds; round++)
+            {
+                Console.WriteLine($"round {round} of {rounds}");
+                var batched = RunBatched(window, frames, warmup, drawInterface: false);
+                Console.WriteLine(batched);
+                Console.WriteLine(RunBatched(window, frames, warmup, drawInterface: true));
+                var instanced = RunInstanced(window, frames, warmup);
+                Console.WriteLine(instanced);
+                var immediate = RunImmediate(window, frames, warmup);
+                Console.WriteLine(immediate);
+                Console.WriteLine($"immediate / batched = {immediate.Mean / batched.Mean:F2}x, instanced / batched = {instanced.Mean / batched.Mean:F2}x");
+            }
+
             return 0;
         }
         catch (DisplayUnavailableException e)

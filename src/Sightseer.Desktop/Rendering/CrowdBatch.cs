@@ -26,7 +26,7 @@ public sealed class CrowdBatch : IDisposable
         shadows = new DynamicBatch[lanes];
         for (var i = 0; i < lanes; i++)
         {
-            figures[i] = new DynamicBatch(16384, 24576);
+            figures[i] = new DynamicBatch(32768, 65536);
             shadows[i] = new DynamicBatch(2048, 4096);
         }
 

@@ -187,7 +187,8 @@ public sealed class DemoCity
 
     private void PlanBuildings(Random random, int count)
     {
-        // Six lots per block (three along the front, three along the back); the park block gets trees instead.
+        // Eight lots per block (four along the front, four along the back); the park block gets trees instead,
+        // and the lots left over after the last building stay empty as little squares.
         var lots = new List<(int Block, Vector3 Centre, Vector3 Size)>();
         for (var block = 0; block < BlocksPerSide * BlocksPerSide; block++)
         {
@@ -203,14 +204,14 @@ public sealed class DemoCity
             }
 
             var usable = BlockSize - PavementInset * 2 - 1.4f;
-            var lotWidth = usable / 3;
+            var lotWidth = usable / 4;
             for (var row = 0; row < 2; row++)
             {
-                for (var column = 0; column < 3; column++)
+                for (var column = 0; column < 4; column++)
                 {
                     var x = -usable * 0.5f + lotWidth * (column + 0.5f);
                     var z = (row == 0 ? -1 : 1) * usable * 0.25f;
-                    var size = new Vector3(lotWidth - 0.45f - random.NextSingle() * 0.5f, 0, usable * 0.5f - 0.5f - random.NextSingle() * 0.8f);
+                    var size = new Vector3(lotWidth - 0.3f - random.NextSingle() * 0.35f, 0, usable * 0.5f - 0.5f - random.NextSingle() * 0.8f);
                     lots.Add((block, centre + new Vector3(x, SlabHeight, z), size));
                 }
             }
@@ -219,6 +220,7 @@ public sealed class DemoCity
             trees.Add(centre + new Vector3(-BlockSize * 0.5f + 0.35f, SlabHeight, -BlockSize * 0.5f + 0.35f));
         }
 
+        random.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lots));
         for (var i = 0; i < lots.Count && buildings.Count < count; i++)
         {
             var (block, centre, size) = lots[i];
