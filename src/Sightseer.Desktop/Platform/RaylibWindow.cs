@@ -1,0 +1,97 @@
+using Raylib_cs;
+
+namespace Sightseer.Desktop.Platform;
+
+/// <summary>The one window: opens it quietly, paces frames, closes it. Only one may be open at a time.</summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private bool open;
+
+    private RaylibWindow()
+    {
+        open = true;
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took, as raylib measured it.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when there is nowhere to open it.</summary>
+    public static RaylibWindow Open(WindowSettings settings)
+    {
+        DisplayProbe.EnsureAvailable();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (settings.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        if (settings.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (settings.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        var width = settings.Width ?? WindowSettings.PortraitWidth;
+        var height = settings.Height ?? WindowSettings.PortraitHeight;
+        Raylib.InitWindow(width, height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new DisplayUnavailableException("no display available (the window could not be created); run under a desktop session or xvfb-run");
+        }
+
+        if (settings.Width is null && !settings.Fullscreen)
+        {
+            FitPortraitToMonitor(width, height);
+        }
+
+        Raylib.SetTargetFPS(settings.TargetFps);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new RaylibWindow();
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(clear);
+    }
+
+    /// <summary>Presents the frame; capture the screen before this, while the frame is still in the back buffer.</summary>
+    public void EndFrame() => Raylib.EndDrawing();
+
+    public void Dispose()
+    {
+        if (open)
+        {
+            Raylib.CloseWindow();
+            open = false;
+        }
+    }
+
+    private static void FitPortraitToMonitor(int width, int height)
+    {
+        var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+        // Leave room for the desktop's bars and the title bar.
+        var available = (int)(monitorHeight * 0.9f);
+        if (monitorHeight <= 0 || height <= available)
+        {
+            return;
+        }
+
+        var fittedWidth = width * available / height;
+        Raylib.SetWindowSize(fittedWidth, available);
+        var monitorWidth = Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
+        Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - fittedWidth) / 2), Math.Max(0, (monitorHeight - available) / 2));
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sightseer.Desktop.Rendering;
+
+/// <summary>
+/// Every character of a frame, with their blob shadows. Submit them with <see cref="Add"/> while walking
+/// the scene, then <see cref="Build"/> turns them into meshes on several threads and uploads them, and the
+/// two draw calls draw them. Figures beyond <see cref="LowDetailDistance"/> from the camera are built at
+/// low detail.
+/// </summary>
+public sealed class CrowdBatch : IDisposable
+{
+    private readonly WorkerPool pool;
+    private readonly DynamicBatch[] figures;
+    private readonly DynamicBatch[] shadows;
+    private readonly Action<int> buildLane;
+    private Entry[] entries = new Entry[256];
+
+    /// <param name="lanes">Meshes built side by side; each is one more draw call but one more core.</param>
+    public CrowdBatch(int lanes = 4)
+    {
+        lanes = Math.Clamp(lanes, 1, 16);
+        pool = new WorkerPool(Math.Min(lanes - 1, Environment.ProcessorCount - 1));
+        figures = new DynamicBatch[lanes];
+        shadows = new DynamicBatch[lanes];
+        for (var i = 0; i < lanes; i++)
+        {
+            figures[i] = new DynamicBatch(32768, 65536);
+            shadows[i] = new DynamicBatch(2048, 4096);
+        }
+
+        buildLane = BuildLane;
+    }
+
+    public int Count { get; private set; }
+
+    /// <summary>Where the camera is (engine space), to pick each figure's detail.</summary>
+    public Vector3 Camera { get; set; }
+
+    public float LowDetailDistance { get; set; } = 30f;
+
+    public int TriangleCount
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var lane in figures)
+            {
+                sum += lane.Builder.TriangleCount;
+            }
+
+            return sum;
+        }
+    }
+
+    public int DrawCalls
+    {
+        get
+        {
+            var sum = 0;
+            for (var i = 0; i < figures.Length; i++)
+            {
+                sum += figures[i].MeshCount + shadows[i].MeshCount;
+            }
+
+            return sum;
+        }
+    }
+
+    public void Clear() => Count = 0;
+
+    /// <summary>One character this frame; a <paramref name="shadowRadius"/> of 0 casts none (carried figures).</summary>
+    public void Add(in Matrix4x4 world, in CharacterLook look, in CharacterPose pose, float shadowRadius = 0.42f)
+    {
+        if (Count == entries.Length)
+        {
+            Array.Resize(ref entries, entries.Length * 2);
+        }
+
+        entries[Count++] = new Entry(world, look, pose, shadowRadius);
+    }
+
+    /// <summary>Builds the submitted figures across the lanes, then uploads them (on the calling, GL, thread).</summary>
+    public void Build()
+    {
+        BuildMeshes();
+        for (var i = 0; i < figures.Length; i++)
+        {
+            figures[i].Upload();
+            shadows[i].Upload();
+        }
+    }
+
+    /// <summary>The CPU half of <see cref="Build"/>: fills each lane's builders, without touching GL.</summary>
+    internal void BuildMeshes() => pool.Run(buildLane, figures.Length);
+
+    internal int Lanes => figures.Length;
+
+    internal MeshBuilder FigureLane(int lane) => figures[lane].Builder;
+
+    internal MeshBuilder ShadowLane(int lane) => shadows[lane].Builder;
+
+    /// <summary>Builds every submitted figure into the given builders on this thread (for recorders and tests).</summary>
+    public void AppendTo(MeshBuilder figureBuilder, MeshBuilder shadowBuilder)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            Append(entries[i], figureBuilder, shadowBuilder);
+        }
+    }
+
+    public void Draw(Material lit)
+    {
+        foreach (var lane in figures)
+        {
+            lane.Draw(lit);
+        }
+    }
+
+    /// <summary>Draws the shadows; call with blending on and depth writes off, after the opaque scene.</summary>
+    public void DrawShadows(Material unlit)
+    {
+        foreach (var lane in shadows)
+        {
+            lane.Draw(unlit);
+        }
+    }
+
+    public void Dispose()
+    {
+        pool.Dispose();
+        foreach (var lane in figures)
+        {
+            lane.Dispose();
+        }
+
+        foreach (var lane in shadows)
+        {
+            lane.Dispose();
+        }
+    }
+
+    private void BuildLane(int lane)
+    {
+        var figureBuilder = figures[lane].Builder;
+        var shadowBuilder = shadows[lane].Builder;
+        figureBuilder.Clear();
+        shadowBuilder.Clear();
+        // Interleaved lanes share near and far figures evenly, so no lane gets all the full-detail ones.
+        for (var i = lane; i < Count; i += figures.Length)
+        {
+            Append(entries[i], figureBuilder, shadowBuilder);
+        }
+    }
+
+    private void Append(in Entry entry, MeshBuilder figureBuilder, MeshBuilder shadowBuilder)
+    {
+        var position = entry.World.Translation;
+        var detail = Vector3.DistanceSquared(position, Camera) > LowDetailDistance * LowDetailDistance ? CharacterDetail.Low : CharacterDetail.Full;
+        CharacterMesh.Append(figureBuilder, entry.World, entry.Look, entry.Pose, detail);
+        if (entry.ShadowRadius > 0)
+        {
+            BlobShadow.Append(shadowBuilder, position, entry.ShadowRadius);
+        }
+    }
+
+    private readonly record struct Entry(Matrix4x4 World, CharacterLook Look, CharacterPose Pose, float ShadowRadius);
+}

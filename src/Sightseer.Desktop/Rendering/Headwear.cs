@@ -1,0 +1,8 @@
+namespace Sightseer.Desktop.Rendering;
+
+public enum Headwear
+{
+    None,
+    Cap,
+    SunHat,
+}

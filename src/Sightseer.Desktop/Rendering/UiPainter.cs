@@ -1,0 +1,133 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Sightseer.Desktop.Rendering;
+
+/// <summary>
+/// Screen-space drawing for the interface: soft-shadowed rounded panels, outlined text, the coin icon
+/// and the floating joystick. Text goes through a reused UTF-8 buffer so drawing changing numbers every
+/// frame allocates nothing.
+/// </summary>
+public sealed unsafe class UiPainter(UiFont font)
+{
+    private static readonly Color CoinRim = new(222, 150, 30, 255);
+    private static readonly Color CoinFace = new(255, 204, 64, 255);
+    private static readonly Color CoinShine = new(255, 236, 150, 255);
+    private static readonly Color CoinMark = new(196, 120, 20, 255);
+
+    private readonly byte[] utf8 = new byte[512];
+    private readonly char[] digits = new char[32];
+
+    public UiFont Font { get; } = font;
+
+    /// <summary>Letter spacing as a fraction of the size; bold type reads better slightly tight.</summary>
+    public float Spacing { get; set; } = 0.02f;
+
+    /// <summary>A rounded panel with a soft shadow falling below it; <paramref name="radius"/> is in pixels.</summary>
+    public void Panel(Rectangle rect, float radius, Color fill, float shadow = 8f)
+    {
+        if (shadow > 0)
+        {
+            for (var i = 3; i >= 1; i--)
+            {
+                var grow = shadow * i / 3f;
+                var shadowRect = new Rectangle(rect.X - grow * 0.5f, rect.Y - grow * 0.5f + shadow * 0.6f, rect.Width + grow, rect.Height + grow);
+                RoundedRect(shadowRect, radius + grow * 0.5f, new Color(40, 50, 90, 22));
+            }
+        }
+
+        RoundedRect(rect, radius, fill);
+    }
+
+    public void RoundedRect(Rectangle rect, float radius, Color fill)
+    {
+        var shortest = MathF.Min(rect.Width, rect.Height);
+        if (shortest <= 0)
+        {
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(rect, Math.Clamp(radius * 2 / shortest, 0, 1), 8, fill);
+    }
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        fixed (byte* bytes = Encode(text))
+        {
+            return Raylib.MeasureTextEx(Font.Font, (sbyte*)bytes, size, size * Spacing);
+        }
+    }
+
+    /// <summary>
+    /// Text whose <paramref name="anchor"/> (0..1 on each axis, e.g. (0.5, 0.5) for its centre) is placed at
+    /// <paramref name="position"/>, drawn over an outline of <paramref name="outlineWidth"/> pixels.
+    /// </summary>
+    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color fill, Vector2 anchor, Color outline = default, float outlineWidth = 0)
+    {
+        fixed (byte* bytes = Encode(text))
+        {
+            var spacing = size * Spacing;
+            var measured = Raylib.MeasureTextEx(Font.Font, (sbyte*)bytes, size, spacing);
+            var origin = new Vector2(MathF.Round(position.X - measured.X * anchor.X), MathF.Round(position.Y - measured.Y * anchor.Y));
+            if (outlineWidth > 0 && outline.A > 0)
+            {
+                for (var i = 0; i < 8; i++)
+                {
+                    var angle = i * MathF.Tau / 8;
+                    var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
+                    Raylib.DrawTextEx(Font.Font, (sbyte*)bytes, origin + offset, size, spacing, outline);
+                }
+
+                // A deeper drop under the outline gives the type a chunky toy feel.
+                Raylib.DrawTextEx(Font.Font, (sbyte*)bytes, origin + new Vector2(0, outlineWidth * 1.6f), size, spacing, outline);
+            }
+
+            Raylib.DrawTextEx(Font.Font, (sbyte*)bytes, origin, size, spacing, fill);
+        }
+    }
+
+    /// <summary>An integer drawn like <see cref="Text"/>, formatted without allocating.</summary>
+    public void Number(long value, Vector2 position, float size, Color fill, Vector2 anchor, Color outline = default, float outlineWidth = 0)
+    {
+        value.TryFormat(digits, out var written);
+        Text(digits.AsSpan(0, written), position, size, fill, anchor, outline, outlineWidth);
+    }
+
+    /// <summary>A gold coin: darker rim, bright face, a shine and a dollar mark.</summary>
+    public void Coin(Vector2 centre, float radius)
+    {
+        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.12f), radius, MeshBuilder.Shade(CoinRim, 0.8f));
+        Raylib.DrawCircleV(centre, radius, CoinRim);
+        Raylib.DrawCircleV(centre, radius * 0.8f, CoinFace);
+        Raylib.DrawRing(centre, radius * 0.62f, radius * 0.7f, 200, 250, 8, CoinShine);
+        Text("$", centre + new Vector2(0, radius * 0.04f), radius * 1.2f, CoinMark, new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>The floating joystick: a translucent ring where the press began and a solid knob offset by the stick.</summary>
+    public void Joystick(Vector2 centre, float radius, Vector2 stick)
+    {
+        if (stick.LengthSquared() > 1)
+        {
+            stick = Vector2.Normalize(stick);
+        }
+
+        Raylib.DrawCircleV(centre, radius, new Color(255, 255, 255, 46));
+        Raylib.DrawRing(centre, radius - radius * 0.08f, radius, 0, 360, 48, new Color(255, 255, 255, 150));
+        var knob = centre + stick * radius * 0.6f;
+        var knobRadius = radius * 0.42f;
+        Raylib.DrawCircleV(knob + new Vector2(0, knobRadius * 0.14f), knobRadius, new Color(40, 50, 90, 60));
+        Raylib.DrawCircleV(knob, knobRadius, new Color(255, 255, 255, 235));
+        Raylib.DrawRing(knob, knobRadius * 0.82f, knobRadius, 0, 360, 32, new Color(215, 225, 240, 255));
+    }
+
+    private ReadOnlySpan<byte> Encode(ReadOnlySpan<char> text)
+    {
+        var limit = utf8.Length - 1;
+        var count = Encoding.UTF8.GetMaxByteCount(text.Length) <= limit
+            ? Encoding.UTF8.GetBytes(text, utf8)
+            : Encoding.UTF8.GetBytes(text[..(limit / 3)], utf8);
+        utf8[count] = 0;
+        return utf8.AsSpan(0, count + 1);
+    }
+}
