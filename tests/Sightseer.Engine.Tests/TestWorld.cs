@@ -8,7 +8,7 @@ internal sealed class TestWorld
 {
     public TestWorld(int seed = 7, float frameSeconds = 1f / 60f)
     {
-        Context = new EngineContext(new InMemoryStore(), seed);
+        Context = new EngineContext(new MemorySettingsStore(), seed);
         Host = new HeadlessHost(Context, frameSeconds);
     }
 
@@ -21,19 +21,4 @@ internal sealed class TestWorld
     public Engine.Scene.Scene Load(Action<Engine.Scene.Scene> build) => Context.Scenes.LoadSceneNow("Test", build);
 
     public void Frames(int count) => Host.RunFrames(count);
-
-    private sealed class InMemoryStore : ISettingsStore
-    {
-        private readonly Dictionary<string, object> _values = [];
-
-        public bool HasKey(string key) => _values.ContainsKey(key);
-
-        public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-
-        public void SetInt(string key, int value) => _values[key] = value;
-
-        public void SetFloat(string key, float value) => _values[key] = value;
-    }
 }

@@ -16,7 +16,7 @@ public sealed class GameTestWorld : IDisposable
     public GameTestWorld(int seed = 7)
     {
         GameStatics.ResetAll();
-        Store = new InMemoryStore();
+        Store = new MemorySettingsStore();
         Context = new EngineContext(Store, seed);
         Haptics = new NoHaptics();
         Context.Haptics = Haptics;
@@ -66,20 +66,4 @@ public sealed class GameTestWorld : IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
 
     public void Dispose() => GameStatics.ResetAll();
-
-    /// <summary>Stands in for the engine's memory store until it lands.</summary>
-    private sealed class InMemoryStore : ISettingsStore
-    {
-        private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-
-        public bool HasKey(string key) => _values.ContainsKey(key);
-
-        public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-
-        public void SetInt(string key, int value) => _values[key] = value;
-
-        public void SetFloat(string key, float value) => _values[key] = value;
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Sightseer.Engine.Hosting;
+using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Tweening;
 
 namespace Sightseer.Bench.Core;
@@ -24,7 +25,7 @@ public class CoreFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var context = new EngineContext(new BenchSettingsStore(), seed: 1);
+        var context = new EngineContext(new MemorySettingsStore(), seed: 1);
         _host = new HeadlessHost(context);
         context.Scenes.LoadSceneNow("core bench", scene =>
         {

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Sightseer.Bench.Physics;
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Hosting;
+using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
@@ -34,7 +35,7 @@ public class MoneyBenchmarks
     public void Setup()
     {
         GameStatics.ResetAll();
-        _context = new EngineContext(new BenchSettingsStore(), 11);
+        _context = new EngineContext(new MemorySettingsStore(), 11);
         _host = new HeadlessHost(_context);
         _ui = GameBootstrap.Boot(_context, [new SceneDefinition("money", BuildLevel)]);
         _host.RunFrames(2);

@@ -4,6 +4,7 @@ using Sightseer.Bench.Physics;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Navigation;
+using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
@@ -33,7 +34,7 @@ public class TouristFrameBenchmarks
     public void Setup()
     {
         GameStatics.ResetAll();
-        var context = new EngineContext(new BenchSettingsStore(), 11);
+        var context = new EngineContext(new MemorySettingsStore(), 11);
         _host = new HeadlessHost(context);
         var tourists = new List<SingleAI>(TouristCount);
         BusActions stop = null!;

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Sightseer.Bench.Physics;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Navigation;
+using Sightseer.Engine.Persistence;
 
 namespace Sightseer.Bench.Navigation;
 
@@ -33,7 +34,7 @@ public class AgentStepBenchmarks
     public void Setup()
     {
         var random = new Random(1234);
-        var context = new EngineContext(new BenchSettingsStore(), 5);
+        var context = new EngineContext(new MemorySettingsStore(), 5);
         navigation = context.Navigation;
         var grid = navigation.Build(Vector3.Zero, BenchCity.Size, BenchCity.Size, BenchCity.Buildings(random));
 

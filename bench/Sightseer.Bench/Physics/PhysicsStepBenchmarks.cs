@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Sightseer.Engine.Hosting;
+using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 
@@ -31,7 +32,7 @@ public class PhysicsStepBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var context = new EngineContext(new BenchSettingsStore(), 3);
+        var context = new EngineContext(new MemorySettingsStore(), 3);
         _physics = context.Physics;
         var random = new Random(42);
         context.Scenes.LoadSceneNow("bench", scene =>

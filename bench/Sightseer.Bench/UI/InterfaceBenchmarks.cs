@@ -4,6 +4,7 @@ using Sightseer.Engine.Animation;
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Effects;
 using Sightseer.Engine.Hosting;
+using Sightseer.Engine.Persistence;
 using Sightseer.Engine.UI;
 
 namespace Sightseer.Bench.UI;
@@ -22,7 +23,7 @@ public class InterfaceBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var context = new EngineContext(new BenchSettingsStore());
+        var context = new EngineContext(new MemorySettingsStore());
         _host = new HeadlessHost(context);
         context.Scenes.LoadSceneNow("Bench", scene =>
         {
