@@ -199,6 +199,12 @@ public sealed class RoutingTests : IDisposable
         var manager = _level.Manager;
         Assert.Equal(0, _world.Store.GetInt("lastActivatedAction", -1));
 
+        // The places showed their locked look from their own saved keys at start; only the list's offers count here.
+        foreach (var fakeLock in locks)
+        {
+            fakeLock.calls.Clear();
+        }
+
         manager.MakeFirstLevelActionPurchasable();
         Assert.Equal([true], locks[0].calls);
         Assert.All(locks.Skip(1), l => Assert.Empty(l.calls));
