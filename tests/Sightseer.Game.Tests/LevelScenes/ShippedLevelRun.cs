@@ -40,6 +40,8 @@ internal sealed class ShippedLevelRun : IDisposable
 
     public PlayerItemsController Stack => PlayerItemsController.Instance!;
 
+    public PlayerInteractions Interactions => PlayerInteractions.Instance!;
+
     /// <summary>Boots and steps until the saved level's scene is loaded and has taken its first step.</summary>
     public ShippedLevelRun Boot()
     {
@@ -66,13 +68,15 @@ internal sealed class ShippedLevelRun : IDisposable
 
     /// <summary>
     /// Holds the stick towards <paramref name="target"/> (x–z) until the guide is there, then lets go. False when
-    /// it is not reached within <paramref name="maxSeconds"/>.
+    /// it is not reached within <paramref name="maxSeconds"/>. <paramref name="eachFrame"/> watches every frame of
+    /// the walk.
     /// </summary>
-    public bool WalkTo(Vector3 target, float maxSeconds = 10f)
+    public bool WalkTo(Vector3 target, float maxSeconds = 10f, Action? eachFrame = null)
     {
         var input = World.Context.Input;
         var reached = World.RunUntil(() =>
         {
+            eachFrame?.Invoke();
             var offset = target - Guide.Transform.Position;
             var flat = new Vector2(offset.X, offset.Z);
             if (flat.Length() <= ArrivalDistance)
