@@ -1,0 +1,85 @@
+using System.Numerics;
+using Sightseer.Engine.Navigation;
+using Sightseer.Engine.Physics;
+using Sightseer.Engine.Rendering;
+using Sightseer.Engine.Scene;
+
+namespace Sightseer.Game.Levels.Building;
+
+/// <summary>
+/// The city that never changes: the ground, the painted streets, the buildings (solid for the guide, carved out of
+/// the walkable grid for the tourists) and the props. All of it is static, so the renderer merges it at load.
+/// </summary>
+public static class GroundBuilder
+{
+    private const float GroundThickness = 0.1f;
+    private const float StreetThickness = 0.02f;
+
+    /// <summary>Builds the city under one root and returns the footprints of its buildings.</summary>
+    public static List<NavObstacle> Build(Scene scene, LevelRecord level)
+    {
+        var city = scene.CreateObject("City");
+        var ground = level.Ground;
+        var groundObject = ScenePieces.Place(scene, city, "Ground", ground.Center);
+        ScenePieces.AddVisual(groundObject, "ground", new Vector3(ground.Width, GroundThickness, ground.Depth), LevelPalette.Of(ground.Color, LevelPalette.Ground), true);
+
+        for (var i = 0; i < level.Streets.Count; i++)
+        {
+            var street = level.Streets[i];
+            var strip = ScenePieces.Place(scene, city, $"Street{i}", street.Center, street.Yaw);
+            var visual = ScenePieces.AddVisual(strip, "street", new Vector3(street.Width, StreetThickness, street.Length), LevelPalette.Of(street.Color, LevelPalette.Street), true);
+            visual.secondaryColor = LevelPalette.StreetMarking;
+        }
+
+        var footprints = new List<NavObstacle>(level.Obstacles.Count);
+        for (var i = 0; i < level.Obstacles.Count; i++)
+        {
+            var obstacle = level.Obstacles[i];
+            Building(scene, city, $"Building{i}", obstacle.Position, obstacle.Size, obstacle.Yaw, LevelPalette.Of(obstacle.Color), LevelPalette.Of(obstacle.RoofColor, LevelPalette.Roof));
+            footprints.Add(NavObstacle.FromCenter(obstacle.Position, obstacle.Size.X, obstacle.Size.Z, obstacle.Yaw));
+        }
+
+        for (var i = 0; i < level.Props.Count; i++)
+        {
+            Prop(scene, city, i, level.Props[i]);
+        }
+
+        return footprints;
+    }
+
+    /// <summary>A building box: the "building" model and a solid collider of the same size.</summary>
+    public static SceneObject Building(Scene scene, SceneObject? parent, string name, Vector3 position, Vector3 size, float yaw, Vector4 walls, Vector4 roof, bool isStatic = true)
+    {
+        var building = ScenePieces.Place(scene, parent, name, position, yaw);
+        var visual = ScenePieces.AddVisual(building, "building", size, walls, isStatic);
+        visual.secondaryColor = roof;
+        visual.castsShadow = true;
+        Solid(building, size);
+        return building;
+    }
+
+    /// <summary>A solid box standing on the object's origin.</summary>
+    public static BoxCollider Solid(SceneObject target, Vector3 size)
+    {
+        var solid = target.AddBehaviour<BoxCollider>();
+        solid.size = size;
+        solid.center = new Vector3(0f, size.Y * 0.5f, 0f);
+        return solid;
+    }
+
+    private static void Prop(Scene scene, SceneObject city, int index, PropRecord prop)
+    {
+        var placed = ScenePieces.Place(scene, city, $"{prop.Kind}{index}", prop.Position, prop.Yaw);
+        var (model, size, color, secondary) = prop.Kind switch
+        {
+            PropKind.Tree => ("tree", new Vector3(1.8f, 3.6f, 1.8f), LevelPalette.TreeLeaves, LevelPalette.TreeTrunk),
+            PropKind.Bush => ("bush", new Vector3(1.2f, 0.9f, 1.2f), LevelPalette.Bush, LevelPalette.Bush),
+            PropKind.Lamp => ("lamp", new Vector3(0.4f, 3.2f, 0.4f), LevelPalette.Lamp, LevelPalette.Lamp),
+            _ => ("bench", new Vector3(1.6f, 0.9f, 0.6f), LevelPalette.Bench, LevelPalette.Lamp),
+        };
+
+        Visual visual = ScenePieces.AddVisual(placed, model, size * prop.Scale, color, true);
+        visual.secondaryColor = secondary;
+        visual.castsShadow = prop.Kind == PropKind.Tree;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Sightseer.Engine.Animation;
+using Sightseer.Engine.Cameras;
+using Sightseer.Engine.Effects;
+using Sightseer.Engine.Mathematics;
+using Sightseer.Engine.Physics;
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
+using Sightseer.Game.Player;
+
+namespace Sightseer.Game.Levels.Building;
+
+/// <summary>
+/// The guide as the behaviours expect it: tagged "Player", its collider, movement, stacks and zone dispatcher on
+/// the root (trigger callbacks reach the behaviours of the colliding object), the animated model on a child, the
+/// two vehicle models switched off, its follow slots and stack anchors, and the camera rig that follows it.
+/// </summary>
+public static class GuideBuilder
+{
+    public const float Radius = 0.4f;
+    public const float Height = 1.8f;
+
+    /// <summary>Looking down at this pitch from this far along the view axis, with a narrow lens.</summary>
+    public const float CameraPitch = 52f;
+    public const float CameraDistance = 16f;
+    public const float CameraFieldOfView = 40f;
+    public const float CameraDamping = 0.35f;
+
+    /// <summary>The view aims this far ahead of the guide, which puts the guide a little below the middle.</summary>
+    public const float CameraLead = 1.5f;
+
+    public static BuiltGuide Build(Scene scene, GuideRecord record)
+    {
+        var guide = ScenePieces.Place(scene, null, "Guide", record.Position, record.Yaw);
+        guide.Tag = FloatingJoystick.PlayerTag;
+
+        var controller = guide.AddBehaviour<CharacterController>();
+        controller.radius = Radius;
+        controller.height = Height;
+        controller.center = new Vector3(0f, Height * 0.5f, 0f);
+
+        var movement = guide.AddBehaviour<PlayerMovement>();
+        movement.baseSpeedValue = record.BaseSpeedValue;
+        movement.speedIncreaser = record.SpeedIncreaser;
+        movement.overriders = CharacterRigs.Overriders();
+        for (var i = 0; i < record.FollowSlots.Count; i++)
+        {
+            var slot = guide.CreateChild($"FollowSlot{i}");
+            slot.Transform.LocalPosition = record.FollowSlots[i];
+            movement.segwayFollowPositions.Add(slot.Transform);
+        }
+
+        var items = guide.AddBehaviour<PlayerItemsController>();
+        items.touristStackingYStartPoint = record.TouristStackingYStartPoint;
+        items.touristStackingYIncrementValue = record.TouristStackingYIncrementValue;
+        items.playerYStartPoint = record.PlayerYStartPoint;
+        items.playerYIncrementValue = record.PlayerYIncrementValue;
+        items.maxItemsOnPlayer = record.MaxItemsOnPlayer;
+        var touristAnchor = guide.CreateChild("TouristStack");
+        touristAnchor.Transform.LocalPosition = new Vector3(0f, record.TouristStackingYStartPoint, 0f);
+        items.playerTourists = touristAnchor.Transform;
+        var itemAnchor = guide.CreateChild("ItemStack");
+        itemAnchor.Transform.LocalPosition = new Vector3(0f, record.PlayerYStartPoint, PlayerItemsController.ItemStackDepth);
+        items.playerItems = itemAnchor.Transform;
+
+        var interactions = guide.AddBehaviour<PlayerInteractions>();
+
+        var model = guide.CreateChild("Model");
+        model.AddBehaviour<Animator>();
+        var body = ScenePieces.AddVisual(model, "character", new Vector3(0.8f, 1.7f, 0.6f), LevelPalette.GuideShirt, false);
+        body.secondaryColor = LevelPalette.GuideTrousers;
+        body.accentColor = LevelPalette.GuideSkin;
+        body.variant = (int)(CharacterVariant.Cap | CharacterVariant.Vest);
+        body.castsShadow = true;
+
+        movement.segway = Vehicle(guide, "Segway", "segway", LevelPalette.Segway);
+        movement.quadBike = Vehicle(guide, "QuadBike", "quadbike", LevelPalette.QuadBike);
+        var puff = guide.CreateChild("Puff").AddBehaviour<ParticleEffect>();
+        ParticlePresets.Puff(puff);
+        puff.playOnEnable = false;
+        movement.puff = puff;
+
+        return new BuiltGuide(movement, items, interactions, FollowCamera(scene, guide));
+    }
+
+    /// <summary>A vehicle model under a character, off until its riding mode starts.</summary>
+    public static SceneObject Vehicle(SceneObject rider, string name, string model, System.Numerics.Vector4 color)
+    {
+        var vehicle = rider.CreateChild(name);
+        ScenePieces.AddVisual(vehicle, model, new Vector3(1f, 0.6f, 1.2f), color, false).castsShadow = true;
+        vehicle.SetActive(false);
+        return vehicle;
+    }
+
+    /// <summary>
+    /// A rig behind and above the guide with a fixed downward pitch: it follows the guide's position only, so the
+    /// view never swings when the guide turns. It starts as the active rig.
+    /// </summary>
+    private static VirtualCamera FollowCamera(Scene scene, SceneObject guide)
+    {
+        var pitch = CameraPitch * (MathF.PI / 180f);
+        var axis = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
+        var aim = new Vector3(0f, 0f, CameraLead);
+        var offset = aim - (axis * CameraDistance);
+
+        var rig = scene.CreateObject("GuideCamera");
+        rig.Transform.Position = guide.Transform.Position + offset;
+        rig.Transform.Rotation = Rotation.LookRotation(axis);
+        var camera = rig.AddBehaviour<VirtualCamera>();
+        camera.follow = guide.Transform;
+        camera.followOffset = offset;
+        camera.followDamping = CameraDamping;
+        camera.fieldOfView = CameraFieldOfView;
+        camera.Priority = CamerasController.ActivePriority;
+        return camera;
+    }
+}

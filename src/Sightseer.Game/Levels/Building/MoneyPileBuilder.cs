@@ -1,0 +1,32 @@
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Economy;
+using Sightseer.Game.Player;
+
+namespace Sightseer.Game.Levels.Building;
+
+/// <summary>
+/// A place's money pile. The pile behaviour sits on its collection zone itself, which is where the guide's zone
+/// dispatcher looks for it, and the pieces lie in the zone object's own space.
+/// </summary>
+public static class MoneyPileBuilder
+{
+    public static MoneyActions Build(Scene scene, SceneObject? parent, MoneyPileRecord record, int basePlaceIncome)
+    {
+        var zone = new ZoneRecord { Position = record.Position, Size = record.ZoneSize };
+        var box = ScenePieces.Zone(scene, parent, "MoneyPile", ZoneTags.MoneyCollectionArea, zone, (LevelPalette.MoneyZoneBase, LevelPalette.MoneyZoneBorder));
+        var pileObject = box.SceneObject;
+        pileObject.Transform.Rotation = Engine.Mathematics.Rotation.Euler(0f, record.Yaw, 0f);
+
+        var pile = pileObject.AddBehaviour<MoneyActions>();
+        pile.basePlaceIncome = basePlaceIncome;
+        pile.moneyPlacingPosition_x = record.MoneyPlacingPosition.X;
+        pile.moneyPlacingPosition_y = record.MoneyPlacingPosition.Y;
+        pile.moneyPlacingPosition_z = record.MoneyPlacingPosition.Z;
+        pile.xIncrement = record.XIncrement;
+        pile.yIncrement = record.YIncrement;
+        pile.zIncrement = record.ZIncrement;
+        pile.maxMoneyInCol = record.MaxMoneyInCol;
+        pile.maxMoneyInRow = record.MaxMoneyInRow;
+        return pile;
+    }
+}

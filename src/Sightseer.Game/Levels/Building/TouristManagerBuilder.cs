@@ -1,0 +1,60 @@
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Tourists;
+
+namespace Sightseer.Game.Levels.Building;
+
+/// <summary>
+/// The tourist manager with its templates, and the shared areas with the removal point. The templates are kept
+/// outside the manager's object: it counts every tourist below it as one of the level's tourists.
+/// </summary>
+public static class TouristManagerBuilder
+{
+    public static Areas BuildAreas(Scene scene, AreasRecord record)
+    {
+        var areasObject = scene.CreateObject("Areas");
+        var areas = areasObject.AddBehaviour<Areas>();
+        areas.aiRemovalPoint = ScenePieces.Place(scene, areasObject, "RemovalPoint", record.AiRemovalPoint).Transform;
+        return areas;
+    }
+
+    public static AIManager Build(Scene scene, IReadOnlyList<TouristLookRecord> looks)
+    {
+        var manager = scene.CreateObject("Tourists").AddBehaviour<AIManager>();
+        foreach (var look in looks)
+        {
+            manager.tourists.Add(TouristTemplateBuilder.Build(scene, look));
+        }
+
+        return manager;
+    }
+
+    /// <summary>
+    /// Fills the manager's action list from the level's actions, each entry pointing at the behaviour of the place
+    /// it names: the venue's <c>VenueActions</c> or the store's <c>StoreActions</c> on the place's root.
+    /// </summary>
+    public static void BuildActions(AIManager manager, IReadOnlyList<ActionRecord> actions, IReadOnlyDictionary<string, SceneObject> places)
+    {
+        manager.levelActions.Clear();
+        foreach (var action in actions)
+        {
+            if (!places.TryGetValue(action.Place, out var root))
+            {
+                throw new InvalidOperationException($"The action list names \"{action.Place}\", which no place builder built.");
+            }
+
+            manager.levelActions.Add(new ActionUI
+            {
+                action = Wish(action.Wish),
+                image = action.Icon,
+                venueScript = root.GetBehaviour<Places.Venues.VenueActions>(),
+                storeActions = root.GetBehaviour<Places.Stores.StoreActions>(),
+            });
+        }
+    }
+
+    public static ActionsList Wish(WishKind wish) => wish switch
+    {
+        WishKind.Hamburger => ActionsList.HAMBURGER,
+        _ => ActionsList.NONE,
+    };
+}

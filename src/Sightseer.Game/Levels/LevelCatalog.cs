@@ -1,0 +1,55 @@
+using Sightseer.Engine.Hosting;
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
+using Sightseer.Game.Levels.Building;
+
+namespace Sightseer.Game.Levels;
+
+/// <summary>
+/// The levels of a levels folder as the engine's build list: every level file named by <c>build.json</c> is read and
+/// checked up front, so a broken file stops the game before it starts, and each becomes one scene built by the
+/// <see cref="LevelSceneBuilder"/>.
+/// </summary>
+public sealed class LevelCatalog
+{
+    private LevelCatalog(IReadOnlyList<LevelRecord> levels, IReadOnlyList<SceneDefinition> scenes, int loopStartIndex, bool isRandom)
+    {
+        Levels = levels;
+        Scenes = scenes;
+        LoopStartIndex = loopStartIndex;
+        IsRandom = isRandom;
+    }
+
+    /// <summary>The level records in play order.</summary>
+    public IReadOnlyList<LevelRecord> Levels { get; }
+
+    /// <summary>One scene per level, in play order.</summary>
+    public IReadOnlyList<SceneDefinition> Scenes { get; }
+
+    public int LoopStartIndex { get; }
+
+    public bool IsRandom { get; }
+
+    /// <summary>
+    /// Loads <c>build.json</c> and every level it names; <paramref name="placeBuilders"/> go before the stock ones
+    /// (see <see cref="LevelSceneBuilder"/>). Throws <see cref="LevelFormatException"/> for the first bad file.
+    /// </summary>
+    public static LevelCatalog Load(string levelsFolder, IEnumerable<IPlaceBuilder>? placeBuilders = null)
+    {
+        var build = LevelLoader.LoadBuild(levelsFolder);
+        var builder = new LevelSceneBuilder(placeBuilders);
+        var levels = new List<LevelRecord>(build.Levels.Count);
+        var scenes = new List<SceneDefinition>(build.Levels.Count);
+        foreach (var file in build.Levels)
+        {
+            var level = LevelLoader.LoadLevel(Path.Combine(levelsFolder, file));
+            levels.Add(level);
+            scenes.Add(new SceneDefinition(level.Name, scene => builder.BuildScene(scene, level)));
+        }
+
+        return new LevelCatalog(levels, scenes, build.LoopStartIndex, build.IsRandom);
+    }
+
+    /// <summary>Starts the game on these levels.</summary>
+    public UIManager Boot(EngineContext context) => GameBootstrap.Boot(context, Scenes, LoopStartIndex, IsRandom);
+}

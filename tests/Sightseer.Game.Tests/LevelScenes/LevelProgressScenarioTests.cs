@@ -1,0 +1,56 @@
+using Sightseer.Game.Player;
+
+namespace Sightseer.Game.Tests.LevelScenes;
+
+/// <summary>What a bought stop survives: a restart of the level keeps it, the next level starts without it.</summary>
+public sealed class LevelProgressScenarioTests : IDisposable
+{
+    private readonly ShippedLevelRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void A_restart_keeps_the_bought_stop_and_the_next_level_starts_with_every_stop_locked()
+    {
+        _run.Boot();
+        BuyFirstStop();
+        var balance = _run.Ui.score;
+
+        _run.Ui.RestartLevel();
+        _run.World.RunFrames(2);
+        var restarted = _run.Stop(0);
+        Assert.True(restarted.alreadyOpened);
+        Assert.Equal(balance, _run.Ui.score);
+
+        // The reopened stop sends its bus again.
+        Assert.True(_run.World.RunUntil(() => restarted.inBusAis.Count > 0, 2f));
+
+        _run.Ui.LevelCompleted();
+        _run.Ui.NextLevel();
+        _run.World.RunFrames(2);
+        Assert.Equal(1, _run.Ui.currentLevel);
+        var fresh = _run.Stop(0);
+        Assert.NotSame(restarted, fresh);
+        Assert.False(fresh.alreadyOpened);
+        Assert.True(fresh.mainCollider!.Enabled);
+        Assert.Empty(_run.Tourists);
+        Assert.False(_run.Store.HasKey("1:ActivatedBusStopIndex"));
+        Assert.Equal(1, _run.Store.GetInt("0:ActivatedBusStopIndex"));
+
+        // The new play of the level is bought on its own.
+        _run.Ui.ScoreAdd(100f);
+        BuyFirstStop();
+        Assert.Equal(1, _run.Store.GetInt("1:ActivatedBusStopIndex"));
+    }
+
+    private void BuyFirstStop()
+    {
+        var stop = _run.Stop(0);
+        Assert.True(_run.WalkTo(stop.unlockBusField!.Transform.Position, 3f));
+        Assert.True(_run.World.RunUntil(() => stop.alreadyOpened, 3f));
+
+        // Off the pad again, so the next scene starts with the guide's flags down.
+        Assert.True(_run.WalkTo(_run.Level.Guide.Position, 3f));
+        Assert.False(PlayerInteractions.Instance!.unlockingVenuesActive);
+    }
+}
