@@ -9,6 +9,7 @@ public static class BusStopsOrderBuilder
     public static BusStopsOrder Build(Scene scene, BusStopsOrderRecord record, IReadOnlyDictionary<string, SceneObject> places)
     {
         var order = scene.CreateObject("BusStopsOrder").AddBehaviour<BusStopsOrder>();
+        order.secondStopDelay = record.SecondStopDelay;
         foreach (var id in record.Stops)
         {
             if (places.TryGetValue(id, out var root) && root.GetBehaviour<BusActions>() is { } stop)

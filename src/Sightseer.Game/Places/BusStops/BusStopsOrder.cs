@@ -14,12 +14,14 @@ public class BusStopsOrder : Behaviour
 {
     // Kept per play of a level, like the places' own keys, so another level's count never opens stops here.
     private const string ActivatedStopsKey = "ActivatedBusStopIndex";
-    private const float SecondStopDelaySeconds = 120f;
 
     public static BusStopsOrder? Instance;
 
     public List<BusActions> _busActions = [];
     public int activatedStopsCount;
+
+    /// <summary>Seconds the second stop is held back after the first is bought (scene data).</summary>
+    public float secondStopDelay = 120f;
 
     protected override void Awake() => Instance = this;
 
@@ -92,7 +94,7 @@ public class BusStopsOrder : Behaviour
 
     private IEnumerator<Wait> OfferSecondStopLater()
     {
-        yield return Wait.Seconds(SecondStopDelaySeconds);
+        yield return Wait.Seconds(secondStopDelay);
         if (activatedStopsCount < _busActions.Count)
         {
             _busActions[activatedStopsCount].MakeBusStopPurchasable();
