@@ -38,7 +38,7 @@ public class RotateGlobe : Behaviour
             yield break;
         }
 
-        // Turned in its own space, so every loop is a whole turn whatever the landmark's yaw in the city.
+        // Turned in its parent's space: with the yaw kept on the parent, every loop is one whole turn.
         _turning = emptyTransform.TweenLocalRotate(FullTurn, TurnSeconds, RotateMode.FastBeyond360)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Incremental);
