@@ -1,8 +1,194 @@
+using System.Numerics;
+using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
+using Sightseer.Engine.Timing;
+using Sightseer.Engine.Tweening;
+using Sightseer.Game.Core;
+using Sightseer.Game.Economy;
+using Sightseer.Game.Places.Staff;
+using Sightseer.Game.Player;
+using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Places.Venues;
 
-/// <summary>Placeholder so the tourist's tour operation can name this type; replaced by the full behaviour.</summary>
-public class VenueVisitingActions : Behaviour
+/// <summary>
+/// The walking tour of a venue, on its "Venue" zone: every tourist entering the venue's queue starts the tour within
+/// the frame; a finished one pays into the venue's pile and waits to be collected. Tourists carried on a stack (the
+/// guide's or a helper's) are dropped into the zone one by one and join the queue.
+/// </summary>
+public class VenueVisitingActions : Behaviour, IPlacePeople
 {
+    public const float DropSeconds = 0.2f;
+    public const float DropJumpHeight = 5f;
+
+    /// <summary>The tour's points, walked in list order.</summary>
+    public List<Transform> rotateLists = [];
+
+    [NotCloned]
+    public VenueActions? venueActions;
+    public MoneyActions? _moneyActions;
+
+    /// <summary>The drop zone: tourists taken off a stack land at random points of its bounds.</summary>
+    public BoxCollider? interactionAreaCollider;
+
+    [NotCloned]
+    private Routine? _placingFromGuide;
+
+    [NotCloned]
+    private Routine? _placingFromHelper;
+
+    [NotCloned]
+    private Action<SingleAI>? _addToWaitingList;
+
+    [NotCloned]
+    private Action<VenueActions>? _countArrival;
+
+    public void PlacePeople(bool shouldPlacePeople, HireMeAIItems? _hireMeAIItems)
+    {
+        // A locked venue's zone is shrunk away with its working area; a guide brushing its centre drops nobody.
+        if (!shouldPlacePeople || venueActions is not { alreadyOpened: true })
+        {
+            return;
+        }
+
+        if (_hireMeAIItems is null)
+        {
+            if (PlayerMovement.Instance is { collectionMethodNormal: true } && PlayerItemsController.Instance is { touristsOnPlayer.Count: > 0 }
+                && !IsRunning(_placingFromGuide))
+            {
+                _placingFromGuide = StartRoutine(PlacingPeopleNormally());
+            }
+
+            return;
+        }
+
+        if (_hireMeAIItems is ITouristCarrier { CarrierList.Count: > 0 } carrier && !IsRunning(_placingFromHelper))
+        {
+            _placingFromHelper = StartRoutine(PlacingPeopleFromAI(carrier));
+        }
+    }
+
+    /// <summary>
+    /// A tourist of this venue finished its activity: it moves to the waiting list, pays, counts as having visited
+    /// and starts its minute to be collected. Raises for tourists of other venues, or repeated ones, change nothing.
+    /// </summary>
+    public void AddAIToWaitingList(SingleAI ai)
+    {
+        if (venueActions is null || !venueActions.inActionAis.Contains(ai) || venueActions.waitingAI.Contains(ai))
+        {
+            return;
+        }
+
+        venueActions.inActionAis.Remove(ai);
+        venueActions.waitingAI.Add(ai);
+        _moneyActions?.CreateMoney(ai.Transform.Position);
+        venueActions.alreadyVisitedAis.Add(ai);
+        ai.StartRemovingFromSceneCountdown();
+    }
+
+    public void IncreaseReachedQueueCount(VenueActions venue)
+    {
+        if (venue == venueActions)
+        {
+            venueActions.reachedQueueCount++;
+        }
+    }
+
+    protected override void Awake() => venueActions = SceneObject.GetBehaviourInParent<VenueActions>() ?? venueActions;
+
+    // Subscribed while the level loads, before any tourist exists: a tourist's own handler of the finished tour
+    // (its wish rule, which may send it away and off the waiting list) must run after this venue's.
+    protected override void OnEnable()
+    {
+        _addToWaitingList ??= AddAIToWaitingList;
+        _countArrival ??= IncreaseReachedQueueCount;
+        Events.onAIFinishedRotating += _addToWaitingList;
+        Events.onAIReachedVenueQueue += _countArrival;
+    }
+
+    protected override void OnDisable()
+    {
+        Events.onAIFinishedRotating -= _addToWaitingList;
+        Events.onAIReachedVenueQueue -= _countArrival;
+    }
+
+    protected override void Start()
+    {
+        if (venueActions is not null)
+        {
+            StartRoutine(StartGettingVisitors(venueActions));
+        }
+    }
+
+    private static bool IsRunning(Routine? routine) => routine is { IsRunning: true };
+
+    /// <summary>Every frame, all queued tourists start the tour, front first.</summary>
+    private IEnumerator<Wait> StartGettingVisitors(VenueActions venue)
+    {
+        var queue = venue.inQueueAis;
+        while (true)
+        {
+            while (queue.Count > 0)
+            {
+                var tourist = queue[0];
+                venue.inActionAis.Add(tourist);
+                queue.RemoveAt(0);
+                tourist.RotateAroundVenue(this);
+                Events.onAIStartedRotating?.Invoke(venue, tourist);
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator<Wait> PlacingPeopleNormally()
+    {
+        while (PlayerInteractions.Instance is { touristPlacingOnVenueActive: true } && PlayerItemsController.Instance is { } stack
+            && stack.TopTourist is { } tourist && TakesFromStack(tourist))
+        {
+            Drop(tourist);
+            yield return Wait.Seconds(DropSeconds);
+
+            // Landed, even if the guide has left meanwhile: the tourist joins the queue and the stack comes down.
+            venueActions!.inQueueAis.Add(tourist);
+            stack.RemoveTourist(tourist);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator<Wait> PlacingPeopleFromAI(ITouristCarrier carrier)
+    {
+        var load = carrier.CarrierList;
+        while (carrier.IsPlacingOnVenue && load.Count > 0 && TakesFromStack(load[^1]))
+        {
+            var tourist = load[^1];
+            Drop(tourist);
+            yield return Wait.Seconds(DropSeconds);
+
+            venueActions!.inQueueAis.Add(tourist);
+            tourist.Transform.SetParent(PlayerMovement.TouristParent);
+            load.Remove(tourist);
+            if (carrier.StackingPoint is { } anchor)
+            {
+                var position = anchor.LocalPosition;
+                anchor.LocalPosition = position with { Y = carrier.StackingYStartPoint + (carrier.StackingYIncrementValue * load.Count) };
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Only a venue wish is taken, and only once per venue; such a tourist on top blocks the ones below it.</summary>
+    private bool TakesFromStack(SingleAI tourist) =>
+        tourist.activeAction?.action == ActionsList.NONE && !venueActions!.alreadyVisitedAis.Contains(tourist);
+
+    /// <summary>Ends carrying and jumps the tourist onto the ground at a random point of the drop zone.</summary>
+    private void Drop(SingleAI tourist)
+    {
+        var point = interactionAreaCollider is not null && Areas.Instance is { } areas
+            ? areas.GetRandomPlacingPosition(interactionAreaCollider)
+            : Transform.Position;
+        tourist.GetDropped();
+        tourist.Transform.TweenJump(new Vector3(point.X, SingleAI.GroundHeight, point.Z), DropJumpHeight, 1, DropSeconds);
+    }
 }
