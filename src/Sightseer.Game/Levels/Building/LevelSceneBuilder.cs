@@ -22,7 +22,7 @@ public sealed class LevelSceneBuilder
     /// </summary>
     public LevelSceneBuilder(IEnumerable<IPlaceBuilder>? placeBuilders = null)
     {
-        _placeBuilders = [.. placeBuilders ?? [], new BusStopBuilder(), new VenuePlaceholderBuilder(), new StoreBuilder()];
+        _placeBuilders = [.. placeBuilders ?? [], new BusStopBuilder(), new VenueBuilder(), new StoreBuilder()];
     }
 
     public IReadOnlyList<IPlaceBuilder> PlaceBuilders => _placeBuilders;

@@ -5,8 +5,8 @@ using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.LevelScenes;
 
-/// <summary>Venues and stores stand in as placeholders: offered by the action list, paid for, kept across a restart.</summary>
-public sealed class PlaceholderPlaceTests : IDisposable
+/// <summary>The first venue of the shipped level: offered by the action list, paid for, kept across a restart.</summary>
+public sealed class FirstVenueTests : IDisposable
 {
     private readonly ShippedLevelRun _run = new();
 
@@ -37,8 +37,7 @@ public sealed class PlaceholderPlaceTests : IDisposable
 
         _run.Ui.ScoreAdd(100f);
         Assert.True(_run.WalkTo(venueLock.moneyUI!.Position, 8f));
-        var placeholder = venue.SceneObject.GetBehaviour<PlaceholderPlace>()!;
-        Assert.True(_run.World.RunUntil(() => placeholder.alreadyOpened, 3f));
+        Assert.True(_run.World.RunUntil(() => venue.alreadyOpened, 3f));
 
         Assert.Equal(LockAndUnlock.OpenValue, _run.Store.GetInt(venueLock.LevelKey));
         Assert.Equal(0f, landmark[0].desaturation);
@@ -51,9 +50,9 @@ public sealed class PlaceholderPlaceTests : IDisposable
         _run.World.RunFrames(2);
         var restored = AIManager.Instance!.levelActions[0].venueScript!;
         Assert.NotSame(venue, restored);
-        Assert.True(restored.SceneObject.GetBehaviour<PlaceholderPlace>()!.alreadyOpened);
+        Assert.True(restored.alreadyOpened);
         Assert.All(Visuals(restored.SceneObject), visual => Assert.Equal(0f, visual.desaturation));
-        Assert.False(restored.SceneObject.GetBehaviourInChildren<PlaceholderPlace>()!.placeLock!.moneyUICollider!.Enabled);
+        Assert.False(((LockAndUnlock)restored.PurchasableMaker!).moneyUICollider!.Enabled);
     }
 
     private static List<Visual> Visuals(Sightseer.Engine.Scene.SceneObject root)
