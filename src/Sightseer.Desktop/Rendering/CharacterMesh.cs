@@ -247,7 +247,7 @@ public static class CharacterMesh
         joints = CharacterJoints.Lerp(joints, photo, pose.PhotoPose);
 
         var wave = Math.Clamp(pose.Wave, 0, 1);
-        joints.ArmSpreadRight += (2.55f + MathF.Sin(t * 11f) * 0.35f - joints.ArmSpreadRight) * wave;
+        joints.ArmSpreadRight += (2.75f + MathF.Sin(t * 11f) * 0.3f - joints.ArmSpreadRight) * wave;
         joints.ArmSwingRight += (0.2f - joints.ArmSwingRight) * wave;
         return joints;
     }

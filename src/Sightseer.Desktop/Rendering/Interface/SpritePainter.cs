@@ -77,7 +77,7 @@ public sealed partial class SpritePainter(UiPainter painter)
                 Padlock(Square(rect, 0.9f));
                 break;
             case "upgradeCapacity":
-                IconTile(rect, new Color(255, 214, 170, 255));
+                IconTile(rect, new Color(222, 208, 255, 255));
                 People(Square(rect, 0.7f));
                 break;
             case "upgradeSpeed":

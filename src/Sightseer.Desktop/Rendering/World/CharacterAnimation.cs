@@ -20,7 +20,8 @@ internal sealed class CharacterAnimation
     public const int VestFlag = 16;
 
     private const float EaseRate = 10f;
-    private const float RunCadence = 10.5f;
+    /// <summary>Radians of the stride cycle per second of animator phase.</summary>
+    public const float RunCadence = 10.5f;
     private const int AnimatorRecheckFrames = 30;
     private const int PruneEveryFrames = 120;
 
