@@ -93,7 +93,7 @@ public static class TemporaryLevel
             for (var i = 0; i < 3; i++)
             {
                 var width = 3.6f + (i * 7 + b * 3) % 4 * 0.5f;
-                var height = 3.5f + (i * 5 + b * 7) % 6 * 0.9f;
+                var height = 3f + (i * 5 + b * 7) % 5 * 0.65f;
                 var depth = 3.8f + (i + b) % 3 * 0.6f;
                 var x = centre.X - 4.5f + i * 4.5f;
                 var z = centre.Y + (b % 2 == 0 ? 3f : -3f) * (i == 1 ? -1f : 1f);

@@ -25,12 +25,16 @@ public sealed class SceneRenderer : IDisposable
 
     private const float CharacterShadow = 0.42f;
 
+    /// <summary>Figures drawn shorter than this many pixels are built at low detail; the budget follows the window size.</summary>
+    private const float LowDetailPixels = 60f;
+
     private readonly LightingShader lighting;
     private readonly Material unlit;
     private readonly StaticScenery scenery = new();
     private readonly DynamicBatch dynamic = new(32768, 65536);
     private readonly DynamicBatch dynamicShadows = new(4096, 8192);
-    private readonly StaticBatch surroundings;
+    private readonly MeshBuilder meadow = new(16, 24);
+    private StaticBatch? surroundings;
     private readonly CrowdBatch crowd = new();
     private readonly CharacterAnimation characters = new();
     private readonly UiFont font;
@@ -42,15 +46,11 @@ public sealed class SceneRenderer : IDisposable
         unlit = Raylib.LoadMaterialDefault();
         font = UiFont.Load();
         ui = new InterfaceRenderer(new UiPainter(font));
-
-        // Meadow beyond the level's ground, so the edge of the map never shows the clear colour.
-        var meadow = new MeshBuilder(8, 8);
-        meadow.AppendQuad(Matrix4x4.CreateTranslation(0, -0.04f, 0), new Vector2(FarClip * 2, FarClip * 2), Palette.Meadow);
-        surroundings = StaticBatch.Upload(meadow);
     }
 
     /// <summary>The stick whose ring and knob are drawn while it is held.</summary>
     public StickMapper? Stick { get; set; }
+
 
     public bool TrueTypeFont => font.IsTrueType;
 
@@ -58,7 +58,7 @@ public sealed class SceneRenderer : IDisposable
 
     public int CharacterCount => crowd.Count;
 
-    public int DrawCalls => scenery.DrawCalls + dynamic.MeshCount + dynamicShadows.MeshCount + crowd.DrawCalls + surroundings.MeshCount;
+    public int DrawCalls => scenery.DrawCalls + dynamic.MeshCount + dynamicShadows.MeshCount + crowd.DrawCalls + (surroundings?.MeshCount ?? 0);
 
     public int Triangles => scenery.TriangleCount + dynamic.Builder.TriangleCount + crowd.TriangleCount;
 
@@ -82,11 +82,16 @@ public sealed class SceneRenderer : IDisposable
     {
         var main = context.Cameras.Main;
         var camera = CameraFrom(main);
-        scenery.Refresh(context.Visuals);
-        BuildMoving(context, main.Position);
+        if (scenery.Refresh(context.Visuals))
+        {
+            BuildSurroundings();
+        }
+
+        BuildMoving(context, new ViewVolume(main, height > 0 ? (float)width / height : 1f, FarClip), height);
 
         SkyGradient.Draw(camera, width, height);
         Rlgl.SetClipPlanes(main.NearClipPlane, MathF.Min(main.FarClipPlane, FarClip));
+        lighting.SetViewPosition(camera.Position);
         Raylib.BeginMode3D(camera);
 
         // Opaque passes skip blending: a software rasteriser pays for it on every pixel.
@@ -94,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         crowd.Draw(lighting.Material);
         dynamic.Draw(lighting.Material);
         scenery.Draw(lighting);
-        surroundings.Draw(lighting.Material);
+        surroundings?.Draw(lighting.Material);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         scenery.DrawShadows(unlit);
@@ -119,19 +124,46 @@ public sealed class SceneRenderer : IDisposable
         dynamic.Dispose();
         dynamicShadows.Dispose();
         scenery.Dispose();
-        surroundings.Dispose();
+        surroundings?.Dispose();
         lighting.Dispose();
         Raylib.UnloadMaterial(unlit);
         font.Dispose();
     }
 
+    /// <summary>
+    /// Meadow out to the far clip around the level's ground, so the edge of the map never shows the clear colour.
+    /// Four strips framing the ground rather than one sheet under it: a software rasteriser would otherwise test
+    /// every covered pixel of the sheet against the depth of the ground above it.
+    /// </summary>
+    private void BuildSurroundings()
+    {
+        surroundings?.Dispose();
+        meadow.Clear();
+        var y = scenery.GroundLevel - 0.04f;
+        var (min, max) = scenery.GroundBounds ?? (Vector2.Zero, Vector2.Zero);
+        min += new Vector2(0.1f);
+        max -= new Vector2(0.1f);
+        var outer = FarClip;
+        var width = outer * 2;
+        meadow.AppendQuad(Matrix4x4.CreateTranslation(0, y, (max.Y + outer) * 0.5f), new Vector2(width, outer - max.Y), Palette.Meadow);
+        meadow.AppendQuad(Matrix4x4.CreateTranslation(0, y, (min.Y - outer) * 0.5f), new Vector2(width, outer + min.Y), Palette.Meadow);
+        meadow.AppendQuad(Matrix4x4.CreateTranslation((max.X + outer) * 0.5f, y, (min.Y + max.Y) * 0.5f), new Vector2(outer - max.X, max.Y - min.Y), Palette.Meadow);
+        meadow.AppendQuad(Matrix4x4.CreateTranslation((min.X - outer) * 0.5f, y, (min.Y + max.Y) * 0.5f), new Vector2(outer + min.X, max.Y - min.Y), Palette.Meadow);
+        surroundings = StaticBatch.Upload(meadow);
+    }
+
     /// <summary>Fills the dynamic batches and the crowd with this frame's moving visuals and characters.</summary>
-    private void BuildMoving(EngineContext context, Vector3 cameraPosition)
+    private static float PixelsPerMetreAtUnitDepth(MainCamera camera, int screenHeight) =>
+        screenHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+
+    private void BuildMoving(EngineContext context, in ViewVolume view, int screenHeight)
     {
         dynamic.Clear();
         dynamicShadows.Clear();
         crowd.Clear();
-        crowd.Camera = cameraPosition;
+        var main = context.Cameras.Main;
+        crowd.Camera = main.Position;
+        crowd.LowDetailDistance = CharacterMesh.Height * PixelsPerMetreAtUnitDepth(main, screenHeight) / LowDetailPixels;
         characters.BeginFrame();
         var deltaTime = context.Clock.DeltaTime;
         var time = (float)context.Clock.Time;
@@ -142,7 +174,7 @@ public sealed class SceneRenderer : IDisposable
             var visual = all[i];
             if (visual.model == VisualModels.Character)
             {
-                AddCharacter(visual, deltaTime, time);
+                AddCharacter(visual, deltaTime, time, view);
                 continue;
             }
 
@@ -153,6 +185,11 @@ public sealed class SceneRenderer : IDisposable
 
             var transform = visual.Transform;
             var world = Matrix4x4.CreateTranslation(visual.offset) * transform.LocalToWorld;
+            if (!view.Sees(world.Translation + Vector3.UnitY * (visual.size.Y * 0.5f), BoundingRadius(visual.size, transform)))
+            {
+                continue;
+            }
+
             var greyed = visual.desaturation;
             var colors = new ModelColors(
                 ColorMath.Desaturate(ColorMath.ToColor(visual.color), greyed),
@@ -182,10 +219,24 @@ public sealed class SceneRenderer : IDisposable
         crowd.Build();
     }
 
-    private void AddCharacter(Visual visual, float deltaTime, float time)
+    /// <summary>A sphere round a visual of this size, generous enough for every model's overhangs.</summary>
+    private static float BoundingRadius(Vector3 size, Sightseer.Engine.Scene.Transform transform)
+    {
+        var scale = transform.LossyScale;
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return size.Length() * 0.6f * largest + 0.3f;
+    }
+
+    private void AddCharacter(Visual visual, float deltaTime, float time, in ViewVolume view)
     {
         var scale = CharacterAnimation.Scale(visual.size);
         var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(visual.offset) * visual.Transform.LocalToWorld;
+        var height = CharacterMesh.Height * scale * MathF.Abs(visual.Transform.LossyScale.Y);
+        if (!view.Sees(world.Translation + Vector3.UnitY * (height * 0.5f), height * 0.75f))
+        {
+            return;
+        }
+
         var pose = characters.Pose(visual, deltaTime, time);
         var grounded = pose.Carried < 0.5f && pose.Sitting < 0.5f;
         var shadow = visual.castsShadow && grounded ? CharacterShadow * scale * MathF.Abs(visual.Transform.LossyScale.X) : 0f;

@@ -42,9 +42,11 @@ internal sealed class CharacterAnimation
             return;
         }
 
+        // Only characters that are gone are forgotten: one merely out of view keeps its state (and its eased
+        // weights) for when it comes back, so walking past the crowd allocates nothing.
         foreach (var (visual, state) in states)
         {
-            if (frame - state.LastSeenFrame > PruneEveryFrames)
+            if (frame - state.LastSeenFrame > PruneEveryFrames && (visual.IsDestroyed || !visual.IsActiveAndEnabled))
             {
                 stale.Add(visual);
             }

@@ -29,6 +29,9 @@ internal sealed class StaticScenery : IDisposable
     /// <summary>Height of the top of the ground, where loose things cast their shadows.</summary>
     public float GroundLevel { get; private set; }
 
+    /// <summary>The x–z rectangle the ground visuals cover (min, max), or null when there is no ground.</summary>
+    public (Vector2 Min, Vector2 Max)? GroundBounds { get; private set; }
+
     public int Rebuilds { get; private set; }
 
     public int TriangleCount { get; private set; }
@@ -105,6 +108,8 @@ internal sealed class StaticScenery : IDisposable
         levels.Clear();
         Pads.Clear();
         var ground = float.NegativeInfinity;
+        var groundMin = new Vector2(float.MaxValue);
+        var groundMax = new Vector2(float.MinValue);
         for (var i = 0; i < all.Count; i++)
         {
             var visual = all[i];
@@ -127,11 +132,17 @@ internal sealed class StaticScenery : IDisposable
 
             if (visual.model == "ground")
             {
-                ground = MathF.Max(ground, visual.Transform.Position.Y + visual.offset.Y);
+                var transform = visual.Transform;
+                var centre = transform.TransformPoint(visual.offset);
+                var half = new Vector2(visual.size.X * MathF.Abs(transform.LossyScale.X), visual.size.Z * MathF.Abs(transform.LossyScale.Z)) * 0.5f;
+                ground = MathF.Max(ground, centre.Y);
+                groundMin = Vector2.Min(groundMin, new Vector2(centre.X, centre.Z) - half);
+                groundMax = Vector2.Max(groundMax, new Vector2(centre.X, centre.Z) + half);
             }
         }
 
         GroundLevel = float.IsNegativeInfinity(ground) ? 0f : ground;
+        GroundBounds = float.IsNegativeInfinity(ground) ? null : (groundMin, groundMax);
         levels.Sort();
         var triangles = 0;
         foreach (var level in levels)
