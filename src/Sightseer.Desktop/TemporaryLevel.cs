@@ -162,6 +162,12 @@ public static class TemporaryLevel
         }
 
         PayPad(scene, new Vector3(8f, 0f, 9.5f), 150, 0.4f);
+        var guideLine = scene.CreateObject("GuideLine").AddBehaviour<LineRenderer>();
+        guideLine.positions = [new Vector3(0.6f, 0.06f, -2.5f), new Vector3(0.6f, 0.06f, 9.5f), new Vector3(6.4f, 0.06f, 9.5f)];
+        guideLine.width = 0.35f;
+        guideLine.texture = "dash";
+        guideLine.textureTiling = 9f;
+        guideLine.color = Rgb(1f, 0.62f, 0.25f);
         StaticVisual(scene, "Padlock", "padlock", new Vector3(8f, 0.2f, 12.3f), new Vector3(1f, 1.2f, 1f), Rgb(1f, 0.78f, 0.25f));
         StaticVisual(scene, "Arrow", "arrow", new Vector3(4.5f, 0f, 5.5f), new Vector3(1f, 0.05f, 1.5f), Rgb(1f, 0.55f, 0.2f)).Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
     }

@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private StaticBatch? surroundings;
     private readonly CrowdBatch crowd = new();
     private readonly CharacterAnimation characters = new();
+    private readonly List<LineRenderer> lines = [];
     private readonly UiFont font;
     private readonly InterfaceRenderer ui;
 
@@ -213,6 +214,15 @@ public sealed class SceneRenderer : IDisposable
         {
             AppendPadFill(pad, Matrix4x4.CreateTranslation(pad.offset) * pad.Transform.LocalToWorld);
         }
+
+        lines.Clear();
+        context.Scenes.Active.FindBehaviours(lines);
+        foreach (var line in lines)
+        {
+            GuideLines.Append(dynamic.Builder, line, main.Position);
+        }
+
+        lines.Clear();
 
         dynamic.Upload();
         dynamicShadows.Upload();
