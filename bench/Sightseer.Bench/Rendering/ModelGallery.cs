@@ -131,6 +131,46 @@ internal static class ModelGallery
             image.cornerRadius = 20f;
             image.color = Pictures[i] == "unknown" ? new Vector4(0.9f, 0.4f, 0.6f, 1f) : Vector4.One;
         }
+
+        // Fills and a held button, on the row below.
+        var bar = Picture(root, "barFill", new Vector2(20f, -220f), new Vector2(360f, 50f));
+        bar.color = new Vector4(0.3f, 0.75f, 0.35f, 1f);
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.fillAmount = 0.6f;
+        var coin = Picture(root, "coin", new Vector2(400f, -205f), new Vector2(80f, 80f));
+        coin.fillMethod = FillMethod.Vertical;
+        coin.fillAmount = 0.5f;
+        var slider = root.CreateChild("Slider").AddBehaviour<Slider>();
+        slider.anchorMin = slider.anchorMax = slider.pivot = new Vector2(0f, 1f);
+        slider.anchoredPosition = new Vector2(500f, -220f);
+        slider.sizeDelta = new Vector2(300f, 40f);
+        slider.SetValueWithoutNotify(0.7f);
+        foreach (var (x, held) in new[] { (840f, false), (1100f, true) })
+        {
+            var button = root.CreateChild(held ? "Held" : "Button").AddBehaviour<Button>();
+            button.anchorMin = button.anchorMax = button.pivot = new Vector2(0f, 1f);
+            button.anchoredPosition = new Vector2(x, -200f);
+            button.sizeDelta = new Vector2(240f, 90f);
+            button.sprite = "button";
+            button.IsPressed = held;
+            var label = button.SceneObject.CreateChild("Label").AddBehaviour<Text>();
+            label.anchorMin = Vector2.Zero;
+            label.anchorMax = Vector2.One;
+            label.sizeDelta = Vector2.Zero;
+            label.text = held ? "held" : "button";
+            label.fontSize = 44f;
+        }
+    }
+
+    private static Image Picture(Sightseer.Engine.Scene.SceneObject root, string sprite, Vector2 position, Vector2 size)
+    {
+        var image = root.CreateChild(sprite).AddBehaviour<Image>();
+        image.anchorMin = image.anchorMax = image.pivot = new Vector2(0f, 1f);
+        image.anchoredPosition = position;
+        image.sizeDelta = size;
+        image.sprite = sprite;
+        image.cornerRadius = 25f;
+        return image;
     }
 
     private static Vector3 Cell(int index) => new((index % Columns - (Columns - 1) * 0.5f) * Pitch, 0f, index / Columns * Pitch);
