@@ -21,6 +21,9 @@ internal static class GameFrameRun
 {
     private const float Step = 1f / 60f;
 
+    /// <summary>The temporary town's own characters: the guide and the queue at the bus stop.</summary>
+    private const int TownCharacters = 13;
+
     public static FrameStats Bare(RaylibWindow window, int frames, int warmup)
     {
         var times = new double[frames];
@@ -102,7 +105,7 @@ internal static class GameFrameRun
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
-        var label = $"game, {renderer.CharacterCount} characters{(playing ? "" : ", start menu")}";
+        var label = $"game, {tourists + TownCharacters} characters ({renderer.CharacterCount} in view){(playing ? "" : ", start menu")}";
         var frame = FrameStats.From(label + ": whole frame", times, allocated, renderer.DrawCalls);
         var render = FrameStats.From(label + ": renderer", renderTimes, 0, renderer.DrawCalls);
         Console.WriteLine($"  {label}: {renderer.Triangles} triangles, {renderer.StaticRebuilds} static rebuild(s)");

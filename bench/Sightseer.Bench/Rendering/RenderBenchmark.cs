@@ -133,6 +133,7 @@ public static class RenderBenchmark
             recorder.Begin();
             SubmitCrowd(city, crowd, camera);
             crowd.AppendTo(parts, parts);
+            lighting.SetViewPosition(camera.Position);
             Raylib.BeginMode3D(camera);
             boughtBatch.Draw(lighting.Material);
             lighting.SetDesaturation(1);

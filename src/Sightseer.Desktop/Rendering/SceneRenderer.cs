@@ -244,6 +244,7 @@ public sealed class SceneRenderer : IDisposable
         var height = CharacterMesh.Height * scale * MathF.Abs(visual.Transform.LossyScale.Y);
         if (!view.Sees(world.Translation + Vector3.UnitY * (height * 0.5f), height * 0.75f))
         {
+            characters.Keep(visual);
             return;
         }
 

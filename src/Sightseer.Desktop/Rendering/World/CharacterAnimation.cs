@@ -42,8 +42,7 @@ internal sealed class CharacterAnimation
             return;
         }
 
-        // Only characters that are gone are forgotten: one merely out of view keeps its state (and its eased
-        // weights) for when it comes back, so walking past the crowd allocates nothing.
+        // Only characters that are gone are forgotten.
         foreach (var (visual, state) in states)
         {
             if (frame - state.LastSeenFrame > PruneEveryFrames && (visual.IsDestroyed || !visual.IsActiveAndEnabled))
@@ -60,14 +59,15 @@ internal sealed class CharacterAnimation
         stale.Clear();
     }
 
+    /// <summary>
+    /// Keeps a character known while it is out of view, so that its state exists when it walks into view and a
+    /// crowd moving past the camera allocates nothing.
+    /// </summary>
+    public void Keep(Visual visual) => StateOf(visual).LastSeenFrame = frame;
+
     public CharacterPose Pose(Visual visual, float deltaTime, float time)
     {
-        if (!states.TryGetValue(visual, out var state))
-        {
-            state = new CharacterState { TimeOffset = (RuntimeHelpers.GetHashCode(visual) & 1023) * 0.0137f };
-            states.Add(visual, state);
-        }
-
+        var state = StateOf(visual);
         state.LastSeenFrame = frame;
         var animator = FindAnimator(visual, state);
         var ease = state.Fresh ? 1f : MathF.Min(1f, deltaTime * EaseRate);
@@ -116,6 +116,17 @@ internal sealed class CharacterAnimation
 
     /// <summary>Uniform scale that makes the figure <paramref name="size"/>.Y tall.</summary>
     public static float Scale(Vector3 size) => (size.Y > 0f ? size.Y : 1.6f) / CharacterMesh.Height;
+
+    private CharacterState StateOf(Visual visual)
+    {
+        if (!states.TryGetValue(visual, out var state))
+        {
+            state = new CharacterState { TimeOffset = (RuntimeHelpers.GetHashCode(visual) & 1023) * 0.0137f };
+            states.Add(visual, state);
+        }
+
+        return state;
+    }
 
     private static float Ease(float weight, bool on, float amount) => weight + ((on ? 1f : 0f) - weight) * amount;
 
