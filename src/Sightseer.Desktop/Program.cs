@@ -1,4 +1,5 @@
 using Sightseer.Desktop.Hosting;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Desktop;
 
@@ -20,7 +21,12 @@ public static class Program
             return 2;
         }
 
-        // TEMPORARY: the hand-built town stands in until the level catalogue reads levels/build.json.
-        return DesktopApp.Run(parsed.Options, TemporaryLevel.Provide, Console.Out, Console.Error);
+        return DesktopApp.Run(parsed.Options, LoadLevels, Console.Out, Console.Error);
+    }
+
+    private static LevelSet LoadLevels(string levelsFolder)
+    {
+        var catalog = LevelCatalog.Load(levelsFolder);
+        return new LevelSet(catalog.Scenes, catalog.LoopStartIndex, catalog.IsRandom);
     }
 }

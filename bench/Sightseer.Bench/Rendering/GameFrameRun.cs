@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Sightseer.Desktop;
+using Sightseer.Desktop.Hosting;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
 using Sightseer.Engine.Animation;
@@ -9,6 +10,8 @@ using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
 
 namespace Sightseer.Bench.Rendering;
 
@@ -22,7 +25,7 @@ internal static class GameFrameRun
     private const float Step = 1f / 60f;
 
     /// <summary>The temporary town's own characters: the guide and the queue at the bus stop.</summary>
-    private const int TownCharacters = 13;
+    private const int TownCharacters = 1;
 
     public static FrameStats Bare(RaylibWindow window, int frames, int warmup)
     {
@@ -115,7 +118,7 @@ internal static class GameFrameRun
 
     private static void Build(Scene scene, int tourists)
     {
-        TemporaryLevel.Build(scene);
+        LevelSceneBuilder.Build(scene, LevelLoader.LoadLevel(Path.Combine(DesktopApp.LevelsFolder, "harbour.json")));
         for (var i = 0; i < tourists; i++)
         {
             var walker = scene.CreateObject($"Walker{i}");

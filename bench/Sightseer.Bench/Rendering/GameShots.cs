@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sightseer.Desktop;
+using Sightseer.Desktop.Hosting;
 using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
@@ -8,6 +9,7 @@ using Sightseer.Engine.Persistence;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Bench.Rendering;
 
@@ -87,7 +89,7 @@ public static class GameShots
 
         public void Play()
         {
-            var ui = GameBootstrap.Boot(context, TemporaryLevel.Provide("").Scenes);
+            var ui = LevelCatalog.Load(DesktopApp.LevelsFolder).Boot(context);
             Frames(30);
             Shot("menu");
 

@@ -85,6 +85,7 @@ public static class InterfaceBuilder
         Place(level, TopCentre, TopCentre, TopCentre, new Vector2(0f, -60f), new Vector2(420f, 100f));
         level.fontSize = 60f;
         level.text = "Level 1";
+        Readable(level);
         ui.levelText = level;
     }
 
@@ -121,6 +122,7 @@ public static class InterfaceBuilder
         Place(title, new Vector2(0.5f, 0.68f), new Vector2(0.5f, 0.68f), Centre, Vector2.Zero, new Vector2(960f, 220f));
         title.text = "Sightseer";
         title.fontSize = 140f;
+        Readable(title);
 
         var play = LabelledButton(menu, "TapToPlay", new Vector2(0.5f, 0.25f), "Tap to play", ui.GameStart);
         play.sizeDelta = new Vector2(720f, 180f);
@@ -219,4 +221,12 @@ public static class InterfaceBuilder
     }
 
     private static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+
+    /// <summary>Light text over the bright city keeps a dark outline so it reads on any background.</summary>
+    private static void Readable(Text text)
+    {
+        text.outline = true;
+        text.outlineColor = new Vector4(0.16f, 0.2f, 0.3f, 0.85f);
+        text.outlineWidth = 4f;
+    }
 }

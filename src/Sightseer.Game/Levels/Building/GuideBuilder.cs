@@ -22,8 +22,8 @@ public static class GuideBuilder
 
     /// <summary>Looking down at this pitch from this far along the view axis, with a narrow lens.</summary>
     public const float CameraPitch = 52f;
-    public const float CameraDistance = 16f;
-    public const float CameraFieldOfView = 40f;
+    public const float CameraDistance = 26f;
+    public const float CameraFieldOfView = 42f;
     public const float CameraDamping = 0.35f;
 
     /// <summary>The view aims this far ahead of the guide, which puts the guide a little below the middle.</summary>
