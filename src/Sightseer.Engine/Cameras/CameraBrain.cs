@@ -128,7 +128,8 @@ public sealed class CameraBrain
             return;
         }
 
-        if (outgoing is null || DefaultBlend.IsCut)
+        // A rig that no longer exists (the previous level's) has no view worth blending from.
+        if (outgoing is null || outgoing.IsDestroyed || DefaultBlend.IsCut)
         {
             _blending = false;
             _blendSource = null;

@@ -29,7 +29,6 @@ public static class MoneyPrefabs
         var visual = piece.AddBehaviour<Visual>();
         visual.model = BanknotePicture;
         visual.size = PieceSize;
-        visual.offset = new Vector3(0f, PieceSize.Y * 0.5f, 0f);
         visual.color = NoteGreen;
         visual.secondaryColor = NoteDarkGreen;
         visual.accentColor = NotePale;

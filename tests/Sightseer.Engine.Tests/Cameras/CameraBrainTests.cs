@@ -99,6 +99,23 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void A_destroyed_live_rig_hands_over_without_a_blend()
+    {
+        var world = new TestWorld();
+        var old = Rig(world, "previous level", 0f);
+        var next = Rig(world, "next", 10f);
+        next.Priority = 0;
+        world.Host.RunFrames(1);
+
+        old.SceneObject.Destroy();
+        world.Host.RunFrames(2);
+
+        Assert.Same(next, world.Context.Cameras.ActiveCamera);
+        Assert.False(world.Context.Cameras.IsBlending);
+        Assert.Equal(10f, world.Context.Cameras.State.Position.X);
+    }
+
+    [Fact]
     public void Cut_switches_in_the_same_step()
     {
         var world = new TestWorld();
