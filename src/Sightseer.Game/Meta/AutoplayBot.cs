@@ -202,7 +202,7 @@ public sealed class AutoplayBot : Behaviour
             TapUpgrade();
         }
 
-        var mark = HashCode.Combine(stack.touristsOnPlayer.Count, stack.itemsOnPlayer.Count, (int)MathF.Floor(balance * 4f), PlaceCount(_goal));
+        var mark = HashCode.Combine(stack.touristsOnPlayer.Count + (PlayerMovement.Instance?.followingAIs.Count ?? 0), stack.itemsOnPlayer.Count, (int)MathF.Floor(balance * 4f), PlaceCount(_goal));
         if (mark != _progressMark)
         {
             _progressMark = mark;
@@ -290,13 +290,13 @@ public sealed class AutoplayBot : Behaviour
         _position = position;
 
         AffordablePlaces(balance);
-        if (stack.HasRoomForTourist && guide.collectionMethodNormal)
+        if (HasRoom(guide, stack))
         {
-            VenueWaitingAreas(stack);
-            StopWaitingAreas(stack);
+            VenueWaitingAreas(guide, stack);
+            StopWaitingAreas(guide, stack);
         }
 
-        DropOffs(stack);
+        DropOffs(guide, stack);
         Desks(stack);
         Stocks(stack);
         MoneyPiles(balance);
@@ -330,10 +330,10 @@ public sealed class AutoplayBot : Behaviour
     private bool IsWorthwhile(in BotGoal goal, PlayerMovement guide, PlayerItemsController stack, float balance) => goal.Kind switch
     {
         BotGoalKind.BuyPlace => goal.Place is { } place && IsPurchasable(place) && balance > -0.5f && !IsOpened(place),
-        BotGoalKind.CollectFromStop => goal.Place is BusActions stop && stop.waitingAis.Count > 0 && stack.HasRoomForTourist,
-        BotGoalKind.CollectFromVenue => goal.Place is VenueActions venue && venue.waitingAI.Count > 0 && stack.HasRoomForTourist,
-        BotGoalKind.DropAtVenue => goal.Place is VenueActions venue && stack.TopTourist is { } top && Accepts(venue, top),
-        BotGoalKind.DropAtStore => goal.Place is StoreActions store && stack.TopTourist is { } top && Accepts(store, top),
+        BotGoalKind.CollectFromStop => goal.Place is BusActions stop && stop.waitingAis.Count > 0 && HasRoom(guide, stack),
+        BotGoalKind.CollectFromVenue => goal.Place is VenueActions venue && venue.waitingAI.Count > 0 && HasRoom(guide, stack),
+        BotGoalKind.DropAtVenue => goal.Place is VenueActions venue && Takes(venue, guide, stack),
+        BotGoalKind.DropAtStore => goal.Place is StoreActions store && Takes(store, guide, stack),
         BotGoalKind.StockDesk => goal.Place is StoreItemActions supply && stack.TopItem is { } item && IsItemOf(supply, item)
             && supply.itemsOnDesk.Count < supply.maxItemsOnDesk,
         BotGoalKind.ThrowTrash => goal.Place is StoreItemActions supply && stack.TopItem is { } item && !IsItemOf(supply, item),
@@ -365,7 +365,7 @@ public sealed class AutoplayBot : Behaviour
     }
 
     /// <summary>Finished visitors with a store wish give up after a minute: fetch them early.</summary>
-    private void VenueWaitingAreas(PlayerItemsController stack)
+    private void VenueWaitingAreas(PlayerMovement guide, PlayerItemsController stack)
     {
         if (!AnyStoreOpen())
         {
@@ -376,14 +376,14 @@ public sealed class AutoplayBot : Behaviour
         {
             if (venue.alreadyOpened && venue.waitingAI.Count > 0)
             {
-                var worth = VenueCollectValue + (TouristValue * Math.Min(venue.waitingAI.Count, RoomFor(stack)));
+                var worth = VenueCollectValue + (TouristValue * Math.Min(venue.waitingAI.Count, RoomFor(guide, stack)));
                 Consider(new BotGoal(BotGoalKind.CollectFromVenue, _survey.WaitingAreaOf(venue), venue), worth);
             }
         }
     }
 
     /// <summary>Tourists at a stop are worth collecting only once there is a venue to take them to.</summary>
-    private void StopWaitingAreas(PlayerItemsController stack)
+    private void StopWaitingAreas(PlayerMovement guide, PlayerItemsController stack)
     {
         if (!AnyVenueOpen())
         {
@@ -395,7 +395,7 @@ public sealed class AutoplayBot : Behaviour
             if (stop.alreadyOpened && stop.waitingAis.Count > 0)
             {
                 // A full waiting area holds back the stop's next bus.
-                var worth = StopCollectValue + (TouristValue * Math.Min(stop.waitingAis.Count, RoomFor(stack)));
+                var worth = StopCollectValue + (TouristValue * Math.Min(stop.waitingAis.Count, RoomFor(guide, stack)));
                 if (stop.waitingAis.Count >= stop.maxWaitingAis)
                 {
                     worth += UrgentBonus;
@@ -406,18 +406,18 @@ public sealed class AutoplayBot : Behaviour
         }
     }
 
-    /// <summary>Places drop the top of the stack first, so the top tourist decides where to go.</summary>
-    private void DropOffs(PlayerItemsController stack)
+    private void DropOffs(PlayerMovement guide, PlayerItemsController stack)
     {
-        if (stack.TopTourist is not { } top)
+        var carried = Carried(guide, stack);
+        if (carried == 0)
         {
             return;
         }
 
-        var worth = DropValue + (TouristValue * stack.touristsOnPlayer.Count) + (stack.HasRoomForTourist ? 0f : UrgentBonus);
+        var worth = DropValue + (TouristValue * carried) + (HasRoom(guide, stack) ? 0f : UrgentBonus);
         foreach (var venue in _survey.Venues)
         {
-            if (Accepts(venue, top))
+            if (Takes(venue, guide, stack))
             {
                 Consider(new BotGoal(BotGoalKind.DropAtVenue, _survey.ZoneOf(venue), venue), worth);
             }
@@ -425,7 +425,7 @@ public sealed class AutoplayBot : Behaviour
 
         foreach (var store in _survey.Stores)
         {
-            if (Accepts(store, top))
+            if (Takes(store, guide, stack))
             {
                 Consider(new BotGoal(BotGoalKind.DropAtStore, _survey.ZoneOf(store), store), worth);
             }
@@ -532,8 +532,52 @@ public sealed class AutoplayBot : Behaviour
         }
     }
 
-    private static int RoomFor(PlayerItemsController stack) =>
-        (PlayerMovement.Instance?.maximumumFollowers ?? PlayerMovement.BaseFollowerCount) - stack.touristsOnPlayer.Count;
+    /// <summary>Tourists with the guide: stacked while on foot, following while riding.</summary>
+    private static int Carried(PlayerMovement guide, PlayerItemsController stack) => stack.touristsOnPlayer.Count + guide.followingAIs.Count;
+
+    private static bool HasRoom(PlayerMovement guide, PlayerItemsController stack) => Carried(guide, stack) < guide.maximumumFollowers;
+
+    private static int RoomFor(PlayerMovement guide, PlayerItemsController stack) => guide.maximumumFollowers - Carried(guide, stack);
+
+    /// <summary>
+    /// Whether the place takes any of the guide's tourists: a stack is dropped from the top and stops at the first
+    /// tourist the place does not take, while the tourist manager picks every fitting follower.
+    /// </summary>
+    private static bool Takes(VenueActions venue, PlayerMovement guide, PlayerItemsController stack)
+    {
+        if (stack.TopTourist is { } top)
+        {
+            return Accepts(venue, top);
+        }
+
+        foreach (var follower in guide.followingAIs)
+        {
+            if (Accepts(venue, follower))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Takes(StoreActions store, PlayerMovement guide, PlayerItemsController stack)
+    {
+        if (stack.TopTourist is { } top)
+        {
+            return Accepts(store, top);
+        }
+
+        foreach (var follower in guide.followingAIs)
+        {
+            if (Accepts(store, follower))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The least money any offered place still needs, 0 when none is offered.</summary>
     private float NextPlaceDue()

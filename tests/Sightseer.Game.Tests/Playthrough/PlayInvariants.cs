@@ -129,12 +129,6 @@ internal sealed class PlayInvariants
                 _seenPlaced.Add(tourist);
             }
 
-            // Between two lists only on the walk from the bus to the stop's waiting area, or while leaving.
-            if (places.Count == 0 && !tourist.isLeaving && _seenPlaced.Contains(tourist))
-            {
-                Breach($"{Name(tourist)} is in no place and not leaving (wish {tourist.activeAction?.action}, at {tourist.Transform.Position})");
-            }
-
             if (!tourist.beingCarried && !tourist.followBus && InsideBuilding(tourist.Transform.Position) is { } building)
             {
                 Breach($"{Name(tourist)} stands inside the building at {building} ({tourist.Transform.Position})");
@@ -148,7 +142,9 @@ internal sealed class PlayInvariants
     private void CheckHeadway(SingleAI tourist, List<string> places)
     {
         var now = _run.World.Context.Clock.Time;
-        var state = tourist.isLeaving ? "leaving" : places.Count == 0 ? "arriving" : places[0];
+        // In no list only on the walk from the bus to the stop's waiting area, while leaving, or for the few frames in
+        // which the tourist manager hands followers over to a place one by one.
+        var state = tourist.isLeaving ? "leaving" : places.Count > 0 ? places[0] : _seenPlaced.Contains(tourist) ? "in no place" : "arriving";
         if (!_states.TryGetValue(tourist, out var known) || known.State != state)
         {
             _states[tourist] = (state, now);
@@ -159,12 +155,13 @@ internal sealed class PlayInvariants
         {
             "leaving" => 40.0,
             "arriving" => 15.0,
+            "in no place" => 0.5,
             _ when state.StartsWith("tour of", StringComparison.Ordinal) => 40.0,
             _ => double.MaxValue,
         };
         if (now - known.Since > limit)
         {
-            Breach($"{Name(tourist)} has been {state} for {now - known.Since:F0} s (at {tourist.Transform.Position})");
+            Breach($"{Name(tourist)} has been {state} for {now - known.Since:F1} s (wish {tourist.activeAction?.action}, at {tourist.Transform.Position})");
         }
 
         var onGround = MathF.Abs(tourist.Transform.Position.Y - SingleAI.GroundHeight) < 0.05f;

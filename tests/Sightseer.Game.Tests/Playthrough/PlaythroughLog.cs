@@ -52,6 +52,8 @@ internal sealed class PlaythroughLog
     private readonly HashSet<SingleAI> _leaving = [];
     private readonly List<(double Time, string Text)> _notes = [];
     private float _lastBalance;
+    private int _storePieces;
+    private double _storePaidAt = double.MinValue;
     private readonly Dictionary<SingleAI, int> _tourLengths = [];
 
     public PlaythroughLog(ShippedLevelRun run)
@@ -203,6 +205,13 @@ internal sealed class PlaythroughLog
             }
 
             Reach(StoreBought);
+            var pieces = store._moneyActions?.moneyList.Count ?? 0;
+            if (pieces > _storePieces)
+            {
+                _storePaidAt = Now;
+            }
+
+            _storePieces = pieces;
             if (store._storeItemActions is { } supply)
             {
                 if (supply.itemsOnShelf.Count > 0)
@@ -232,7 +241,8 @@ internal sealed class PlaythroughLog
     private void OnPurchased(StoreActions store, SingleAI customer)
     {
         var holdsBurger = customer.collectedObjects.Any(item => item.GetBehaviour<Actions>()?.action == ActionsList.HAMBURGER);
-        var paid = store._moneyActions is { } pile && pile.moneyList.Count > 0;
+        // The guide may already be emptying the pile: a payment shows as its growth in the last moments.
+        var paid = store._moneyActions is { } pile && (pile.moneyList.Count > 0 || Now - _storePaidAt < 1.0);
         if (holdsBurger && paid && customer.activeAction?.action == ActionsList.HAMBURGER)
         {
             Reach(BurgerSold);
