@@ -86,4 +86,38 @@ public sealed class FirstLoopPlaythroughTests(ITestOutputHelper output) : IDispo
         Assert.InRange(held.Y, TouristTemplateBuilder.HandsPosition.Y - 0.05f, TouristTemplateBuilder.HandsPosition.Y + 0.05f);
         Assert.InRange(new Vector2(held.X, held.Z).Length(), 0.2f, 0.5f);
     }
+
+    [Fact]
+    public void Burgers_thrown_into_the_store_trash_go_back_to_the_pool_and_play_goes_on()
+    {
+        _run.Boot();
+        var bot = AutoplayBot.Attach(_run.World.Context);
+        Assert.True(_run.World.RunUntil(() => _run.Stack.itemsOnPlayer.Count >= 3, MaxGameSeconds), "the guide never carried burgers");
+
+        // Taken over by hand at the stock pile: round the store's side and along its queue, clear of the desk, to the trash.
+        bot.Enabled = false;
+        var burgers = _run.Stack.itemsOnPlayer.ToList();
+        var store = _run.Level.Stores[0];
+        var trash = store.Supply.TrashZone.Position;
+        foreach (var point in new[] { new Vector3(-17f, trash.Y, 9f), new Vector3(-17f, trash.Y, 4.5f), new Vector3(trash.X, trash.Y, 4.5f), trash })
+        {
+            Assert.True(_run.WalkTo(point, 10f), $"stopped at {_run.Guide.Transform.Position} on the way to {point}");
+        }
+
+        Assert.True(_run.World.RunUntil(() => _run.Stack.itemsOnPlayer.Count == 0, 3f));
+        _run.World.RunSeconds(0.5f);
+        Assert.All(burgers, burger => Assert.False(burger.ActiveSelf));
+
+        bot.Enabled = true;
+        var invariants = new PlayInvariants(_run);
+        var sold = 0;
+        Events.onAIPurchased += (_, _) => sold++;
+        for (var second = 0; second < 60; second++)
+        {
+            _run.World.RunSeconds(1f);
+            Assert.Empty(invariants.Check());
+        }
+
+        Assert.True(sold > 0, "nothing was sold after the trash");
+    }
 }
