@@ -466,7 +466,7 @@ public sealed class AutoplayBot : Behaviour
             if (store.isOpened && store._storeItemActions is { } supply && supply.itemsOnShelf.Count > 0 && stack.HasRoomForItem
                 && supply.itemsOnDesk.Count + stack.itemsOnPlayer.Count < supply.maxItemsOnDesk)
             {
-                var worth = StockValue + (supply.itemsOnDesk.Count == 0 ? UrgentBonus * 0.5f : 0f) + (store.inQueueAis.Count > 0 ? UrgentBonus * 0.5f : 0f);
+                var worth = StockValue + (supply.itemsOnDesk.Count == 0 ? UrgentBonus : 0f) + (store.inQueueAis.Count > 0 ? UrgentBonus * 0.5f : 0f);
                 Consider(new BotGoal(BotGoalKind.TakeStock, _survey.StockZoneOf(supply), supply), worth);
             }
         }
