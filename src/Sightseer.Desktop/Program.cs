@@ -1,5 +1,4 @@
-using Sightseer.Desktop.Platform;
-using Sightseer.Desktop.Rendering.Demo;
+using Sightseer.Desktop.Hosting;
 
 namespace Sightseer.Desktop;
 
@@ -7,22 +6,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = DemoOptions.Parse(args, out var error);
-        if (options is null)
+        var parsed = CommandLine.Parse(args);
+        if (parsed.HelpRequested)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(DemoOptions.Usage);
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (parsed.Options is null)
+        {
+            Console.Error.WriteLine(parsed.Error);
+            Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
 
-        try
-        {
-            return DemoApp.Run(options);
-        }
-        catch (DisplayUnavailableException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
+        // TEMPORARY: the hand-built town stands in until the level catalogue reads levels/build.json.
+        return DesktopApp.Run(parsed.Options, TemporaryLevel.Provide, Console.Out, Console.Error);
     }
 }

@@ -21,6 +21,11 @@ public static class RenderBenchmark
 
     public static int Run(string[] args)
     {
+        if (args.Contains("--game"))
+        {
+            return RunGameOnly(args);
+        }
+
         var frames = Option(args, "--frames", 300);
         var warmup = Option(args, "--warmup", 120);
         var msaa = args.Contains("--msaa");
@@ -45,6 +50,39 @@ public static class RenderBenchmark
                 var immediate = RunImmediate(window, frames, warmup);
                 Console.WriteLine(immediate);
                 Console.WriteLine($"immediate / batched = {immediate.Mean / batched.Mean:F2}x, instanced / batched = {instanced.Mean / batched.Mean:F2}x");
+                Console.WriteLine(GameFrameRun.Bare(window, frames, warmup));
+                foreach (var (tourists, playing) in new[] { (0, false), (300, true) })
+                {
+                    var (frame, render) = GameFrameRun.Game(window, frames, warmup, tourists, playing);
+                    Console.WriteLine(frame);
+                    Console.WriteLine(render);
+                }
+            }
+
+            return 0;
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>Only the game's frames and the bare loop, for a quick check of the renderer.</summary>
+    private static int RunGameOnly(string[] args)
+    {
+        var frames = Option(args, "--frames", 300);
+        var warmup = Option(args, "--warmup", 120);
+        try
+        {
+            using var window = RaylibWindow.Open(new WindowSettings { Width = 1280, Height = 720, TargetFps = 0, Resizable = false, Title = "Sightseer render benchmark" });
+            Console.WriteLine($"{window.Width}x{window.Height}, {frames} frames after {warmup} warm-up, GL {Rlgl.GetVersion()}");
+            Console.WriteLine(GameFrameRun.Bare(window, frames, warmup));
+            foreach (var tourists in new[] { 0, 300, 600 })
+            {
+                var (frame, render) = GameFrameRun.Game(window, frames, warmup, tourists, playing: tourists > 0);
+                Console.WriteLine(frame);
+                Console.WriteLine(render);
             }
 
             return 0;
@@ -95,6 +133,7 @@ public static class RenderBenchmark
             recorder.Begin();
             SubmitCrowd(city, crowd, camera);
             crowd.AppendTo(parts, parts);
+            lighting.SetViewPosition(camera.Position);
             Raylib.BeginMode3D(camera);
             boughtBatch.Draw(lighting.Material);
             lighting.SetDesaturation(1);

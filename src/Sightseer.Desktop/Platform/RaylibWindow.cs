@@ -61,6 +61,9 @@ public sealed class RaylibWindow : IDisposable
         return new RaylibWindow();
     }
 
+    /// <summary>Caps the frame rate; 0 runs unthrottled.</summary>
+    public void SetTargetFps(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
     public void BeginFrame(Color clear)
     {
         Raylib.BeginDrawing();

@@ -24,4 +24,9 @@ public readonly record struct CharacterLook
     public Color BackpackColor { get; init; }
 
     public bool Camera { get; init; }
+
+    /// <summary>The guide's high-visibility vest, worn over the shirt.</summary>
+    public bool Vest { get; init; }
+
+    public Color VestColor { get; init; }
 }

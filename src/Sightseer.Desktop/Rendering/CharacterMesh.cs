@@ -50,6 +50,10 @@ public static class CharacterMesh
 
         var body = Matrix4x4.CreateScale(1, 1 + joints.Breath, 1) * Matrix4x4.CreateTranslation(0, BodyCentreY, 0) * torso;
         AppendBody(builder, body, look.Shirt, full ? 8 : 6);
+        if (look.Vest)
+        {
+            AppendVest(builder, body, look.VestColor, full);
+        }
 
         var limbSides = full ? 6 : 4;
         AppendArm(builder, torso, -1, joints.ArmSwingLeft, joints.ArmSpreadLeft, look.Skin, limbSides);
@@ -113,6 +117,24 @@ public static class CharacterMesh
             new(0, Half, 0, 1, color),
         ];
         builder.AppendLathe(transform, profile, sides);
+    }
+
+    /// <summary>A band round the torso with a pale reflective stripe: open tubes, no caps, hidden by the body inside.</summary>
+    private static void AppendVest(MeshBuilder builder, in Matrix4x4 body, Color color, bool full)
+    {
+        const float Radius = BodyRadius * 1.07f;
+        var stripe = new Color(250, 246, 220, 255);
+        Span<LathePoint> profile =
+        [
+            new(Radius, -0.13f, 1, 0, color),
+            new(Radius, 0.01f, 1, 0, color),
+            new(Radius, 0.01f, 1, 0, stripe),
+            new(Radius, 0.06f, 1, 0, stripe),
+            new(Radius, 0.06f, 1, 0, color),
+            new(Radius, 0.14f, 1, 0, color),
+            new(Radius * 0.6f, 0.2f, 0.6f, 0.8f, color),
+        ];
+        builder.AppendLathe(body, full ? profile : profile[..2], full ? 8 : 6);
     }
 
     /// <summary>The top half of a sphere, for hair and hat crowns.</summary>
@@ -225,7 +247,7 @@ public static class CharacterMesh
         joints = CharacterJoints.Lerp(joints, photo, pose.PhotoPose);
 
         var wave = Math.Clamp(pose.Wave, 0, 1);
-        joints.ArmSpreadRight += (2.55f + MathF.Sin(t * 11f) * 0.35f - joints.ArmSpreadRight) * wave;
+        joints.ArmSpreadRight += (2.75f + MathF.Sin(t * 11f) * 0.3f - joints.ArmSpreadRight) * wave;
         joints.ArmSwingRight += (0.2f - joints.ArmSwingRight) * wave;
         return joints;
     }

@@ -17,6 +17,7 @@ public sealed class LightingShader : IDisposable
     private readonly int fogColorLocation;
     private readonly int fogRangeLocation;
     private readonly int desaturationLocation;
+    private readonly int viewPositionLocation;
     private Material material;
 
     private LightingShader(Material material)
@@ -30,6 +31,7 @@ public sealed class LightingShader : IDisposable
         fogColorLocation = Raylib.GetShaderLocation(shader, "fogColor");
         fogRangeLocation = Raylib.GetShaderLocation(shader, "fogRange");
         desaturationLocation = Raylib.GetShaderLocation(shader, "desaturation");
+        viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPosition");
     }
 
     public Material Material => material;
@@ -77,6 +79,9 @@ public sealed class LightingShader : IDisposable
         SetVector(fogColorLocation, ToVector(color));
         Raylib.SetShaderValue(material.Shader, fogRangeLocation, new Vector2(start, end), ShaderUniformDataType.Vec2);
     }
+
+    /// <summary>Where the camera is (render space), for the fog's distance; set once per frame.</summary>
+    public void SetViewPosition(Vector3 renderPosition) => SetVector(viewPositionLocation, renderPosition);
 
     public void SetDesaturation(float amount) =>
         Raylib.SetShaderValue(material.Shader, desaturationLocation, Math.Clamp(amount, 0f, 1f), ShaderUniformDataType.Float);

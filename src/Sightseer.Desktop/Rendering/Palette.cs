@@ -12,6 +12,7 @@ public static class Palette
     public static readonly Color Street = new(158, 174, 198, 255);
     public static readonly Color Marking = new(250, 250, 246, 255);
     public static readonly Color Grass = new(150, 214, 124, 255);
+    public static readonly Color Meadow = new(196, 222, 166, 255);
     public static readonly Color Leaves = new(62, 156, 92, 255);
     public static readonly Color LeavesLight = new(96, 184, 104, 255);
     public static readonly Color Trunk = new(150, 106, 74, 255);

@@ -9,10 +9,8 @@ internal static class ShaderSources
     // Shared body; the version header decides how inputs and outputs are spelled.
     private const string VertexBody = """
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matNormal;
         uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
@@ -23,15 +21,16 @@ internal static class ShaderSources
 
         void main()
         {
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            // Batches are built in world space and drawn with an identity model matrix, so the vertex data is
+            // already in world space: no model or normal matrix to apply, per vertex, on a software renderer.
+            vec3 n = vertexNormal;
             // Wrapped diffuse keeps the shadow side soft instead of cutting to ambient.
             float diffuse = max((dot(n, sunDirection) + 0.3) / 1.3, 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 color = vertexColor.rgb * colDiffuse.rgb * (ambient + sunColor * diffuse);
             float grey = dot(color, vec3(0.299, 0.587, 0.114));
             color = mix(color, vec3(grey), desaturation) * (1.0 - 0.22 * desaturation);
-            vec4 viewPosition = matView * matModel * vec4(vertexPosition, 1.0);
-            float fog = clamp((length(viewPosition.xyz) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((length(vertexPosition - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragColor = vec4(mix(color, fogColor, fog * fog), vertexColor.a * colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }

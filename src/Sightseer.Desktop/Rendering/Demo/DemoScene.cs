@@ -85,6 +85,7 @@ public sealed class DemoScene : IDisposable
     {
         var camera = CurrentCamera();
         SkyGradient.Draw(camera, width, height);
+        lighting.SetViewPosition(camera.Position);
         Raylib.BeginMode3D(camera);
         // Opaque passes skip blending: a software rasteriser pays for it on every pixel.
         Rlgl.DisableColorBlend();

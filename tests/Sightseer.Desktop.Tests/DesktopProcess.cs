@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Sightseer.Desktop.Tests;
 
 /// <summary>Runs the built desktop executable as its own process, the way a player starts it.</summary>
-internal static class DemoProcess
+internal static class DesktopProcess
 {
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false)
     {
@@ -32,7 +32,7 @@ internal static class DemoProcess
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the demo did not finish within two minutes");
+            throw new TimeoutException("the game did not finish within two minutes");
         }
 
         return (process.ExitCode, stdout.Result + stderr.Result);

@@ -1,0 +1,30 @@
+namespace Sightseer.Desktop.Hosting;
+
+/// <summary>What the command line asked for; every field left unset keeps the game's default.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Where the saved progress lives; null picks the XDG data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Move the saved progress aside (never delete it) before the game opens it.</summary>
+    public bool ResetProgress { get; init; }
+
+    /// <summary>The level to start at, counted from 1.</summary>
+    public int? Level { get; init; }
+
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool Msaa { get; init; }
+
+    /// <summary>Quit after this many frames (captures and smoke runs).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG of the last frame is written here.</summary>
+    public string? Screenshot { get; init; }
+
+    public int? Seed { get; init; }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raylib_cs;
+using Sightseer.Engine.Hosting;
+using Sightseer.Engine.UI;
+
+namespace Sightseer.Desktop.Input;
+
+/// <summary>
+/// Writes the frame's input into the engine from raylib: the mouse or first touch as the pointer (flipped to the
+/// engine's bottom-left origin), the screen size, and the steering axes from the floating stick, WASD/arrows and
+/// the first gamepad's left stick. A press that lands on an interface element does not start the stick.
+/// </summary>
+public sealed class DesktopInput
+{
+    private bool wasHeld;
+
+    public StickMapper Stick { get; } = new();
+
+    public void Sample(EngineContext context)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var screen = new Vector2(width, height);
+        var touching = Raylib.GetTouchPointCount() > 0;
+        var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var raw = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var pointer = new Vector2(raw.X, height - raw.Y);
+
+        // A click shorter than a frame is down and up in the same frame; it still counts as both edges.
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (held && !wasHeld);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!held && wasHeld);
+        wasHeld = held;
+
+        var input = context.Input;
+        input.ScreenSize = screen;
+        input.PointerPosition = pointer;
+        input.PointerHeld = held;
+        input.PointerPressed = pressed;
+        input.PointerReleased = released;
+
+        // The layout is last frame's, the same one the interface's own press handling uses this frame.
+        var onInterface = pressed && UIInput.For(context).HitTest(context, pointer, screen) is not null;
+        Stick.Update(new StickFrame(screen, pointer, held, pressed, onInterface, Keys(), Gamepad()));
+        input.Axes = Stick.Axes;
+        input.IsSteering = Stick.IsSteering;
+    }
+
+    private static Vector2 Keys()
+    {
+        var x = (Down(KeyboardKey.D, KeyboardKey.Right) ? 1f : 0f) - (Down(KeyboardKey.A, KeyboardKey.Left) ? 1f : 0f);
+        var y = (Down(KeyboardKey.W, KeyboardKey.Up) ? 1f : 0f) - (Down(KeyboardKey.S, KeyboardKey.Down) ? 1f : 0f);
+        return new Vector2(x, y);
+    }
+
+    private static bool Down(KeyboardKey key, KeyboardKey alternative) => Raylib.IsKeyDown(key) || Raylib.IsKeyDown(alternative);
+
+    private static Vector2 Gamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return Vector2.Zero;
+        }
+
+        // Gamepads report y growing downwards.
+        return new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+    }
+}

@@ -1,0 +1,97 @@
+using Raylib_cs;
+using Sightseer.Engine.Persistence;
+
+namespace Sightseer.Desktop.Tests;
+
+/// <summary>The game as a player starts it: a real process, a real window under a display, a real saved store.</summary>
+public class GameSmokeTests
+{
+    [DisplayFact]
+    public unsafe void Plays_180_frames_and_saves_a_bright_screenshot_of_the_last_one()
+    {
+        using var folder = new TempFolder();
+        var shot = folder.File("out.png");
+
+        var (exitCode, output) = DesktopProcess.Run(["--frames", "180", "--screenshot", shot, "--data-dir", folder.Path, "--window", "360x640"]);
+
+        Assert.True(exitCode == 0, output);
+        Assert.True(File.Exists(folder.File(SqliteSettingsStore.DatabaseFileName)), "the saved store was not created in --data-dir");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((360, 640), (image.Width, image.Height));
+            var colors = Raylib.LoadImageColors(image);
+            var distinct = new HashSet<int>();
+            double sum = 0, sumSquares = 0;
+            var count = image.Width * image.Height;
+            for (var i = 0; i < count; i++)
+            {
+                var c = colors[i];
+                distinct.Add(c.R << 16 | c.G << 8 | c.B);
+                var luma = 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
+                sum += luma;
+                sumSquares += luma * luma;
+            }
+
+            Raylib.UnloadImageColors(colors);
+            var mean = sum / count;
+            var variance = sumSquares / count - mean * mean;
+
+            // A lit, bright scene: many colours, real contrast, nothing close to black overall.
+            Assert.True(distinct.Count > 500, $"only {distinct.Count} colours");
+            Assert.True(variance > 100, $"luma variance {variance:F1}");
+            Assert.InRange(mean, 100, 245);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [DisplayFact]
+    public void Reset_progress_moves_the_old_store_aside_and_level_starts_the_game_there()
+    {
+        using var folder = new TempFolder();
+        using (var old = SqliteSettingsStore.Open(folder.Path).Store)
+        {
+            old.SetFloat("Score", 1234f);
+        }
+
+        var (exitCode, output) = DesktopProcess.Run(["--reset-progress", "--level", "3", "--frames", "2", "--data-dir", folder.Path, "--window", "200x300"]);
+
+        Assert.True(exitCode == 0, output);
+        var movedAside = Directory.GetFiles(folder.Path, SqliteSettingsStore.DatabaseFileName + ".reset-*");
+        Assert.Contains(movedAside, path => !path.EndsWith("-wal", StringComparison.Ordinal) && !path.EndsWith("-shm", StringComparison.Ordinal));
+        using var fresh = SqliteSettingsStore.Open(folder.Path).Store;
+        Assert.Equal(55f, fresh.GetFloat("Score"));
+        Assert.Equal(2, fresh.GetInt("Level"));
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_1()
+    {
+        using var folder = new TempFolder();
+
+        var (exitCode, output) = DesktopProcess.Run(["--frames", "5", "--data-dir", folder.Path], withoutDisplay: true);
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains("no display available", line);
+        Assert.Contains("DISPLAY", line);
+        Assert.Empty(Directory.GetFiles(folder.Path));
+    }
+
+    [Theory]
+    [InlineData(2, "--fly")]
+    [InlineData(2, "--frames", "ten")]
+    [InlineData(2, "--window", "1280by720")]
+    [InlineData(2, "--data-dir")]
+    [InlineData(0, "--help")]
+    public void Options_are_checked_before_anything_opens(int expectedExit, params string[] args)
+    {
+        var (exitCode, output) = DesktopProcess.Run(args, withoutDisplay: true);
+
+        Assert.Equal(expectedExit, exitCode);
+        Assert.Contains("usage:", output);
+    }
+}
