@@ -8,19 +8,19 @@ namespace Sightseer.Game.Tests;
 
 /// <summary>
 /// A fresh run of the game for one test: the game's statics cleared, a new engine context with a seed and an
-/// in-memory saved settings store, and a headless host stepping 60 frames per second. <see cref="Boot"/> starts the
+/// in-memory saved settings store, and a headless host stepping 60 frames per second (or frames of another length). <see cref="Boot"/> starts the
 /// game on a build list of level scenes; <see cref="Load"/> builds a lone scene for tests that need no managers.
 /// </summary>
 public sealed class GameTestWorld : IDisposable
 {
-    public GameTestWorld(int seed = 7)
+    public GameTestWorld(int seed = 7, float frameSeconds = 1f / 60f)
     {
         GameStatics.ResetAll();
         Store = new MemorySettingsStore();
         Context = new EngineContext(Store, seed);
         Haptics = new NoHaptics();
         Context.Haptics = Haptics;
-        Host = new HeadlessHost(Context);
+        Host = new HeadlessHost(Context, frameSeconds);
     }
 
     public EngineContext Context { get; }

@@ -51,7 +51,9 @@ public static class LevelLint
         }
     }
 
-    // A fresh game starts the first level with the starting balance and nothing else to earn money with.
+    // A fresh game starts the first level with the starting balance and nothing else to earn money with: tourists
+    // pay only once the place after the first stop (the first entry of the action list) is open, so the starting
+    // balance must buy both.
     private static void CheckFirstPurchase(BuildRecord build, List<(string File, LevelRecord Level)> levels, List<string> problems)
     {
         var first = levels.FirstOrDefault(entry => entry.File == build.Levels[0]).Level;
@@ -63,9 +65,17 @@ public static class LevelLint
         var firstStopId = first.BusStopsOrder.Stops[0];
         var index = first.BusStops.ToList().FindIndex(stop => stop.Id == firstStopId);
         var price = first.BusStops[index].Price;
+        var balance = Number(LevelRules.StartingBalance);
         if (price > LevelRules.StartingBalance)
         {
-            problems.Add($"{build.Levels[0]}: busStops[{index}].price: the first purchase costs {Number(price)}, more than the starting balance of {Number(LevelRules.StartingBalance)}");
+            problems.Add($"{build.Levels[0]}: busStops[{index}].price: the first purchase costs {Number(price)}, more than the starting balance of {balance}");
+            return;
+        }
+
+        if (first.Actions.Count > 0 && first.FindPlace(first.Actions[0].Place) is { } place && price + place.Price > LevelRules.StartingBalance)
+        {
+            var path = first.AllPlaces().First(entry => entry.Place == place).Path;
+            problems.Add($"{build.Levels[0]}: {path}.price: the first stop and the first place of the action list cost {Number(price + place.Price)} together, more than the starting balance of {balance}; nothing earns money before both are open");
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Navigation;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
 
 namespace Sightseer.Game.Tests.LevelScenes;
 
@@ -93,6 +94,23 @@ public sealed class NavigationScenarioTests : IDisposable
         var at = _run.Guide.Transform.Position;
         Assert.False(Inside(kiosk, at));
         Assert.InRange(at.Z, kiosk.Position.Z - (kiosk.Size.Z / 2f) - 0.6f, kiosk.Position.Z - (kiosk.Size.Z / 2f) - 0.3f);
+    }
+
+    [Fact]
+    public void The_guide_is_stopped_by_the_wall_of_the_bought_store()
+    {
+        var record = _run.Catalog.Levels[0].Stores[0];
+        _run.Store.SetInt($"0:{record.Key}", 1);
+        _run.Boot();
+        _run.World.RunSeconds(1.5f);
+
+        // The store faces -z: walk from the street side of its counter straight at the middle of the building.
+        var wall = record.Position.Z - (record.Building.Size.Z / 2f);
+        Assert.True(_run.WalkTo(record.Position with { Z = wall - 3f }, 10f));
+        Assert.False(_run.WalkTo(record.Position, 2f));
+
+        var at = _run.Guide.Transform.Position;
+        Assert.InRange(at.Z, wall - GuideBuilder.Radius - 0.3f, wall - GuideBuilder.Radius + 0.05f);
     }
 
     /// <summary>The middle and the four corners of a zone, kept a person's half-width inside its edge.</summary>

@@ -18,9 +18,9 @@ internal sealed class ShippedLevelRun : IDisposable
 {
     private const float ArrivalDistance = 0.25f;
 
-    public ShippedLevelRun(int seed = 7)
+    public ShippedLevelRun(int seed = 7, float frameSeconds = 1f / 60f)
     {
-        World = new GameTestWorld(seed);
+        World = new GameTestWorld(seed, frameSeconds);
         Catalog = LevelCatalog.Load(LevelFolders.Shipped);
     }
 

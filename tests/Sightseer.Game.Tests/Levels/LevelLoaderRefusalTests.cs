@@ -74,4 +74,18 @@ public sealed class LevelLoaderRefusalTests
             ],
             problems);
     }
+
+    [Fact]
+    public void The_lint_reports_a_first_level_whose_starting_balance_cannot_open_the_first_earning_place()
+    {
+        // The stop (40) is affordable alone, but the first place of the action list (80) is not with what is left,
+        // and nothing else pays before it: a fresh game would be stuck.
+        var problems = LevelLint.CheckAll(LevelFolders.Fixture("lint-first-place"));
+
+        Assert.Equal(
+            [
+                "tight.json: stores[0].price: the first stop and the first place of the action list cost 120 together, more than the starting balance of 55; nothing earns money before both are open",
+            ],
+            problems);
+    }
 }

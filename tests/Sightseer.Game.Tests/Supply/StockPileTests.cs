@@ -76,6 +76,31 @@ public sealed class StockPileTests : IDisposable
         Assert.Equal(2, supply.Supply.itemsOnShelf.Count);
     }
 
+    [Fact]
+    public void A_new_stock_item_grows_on_the_pile_instead_of_showing_where_the_pool_left_it()
+    {
+        var supply = new SupplyScene(_world, maxItemsOnShelf: 2);
+
+        // Every pooled burger was last used far away, the way a served one comes back from a tourist's hands.
+        foreach (var copy in supply.Pool.poolDictionary[SupplyScene.BurgerTag])
+        {
+            copy.Transform.Position = new Vector3(30f, 1f, -30f);
+        }
+
+        supply.Store.isOpened = true;
+        _world.RunFrames(2);
+
+        var arriving = Assert.Single(supply.Pool.poolDictionary[SupplyScene.BurgerTag], copy => copy.ActiveSelf);
+        Assert.Empty(supply.Supply.itemsOnShelf);
+        Assert.Same(supply.Supply.stockPile, arriving.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 0.2f, 0f), arriving.Transform.LocalPosition);
+        Assert.InRange(arriving.Transform.LocalScale.X, 0f, 0.2f);
+
+        _world.RunSeconds(0.5f);
+        Assert.Same(arriving, Assert.Single(supply.Supply.itemsOnShelf));
+        Assert.Equal(new Vector3(0.75f), arriving.Transform.LocalScale);
+    }
+
     private List<double> RecordArrivals(SupplyScene supply, float seconds)
     {
         var arrivals = new List<double>();

@@ -19,6 +19,9 @@ public static class TouristTemplateBuilder
     public const float WishIconHeight = 2.4f;
     public const string AngryPicture = "angry";
 
+    /// <summary>Where a tourist holds what it was served: in front of its chest.</summary>
+    public static readonly Vector3 HandsPosition = new(0f, 0.85f, 0.35f);
+
     private static readonly Vector3 BodySize = new(0.7f, 1.6f, 0.5f);
 
     public static SceneObject Build(Scene scene, TouristLookRecord look)
@@ -42,6 +45,11 @@ public static class TouristTemplateBuilder
         body.castsShadow = true;
         model.SetActive(false);
         ai.model = model;
+
+        // Without it a served burger would be parented to the tourist's feet, half in the ground.
+        var hands = tourist.CreateChild("Hands");
+        hands.Transform.LocalPosition = HandsPosition;
+        ai.stackPosition = hands.Transform;
 
         var (holder, icon) = WishIcon(tourist);
         ai._actionCanvas = holder;

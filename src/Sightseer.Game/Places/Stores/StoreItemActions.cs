@@ -128,6 +128,8 @@ public class StoreItemActions : Behaviour, ICollectItem, IPlaceItem, IThrowTrash
         }
     }
 
+    private Vector3 ShelfSlot(int index) => new(0f, shelfYStartPoint + (shelfYIncrementValue * index), 0f);
+
     private static bool IsOfKind(SceneObject item, ActionsList kind) => item.GetBehaviour<Actions>() is { } actions && actions.action == kind;
 
     private IEnumerator<Wait> StockRoutine()
@@ -144,13 +146,27 @@ public class StoreItemActions : Behaviour, ICollectItem, IPlaceItem, IThrowTrash
                 yield return Wait.NextFrame;
             }
 
+            // A pooled item comes back active wherever it was last used (a tourist's hands, the trash): it grows on
+            // the pile from nothing instead, and counts as stock once it has arrived.
             var item = PoolSystem.instance?.SpawnFromPool(itemTag, null);
+            if (item is not null)
+            {
+                var arriving = item.Transform;
+                arriving.SetParent(stockPile, false);
+                arriving.LocalPosition = ShelfSlot(itemsOnShelf.Count);
+                arriving.LocalRotation = Quaternion.Identity;
+                arriving.LocalScale = Vector3.Zero;
+                arriving.KillTweens();
+                arriving.TweenScale(ShelfItemScale, StockArrivalSeconds);
+            }
+
             yield return Wait.Seconds(StockArrivalSeconds);
             if (item is not null)
             {
                 var placement = item.Transform;
+                placement.KillTweens();
                 placement.SetParent(stockPile);
-                placement.LocalPosition = new Vector3(0f, shelfYStartPoint + (shelfYIncrementValue * itemsOnShelf.Count), 0f);
+                placement.LocalPosition = ShelfSlot(itemsOnShelf.Count);
                 placement.LocalScale = new Vector3(ShelfItemScale);
                 itemsOnShelf.Add(item);
             }

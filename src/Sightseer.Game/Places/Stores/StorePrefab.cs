@@ -105,6 +105,11 @@ public static class StorePrefab
         walls.castsShadow = true;
         walls.desaturation = 1f;
 
+        // Solid like the city's buildings, and growing with the building: the guide walks round it, not through it.
+        var solid = building.AddBehaviour<BoxCollider>();
+        solid.size = record.Size;
+        solid.center = new Vector3(0f, record.Size.Y * 0.5f, 0f);
+
         var awningDepth = MathF.Min(1.4f, record.Size.Z * 0.4f);
         var awning = building.CreateChild("Awning");
         awning.Transform.LocalPosition = new Vector3(0f, record.Size.Y * 0.55f, (record.Size.Z + awningDepth) * 0.5f);

@@ -1,0 +1,18 @@
+namespace Sightseer.Game.Meta;
+
+/// <summary>What the autoplay bot is doing, roughly in the order a player would weigh them.</summary>
+public enum BotGoalKind
+{
+    Idle,
+    BuyPlace,
+    DropAtVenue,
+    DropAtStore,
+    StockDesk,
+    ThrowTrash,
+    CollectFromVenue,
+    CollectFromStop,
+    TakeStock,
+    CollectMoney,
+    BuyUpgrade,
+    WaitForMoney,
+}

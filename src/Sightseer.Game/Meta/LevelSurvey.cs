@@ -1,0 +1,113 @@
+using Sightseer.Engine.Physics;
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Economy;
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Stores;
+using Sightseer.Game.Places.Venues;
+using Sightseer.Game.Player;
+
+namespace Sightseer.Game.Meta;
+
+/// <summary>
+/// What a player sees of a level scene: its bus stops, venues, stores, money piles and the upgrade area, each with
+/// the zones the guide stands in. Taken once per scene; the places never change after the load.
+/// </summary>
+public sealed class LevelSurvey
+{
+    public List<BusActions> Stops { get; } = [];
+    public List<VenueActions> Venues { get; } = [];
+    public List<StoreActions> Stores { get; } = [];
+    public List<MoneyActions> Piles { get; } = [];
+
+    private readonly Dictionary<Behaviour, BoxCollider?> _payPads = [];
+    private readonly Dictionary<Behaviour, BoxCollider?> _zones = [];
+    private readonly Dictionary<Behaviour, BoxCollider?> _waitingAreas = [];
+    private readonly Dictionary<StoreItemActions, (BoxCollider? Stock, BoxCollider? Desk, BoxCollider? Trash)> _supplyZones = [];
+
+    public Scene? Scene { get; private set; }
+
+    public BoxCollider? UpgradeZone { get; private set; }
+
+    /// <summary>Takes stock of <paramref name="scene"/>, dropping what was known of the last one.</summary>
+    public void Take(Scene scene)
+    {
+        Scene = scene;
+        Stops.Clear();
+        Venues.Clear();
+        Stores.Clear();
+        Piles.Clear();
+        _payPads.Clear();
+        _zones.Clear();
+        _waitingAreas.Clear();
+        _supplyZones.Clear();
+        UpgradeZone = null;
+
+        scene.FindBehaviours(Stops);
+        scene.FindBehaviours(Venues);
+        scene.FindBehaviours(Stores);
+        scene.FindBehaviours(Piles);
+
+        foreach (var stop in Stops)
+        {
+            _payPads[stop] = stop.mainCollider;
+            _waitingAreas[stop] = stop.waitingArea?.GetBehaviour<BoxCollider>();
+        }
+
+        foreach (var venue in Venues)
+        {
+            _payPads[venue] = (venue.PurchasableMaker as LockAndUnlock)?.moneyUICollider;
+            _zones[venue] = FindZone(venue.SceneObject, ZoneTags.Venue);
+            _waitingAreas[venue] = venue.waitingArea?.GetBehaviour<BoxCollider>();
+        }
+
+        foreach (var store in Stores)
+        {
+            _payPads[store] = (store.PurchasableMaker as LockAndUnlock)?.moneyUICollider;
+            _zones[store] = store.placingArea ?? FindZone(store.SceneObject, ZoneTags.Store);
+            if (store._storeItemActions is { } supply)
+            {
+                _supplyZones[supply] = (
+                    FindZone(supply.SceneObject, ZoneTags.ItemCollectionArea),
+                    FindZone(supply.SceneObject, ZoneTags.ItemPlaceArea),
+                    FindZone(supply.SceneObject, ZoneTags.TrashArea));
+            }
+        }
+
+        var areas = new List<UpgradeArea>();
+        scene.FindBehaviours(areas);
+        UpgradeZone = areas.Count > 0 ? areas[0].SceneObject.GetBehaviour<BoxCollider>() : null;
+    }
+
+    public BoxCollider? PayPadOf(Behaviour place) => _payPads.GetValueOrDefault(place);
+
+    /// <summary>The zone the guide drops tourists in: a venue's "Venue" zone or a store's "Store" zone.</summary>
+    public BoxCollider? ZoneOf(Behaviour place) => _zones.GetValueOrDefault(place);
+
+    public BoxCollider? WaitingAreaOf(Behaviour place) => _waitingAreas.GetValueOrDefault(place);
+
+    public BoxCollider? StockZoneOf(StoreItemActions supply) => _supplyZones.GetValueOrDefault(supply).Stock;
+
+    public BoxCollider? DeskZoneOf(StoreItemActions supply) => _supplyZones.GetValueOrDefault(supply).Desk;
+
+    public BoxCollider? TrashZoneOf(StoreItemActions supply) => _supplyZones.GetValueOrDefault(supply).Trash;
+
+    /// <summary>The first object at or below <paramref name="root"/> with <paramref name="tag"/> and a box collider.</summary>
+    public static BoxCollider? FindZone(SceneObject root, string tag)
+    {
+        if (root.CompareTag(tag) && root.GetBehaviour<BoxCollider>() is { } own)
+        {
+            return own;
+        }
+
+        var transform = root.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (FindZone(transform.GetChild(i).SceneObject, tag) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,349 @@
+using System.Numerics;
+using Sightseer.Engine.Navigation;
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Meta;
+using Sightseer.Game.Places.Venues;
+using Sightseer.Game.Player;
+using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Tourists;
+
+namespace Sightseer.Game.Tests.Playthrough;
+
+/// <summary>
+/// What must hold at any moment of play, checked on the whole level: every tourist is in exactly one place's list
+/// (or on its way between two, or leaving and in none), the guide's stacks match their anchors, items and money lie
+/// where their lists say, the balance is a number, nobody stands inside a building and the crowd stays bounded.
+/// Returns every breach found, so a failing soak says all that went wrong at that moment.
+/// </summary>
+internal sealed class PlayInvariants
+{
+    /// <summary>A tourist may overlap a wall by up to this much (its own half width).</summary>
+    private const float WallTolerance = 0.3f;
+
+    private const float Epsilon = 1e-3f;
+
+    private readonly ShippedLevelRun _run;
+    private readonly LevelSurvey _survey = new();
+    private readonly List<NavObstacle> _buildings = [];
+    private readonly HashSet<SingleAI> _seenPlaced = [];
+    private readonly Dictionary<SingleAI, (string State, double Since)> _states = [];
+    private readonly List<string> _breaches = [];
+    private readonly int _touristBound;
+    private readonly float _lowestBalance;
+
+    public PlayInvariants(ShippedLevelRun run)
+    {
+        _run = run;
+        var level = run.Level;
+        _buildings.AddRange(level.Obstacles.Select(o => NavObstacle.FromCenter(o.Position, o.Size.X, o.Size.Z, o.Yaw)));
+        _buildings.AddRange(level.Stores.Select(s => NavObstacle.FromCenter(s.Position, s.Building.Size.X, s.Building.Size.Z, s.Yaw)));
+        _buildings.AddRange(level.Venues.Where(v => v.Landmark is not null)
+            .Select(v => NavObstacle.FromCenter(v.Landmark!.Position, LandmarkBuilder.Size.X * v.Landmark.Scale, LandmarkBuilder.Size.X * v.Landmark.Scale, v.Landmark.Yaw)));
+
+        // Every stop's waiting list may reach its limit − 1 + a wave, with a wave more in its bus; the venues and the
+        // store hold the rest, and every one of those gives up within a minute.
+        _touristBound = level.BusStops.Sum(s => s.MaxWaitingAis + (2 * s.HowManyToSpawn)) + 40;
+
+        // A payment stops once the balance is below −0.5, so it may end lower by one step: half the price a second.
+        var dearest = level.AllPlaces().Max(entry => entry.Place.Price);
+        _lowestBalance = -0.5f - (dearest * 0.5f * run.World.FrameSeconds) - Epsilon;
+    }
+
+    public int MostTourists { get; private set; }
+
+    public IReadOnlyList<string> Check()
+    {
+        _breaches.Clear();
+        if (_survey.Scene != _run.Scene)
+        {
+            _survey.Take(_run.Scene);
+        }
+
+        CheckBalance();
+        CheckTourists();
+        CheckTouristStack();
+        CheckItems();
+        CheckMoney();
+        CheckGuide();
+        return _breaches;
+    }
+
+    private void Breach(string text) => _breaches.Add(text);
+
+    private void CheckBalance()
+    {
+        var balance = _run.Ui.score;
+        if (!float.IsFinite(balance) || balance < _lowestBalance)
+        {
+            Breach($"balance is {balance}, below {_lowestBalance}");
+        }
+    }
+
+    private void CheckTourists()
+    {
+        var tourists = _run.Tourists;
+        MostTourists = Math.Max(MostTourists, tourists.Count);
+        if (tourists.Count > _touristBound)
+        {
+            Breach($"{tourists.Count} tourists in play, more than {_touristBound}");
+        }
+
+        if (tourists.Distinct().Count() != tourists.Count)
+        {
+            Breach("a tourist is listed twice by the tourist manager");
+        }
+
+        var active = new List<SingleAI>();
+        _run.Scene.FindBehaviours(active);
+        foreach (var tourist in active.Where(t => t.SceneObject.ActiveInHierarchy && !IsTemplate(t)))
+        {
+            if (!tourists.Contains(tourist))
+            {
+                Breach($"{Name(tourist)} is active but not listed by the tourist manager");
+            }
+        }
+
+        foreach (var tourist in tourists)
+        {
+            if (!tourist.SceneObject.ActiveSelf)
+            {
+                Breach($"{Name(tourist)} is listed but deactivated");
+                continue;
+            }
+
+            var places = PlacesOf(tourist);
+            if (places.Count > 1)
+            {
+                Breach($"{Name(tourist)} is in {string.Join(" and ", places)} at once");
+            }
+
+            if (tourist.isLeaving && places.Count > 0)
+            {
+                Breach($"{Name(tourist)} is leaving but still in {places[0]}");
+            }
+
+            if (places.Count == 1 && !places[0].StartsWith("bus of", StringComparison.Ordinal))
+            {
+                _seenPlaced.Add(tourist);
+            }
+
+            if (!tourist.beingCarried && !tourist.followBus && InsideBuilding(tourist.Transform.Position) is { } building)
+            {
+                Breach($"{Name(tourist)} stands inside the building at {building} ({tourist.Transform.Position})");
+            }
+
+            CheckHeadway(tourist, places);
+        }
+    }
+
+    /// <summary>Nobody stays for long on a way that should take seconds: off the bus to the stop, a tour, the walk out.</summary>
+    private void CheckHeadway(SingleAI tourist, List<string> places)
+    {
+        var now = _run.World.Context.Clock.Time;
+        // In no list only on the walk from the bus to the stop's waiting area, while leaving, or for the few frames in
+        // which the tourist manager hands followers over to a place one by one.
+        var state = tourist.isLeaving ? "leaving" : places.Count > 0 ? places[0] : _seenPlaced.Contains(tourist) ? "in no place" : "arriving";
+        if (!_states.TryGetValue(tourist, out var known) || known.State != state)
+        {
+            _states[tourist] = (state, now);
+            return;
+        }
+
+        var limit = state switch
+        {
+            "leaving" => 40.0,
+            "arriving" => 15.0,
+            "in no place" => 0.5,
+            _ when state.StartsWith("tour of", StringComparison.Ordinal) => 40.0,
+            _ => double.MaxValue,
+        };
+        if (now - known.Since > limit)
+        {
+            Breach($"{Name(tourist)} has been {state} for {now - known.Since:F1} s (wish {tourist.activeAction?.action}, at {tourist.Transform.Position})");
+        }
+
+        var onGround = MathF.Abs(tourist.Transform.Position.Y - SingleAI.GroundHeight) < 0.05f;
+        if (!onGround && !tourist.beingCarried && !tourist.followBus && places.Count > 0 && places[0] != "the guide's stack")
+        {
+            Breach($"{Name(tourist)} in {state} floats at height {tourist.Transform.Position.Y}");
+        }
+    }
+
+    private List<string> PlacesOf(SingleAI tourist)
+    {
+        var places = new List<string>();
+        foreach (var stop in _survey.Stops)
+        {
+            // The bus lists its passengers until the last has got off; those already off are counted where they went.
+            if (tourist.followBus)
+            {
+                Count(stop.inBusAis, $"bus of {stop.SceneObject.Name}");
+            }
+
+            Count(stop.waitingAis, $"waiting area of {stop.SceneObject.Name}");
+        }
+
+        foreach (var venue in _survey.Venues)
+        {
+            Count(venue.inQueueAis, $"queue of {venue.SceneObject.Name}");
+            Count(venue.inActionAis, $"tour of {venue.SceneObject.Name}");
+            Count(venue.waitingAI, $"waiting area of {venue.SceneObject.Name}");
+        }
+
+        foreach (var store in _survey.Stores)
+        {
+            Count(store.inQueueAis, $"queue of {store.SceneObject.Name}");
+            Count(store.waitingAI, $"waiting list of {store.SceneObject.Name}");
+        }
+
+        Count(_run.Stack.touristsOnPlayer, "the guide's stack");
+        Count(_run.Guide.followingAIs, "the guide's followers");
+        return places;
+
+        void Count(List<SingleAI> list, string place)
+        {
+            var times = list.Count(t => t == tourist);
+            for (var i = 0; i < times; i++)
+            {
+                places.Add(place);
+            }
+        }
+    }
+
+    private void CheckTouristStack()
+    {
+        var stack = _run.Stack;
+        var guide = _run.Guide;
+        if (stack.touristsOnPlayer.Count > guide.maximumumFollowers)
+        {
+            Breach($"{stack.touristsOnPlayer.Count} tourists stacked, capacity {guide.maximumumFollowers}");
+        }
+
+        var anchorHeight = stack.playerTourists!.LocalPosition.Y;
+        if (MathF.Abs(anchorHeight - stack.TouristSlotHeight(stack.touristsOnPlayer.Count)) > Epsilon)
+        {
+            Breach($"the tourist anchor is at {anchorHeight} with {stack.touristsOnPlayer.Count} stacked");
+        }
+
+        for (var i = 0; i < stack.touristsOnPlayer.Count; i++)
+        {
+            var tourist = stack.touristsOnPlayer[i];
+            if (tourist.Transform.Parent != guide.Transform)
+            {
+                Breach($"stacked {Name(tourist)} is not held by the guide");
+            }
+
+            // A tourist being dropped has stopped being carried but is still on the stack until it lands.
+            if (tourist.beingCarried && MathF.Abs(tourist.stackedPos.Y - stack.TouristSlotHeight(i)) > Epsilon)
+            {
+                Breach($"stacked {Name(tourist)} rests at height {tourist.stackedPos.Y}, its slot {i} is at {stack.TouristSlotHeight(i)}");
+            }
+        }
+
+        if (guide.collectionMethodNormal && guide.followingAIs.Count > 0)
+        {
+            Breach($"the guide on foot leads {guide.followingAIs.Count} followers");
+        }
+    }
+
+    private void CheckItems()
+    {
+        var stack = _run.Stack;
+        if (stack.itemsOnPlayer.Count > stack.maxItemsOnPlayer)
+        {
+            Breach($"{stack.itemsOnPlayer.Count} items carried, at most {stack.maxItemsOnPlayer}");
+        }
+
+        foreach (var item in stack.itemsOnPlayer)
+        {
+            if (!item.ActiveSelf || item.Transform.Parent != _run.Guide.Transform)
+            {
+                Breach($"a carried item is {(item.ActiveSelf ? "not held by the guide" : "back in the pool")}");
+            }
+        }
+
+        foreach (var store in _survey.Stores)
+        {
+            if (store._storeItemActions is not { } supply)
+            {
+                continue;
+            }
+
+            if (supply.itemsOnShelf.Count > supply.maxItemsOnShelf || supply.itemsOnDesk.Count > supply.maxItemsOnDesk)
+            {
+                Breach($"{supply.itemsOnShelf.Count} items on the shelf and {supply.itemsOnDesk.Count} on the desk, at most {supply.maxItemsOnShelf} and {supply.maxItemsOnDesk}");
+            }
+
+            CheckHeld(supply.itemsOnShelf, supply.stockPile, "stock pile");
+            CheckHeld(supply.itemsOnDesk, supply.deskPile, "desk");
+            var everywhere = supply.itemsOnShelf.Concat(supply.itemsOnDesk).Concat(stack.itemsOnPlayer).ToList();
+            if (everywhere.Distinct().Count() != everywhere.Count)
+            {
+                Breach("an item is on two of the stock pile, the desk and the guide");
+            }
+
+            if (store.inQueueAis.Count > store.queueSpots.Count)
+            {
+                Breach($"{store.inQueueAis.Count} tourists queue at {store.SceneObject.Name} with {store.queueSpots.Count} spots");
+            }
+        }
+    }
+
+    private void CheckHeld(List<SceneObject> items, Transform? holder, string where)
+    {
+        foreach (var item in items)
+        {
+            if (!item.ActiveSelf || item.Transform.Parent != holder)
+            {
+                Breach($"an item counted on the {where} is {(item.ActiveSelf ? "elsewhere" : "back in the pool")}");
+            }
+        }
+    }
+
+    private void CheckMoney()
+    {
+        foreach (var pile in _survey.Piles)
+        {
+            foreach (var piece in pile.moneyList)
+            {
+                if (!piece.ActiveSelf || piece.Transform.Parent != pile.Transform)
+                {
+                    Breach($"a money piece counted in {pile.SceneObject.Transform.Parent?.SceneObject.Name}'s pile is {(piece.ActiveSelf ? "elsewhere" : "back in the pool")}");
+                }
+            }
+
+            if (pile.moneyList.Distinct().Count() != pile.moneyList.Count)
+            {
+                Breach("a money piece is counted twice in a pile");
+            }
+        }
+    }
+
+    private void CheckGuide()
+    {
+        if (InsideBuilding(_run.Guide.Transform.Position) is { } building)
+        {
+            Breach($"the guide stands inside the building at {building}");
+        }
+    }
+
+    private Vector2? InsideBuilding(Vector3 position)
+    {
+        foreach (var building in _buildings)
+        {
+            if (position.X > building.MinX + WallTolerance && position.X < building.MaxX - WallTolerance
+                && position.Z > building.MinZ + WallTolerance && position.Z < building.MaxZ - WallTolerance)
+            {
+                return new Vector2(building.CenterX, building.CenterZ);
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsTemplate(SingleAI tourist) => AIManager.Instance!.tourists.Contains(tourist.SceneObject);
+
+    private static string Name(SingleAI tourist) => $"{tourist.SceneObject.Name}#{tourist.SceneObject.GetHashCode():x}";
+}
