@@ -19,6 +19,7 @@ public static class CommandLine
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG
           --seed K            seed the game's random numbers
+          --autoplay          the built-in bot plays: it starts the level and steers the guide
           --help              show this text
         """;
 
@@ -44,6 +45,9 @@ public static class CommandLine
                     continue;
                 case "--msaa":
                     options = options with { Msaa = true };
+                    continue;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     continue;
                 case "--data-dir" or "--level" or "--window" or "--frames" or "--screenshot" or "--seed":
                     break;

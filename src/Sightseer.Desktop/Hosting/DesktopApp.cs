@@ -6,6 +6,7 @@ using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Platform;
 using Sightseer.Game.Core;
+using Sightseer.Game.Meta;
 using Sightseer.Game.Levels;
 
 namespace Sightseer.Desktop.Hosting;
@@ -115,7 +116,12 @@ public static class DesktopApp
         var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new NoHaptics() };
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
-        GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
+        var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
+        if (options.Autoplay)
+        {
+            ui.GameStart();
+            AutoplayBot.Attach(context);
+        }
 
         var frame = 0;
         var lastFrame = false;

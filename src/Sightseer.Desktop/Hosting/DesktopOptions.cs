@@ -27,4 +27,7 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>The built-in bot starts the level and steers the guide.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var result = CommandLine.Parse([
             "--data-dir", "saves", "--reset-progress", "--level", "4", "--window", "1280x720", "--fullscreen", "--msaa",
-            "--frames", "180", "--screenshot", "out/shot.png", "--seed", "-7",
+            "--frames", "180", "--screenshot", "out/shot.png", "--seed", "-7", "--autoplay",
         ]);
 
         Assert.Null(result.Error);
@@ -26,6 +26,7 @@ public class CommandLineTests
                 Frames = 180,
                 Screenshot = "out/shot.png",
                 Seed = -7,
+                Autoplay = true,
             },
             result.Options);
     }
@@ -82,7 +83,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--window", "--fullscreen", "--msaa", "--frames", "--screenshot", "--seed", "--help" })
+        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--window", "--fullscreen", "--msaa", "--frames", "--screenshot", "--seed", "--autoplay", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }
