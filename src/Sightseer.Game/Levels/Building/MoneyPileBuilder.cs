@@ -1,5 +1,6 @@
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Places;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Levels.Building;
@@ -17,16 +18,6 @@ public static class MoneyPileBuilder
         var pileObject = box.SceneObject;
         pileObject.Transform.Rotation = Engine.Mathematics.Rotation.Euler(0f, record.Yaw, 0f);
 
-        var pile = pileObject.AddBehaviour<MoneyActions>();
-        pile.basePlaceIncome = basePlaceIncome;
-        pile.moneyPlacingPosition_x = record.MoneyPlacingPosition.X;
-        pile.moneyPlacingPosition_y = record.MoneyPlacingPosition.Y;
-        pile.moneyPlacingPosition_z = record.MoneyPlacingPosition.Z;
-        pile.xIncrement = record.XIncrement;
-        pile.yIncrement = record.YIncrement;
-        pile.zIncrement = record.ZIncrement;
-        pile.maxMoneyInCol = record.MaxMoneyInCol;
-        pile.maxMoneyInRow = record.MaxMoneyInRow;
-        return pile;
+        return PlacePieces.AddMoneyPile(pileObject, record, basePlaceIncome);
     }
 }

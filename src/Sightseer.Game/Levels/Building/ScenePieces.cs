@@ -6,6 +6,7 @@ using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Places;
 
 namespace Sightseer.Game.Levels.Building;
 
@@ -16,13 +17,12 @@ namespace Sightseer.Game.Levels.Building;
 /// </summary>
 public static class ScenePieces
 {
-    public const string PadModel = "pad";
+    public const string PadModel = PlacePieces.PadModel;
     public const string PadlockModel = "padlock";
 
     /// <summary>Height of a pay pad's price tag above the ground.</summary>
     public const float PriceTagHeight = 1.3f;
 
-    private const float PadHeight = 0.05f;
     private static readonly Vector3 PadlockSize = new(1f, 1f, 1f);
     private const float PadlockLift = 0.4f;
 
@@ -53,11 +53,10 @@ public static class ScenePieces
     {
         var zoneObject = Place(scene, parent, name, zone.Position);
         zoneObject.Tag = tag;
-        var box = AddTrigger(zoneObject, zone.Size, 1f);
+        var box = PlacePieces.AddTrigger(zoneObject, zone.Size);
         if (look is { } colours)
         {
-            var pad = AddVisual(zoneObject, PadModel, new Vector3(zone.Size.X, PadHeight, zone.Size.Z), colours.Base, true);
-            pad.secondaryColor = colours.Border;
+            PlacePieces.AddPadMark(zoneObject, PlacePieces.Footprint(zone.Size), colours.Base, colours.Border).isStatic = true;
         }
 
         return box;
@@ -72,11 +71,10 @@ public static class ScenePieces
     {
         var root = Place(scene, parent, "PayPad", zone.Position);
         root.Tag = tag;
-        var trigger = AddTrigger(root, zone.Size, shownScale);
+        var trigger = PlacePieces.AddTrigger(root, zone.Size, shownScale);
         trigger.Enabled = false;
 
-        var visual = AddVisual(root, PadModel, new Vector3(zone.Size.X, PadHeight, zone.Size.Z) / shownScale, LevelPalette.PayPadBase, false);
-        visual.secondaryColor = LevelPalette.PayPadBorder;
+        var visual = PlacePieces.AddPadMark(root, PlacePieces.Footprint(zone.Size), LevelPalette.PayPadBase, LevelPalette.PayPadBorder, shownScale);
         visual.accentColor = LevelPalette.PayPadFill;
 
         // The pad model reads its fill from a slider on its own object.
@@ -93,24 +91,13 @@ public static class ScenePieces
     /// <summary>A world-space canvas turned to the camera, with one line of text on it.</summary>
     public static Text PriceTag(SceneObject parent, Vector3 localPosition, string text, float scale = 1f)
     {
-        var holder = parent.CreateChild("PriceTag");
-        holder.Transform.LocalPosition = localPosition;
-        var canvas = holder.AddBehaviour<Canvas>();
-        canvas.mode = CanvasMode.WorldSpace;
-        canvas.sizeDelta = new Vector2(260f, 110f);
+        var (canvas, label) = PlacePieces.PriceTag(parent, localPosition, new Vector2(260f, 110f));
         canvas.worldScale = 0.01f * scale;
         canvas.raycastTarget = false;
-        holder.AddBehaviour<CanvasToCamera>();
-
-        var label = holder.CreateChild("Price").AddBehaviour<Text>();
-        label.anchorMin = Vector2.Zero;
-        label.anchorMax = Vector2.One;
-        label.sizeDelta = Vector2.Zero;
+        PlacePieces.Fill(label);
         label.text = text;
         label.fontSize = 80f;
         label.color = LevelPalette.PriceText;
-        label.outline = true;
-        label.raycastTarget = false;
         return label;
     }
 
@@ -139,18 +126,5 @@ public static class ScenePieces
         camera.fieldOfView = fieldOfView;
         camera.Priority = CamerasController.InactivePriority;
         return camera;
-    }
-
-    /// <summary>
-    /// A trigger of <paramref name="size"/> world metres at <paramref name="shownScale"/>, standing on the
-    /// object's origin.
-    /// </summary>
-    private static BoxCollider AddTrigger(SceneObject target, Vector3 size, float shownScale)
-    {
-        var box = target.AddBehaviour<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size / shownScale;
-        box.center = new Vector3(0f, size.Y * 0.5f / shownScale, 0f);
-        return box;
     }
 }

@@ -26,7 +26,6 @@ public static class StorePrefab
     /// <summary>The price tag floats this high above its pad.</summary>
     public const float PriceTagLift = 1.4f;
 
-    private const float PadThickness = 0.05f;
     private const float PriceCanvasWorldScale = 0.01f;
 
     private static readonly Vector2 PriceTagSize = new(280f, 110f);
@@ -76,10 +75,10 @@ public static class StorePrefab
         store.placingArea = Zone(root, "StoreZone", ZoneTags.Store, record.Zone, StoreZoneColour);
         for (var i = 0; i < record.QueueSpots.Count; i++)
         {
-            store.queueSpots.Add(Point(root, $"QueueSpot{i}", record.QueueSpots[i]));
+            store.queueSpots.Add(PlacePieces.Point(root, $"QueueSpot{i}", record.QueueSpots[i]));
         }
 
-        store.lookAtSpot = Point(root, "LookAtSpot", record.LookAtSpot);
+        store.lookAtSpot = PlacePieces.Point(root, "LookAtSpot", record.LookAtSpot);
         lockAndUnlock.interactionArea = BuildSupply(root, record.Supply, itemTag ?? record.Supply.ItemTag).Transform;
         BuildMoneyPile(root, record.MoneyPile, record.BasePlaceIncome);
         return store;
@@ -137,30 +136,17 @@ public static class StorePrefab
     private static void BuildPayPad(SceneObject root, ZoneRecord zone, StoreActions store, LockAndUnlock lockAndUnlock)
     {
         var pad = root.CreateChild("PayPad");
-        var trigger = PlaceZone(pad, ZoneTags.StoreUnlockingArea, zone);
+        var trigger = PlacePieces.MakeZone(pad, ZoneTags.StoreUnlockingArea, zone);
         trigger.Enabled = false;
-        var look = pad.AddBehaviour<Visual>();
-        look.model = "pad";
-        look.size = new Vector3(zone.Size.X, PadThickness, zone.Size.Z);
-        look.color = PadBase;
-        look.secondaryColor = PadBorder;
-        look.accentColor = PayFill;
+        PlacePieces.AddPadMark(pad, PlacePieces.Footprint(zone.Size), PadBase, PadBorder).accentColor = PayFill;
 
         store._slider = pad.CreateChild("Fill").AddBehaviour<Slider>();
 
-        var tag = pad.CreateChild("PriceTag");
-        tag.Transform.LocalPosition = new Vector3(0f, PriceTagLift, 0f);
-        var canvas = tag.AddBehaviour<Canvas>();
-        canvas.mode = CanvasMode.WorldSpace;
-        canvas.sizeDelta = PriceTagSize;
+        var (canvas, price) = PlacePieces.PriceTag(pad, new Vector3(0f, PriceTagLift, 0f), PriceTagSize);
         canvas.worldScale = PriceCanvasWorldScale;
-        tag.AddBehaviour<CanvasToCamera>();
-        var price = tag.CreateChild("Price").AddBehaviour<Text>();
         price.sizeDelta = PriceTagSize;
         price.fontSize = 72f;
         price.color = White;
-        price.outline = true;
-        price.raycastTarget = false;
         store.valueText = price;
 
         lockAndUnlock.moneyUI = pad.Transform;
@@ -207,56 +193,24 @@ public static class StorePrefab
         pileObject.Tag = ZoneTags.MoneyCollectionArea;
         pileObject.Transform.Position = record.Position;
         pileObject.Transform.EulerAngles = new Vector3(0f, record.Yaw, 0f);
-        var trigger = pileObject.AddBehaviour<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = record.ZoneSize;
-        trigger.center = new Vector3(0f, record.ZoneSize.Y * 0.5f, 0f);
-
-        var pile = pileObject.AddBehaviour<MoneyActions>();
-        pile.moneyPlacingPosition_x = record.MoneyPlacingPosition.X;
-        pile.moneyPlacingPosition_y = record.MoneyPlacingPosition.Y;
-        pile.moneyPlacingPosition_z = record.MoneyPlacingPosition.Z;
-        pile.xIncrement = record.XIncrement;
-        pile.yIncrement = record.YIncrement;
-        pile.zIncrement = record.ZIncrement;
-        pile.maxMoneyInCol = record.MaxMoneyInCol;
-        pile.maxMoneyInRow = record.MaxMoneyInRow;
-        pile.basePlaceIncome = basePlaceIncome;
+        PlacePieces.AddTrigger(pileObject, record.ZoneSize);
+        PlacePieces.AddMoneyPile(pileObject, record, basePlaceIncome);
 
         // The mark is a child: the pad model looks for a progress bar on its own object and below it, and the pile has none.
-        Mark(pileObject.CreateChild("Mark"), new Vector3(record.ZoneSize.X, PadThickness, record.ZoneSize.Z), MoneyZoneColour);
+        Mark(pileObject.CreateChild("Mark"), PlacePieces.Footprint(record.ZoneSize), MoneyZoneColour);
     }
 
     /// <summary>A tagged trigger box on the ground with a pad mark, axis-aligned whatever the store's yaw.</summary>
     private static BoxCollider Zone(SceneObject parent, string name, string tag, ZoneRecord zone, Vector4 colour)
     {
         var zoneObject = parent.CreateChild(name);
-        var trigger = PlaceZone(zoneObject, tag, zone);
-        Mark(zoneObject, new Vector3(zone.Size.X, PadThickness, zone.Size.Z), colour);
+        var trigger = PlacePieces.MakeZone(zoneObject, tag, zone);
+        Mark(zoneObject, PlacePieces.Footprint(zone.Size), colour);
         return trigger;
     }
 
-    private static BoxCollider PlaceZone(SceneObject zoneObject, string tag, ZoneRecord zone)
-    {
-        zoneObject.Tag = tag;
-        zoneObject.Transform.Position = zone.Position;
-        zoneObject.Transform.Rotation = Quaternion.Identity;
-        var trigger = zoneObject.AddBehaviour<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = zone.Size;
-        trigger.center = new Vector3(0f, zone.Size.Y * 0.5f, 0f);
-        return trigger;
-    }
-
-    private static void Mark(SceneObject target, Vector3 size, Vector4 colour)
-    {
-        var look = target.AddBehaviour<Visual>();
-        look.model = "pad";
-        look.size = size;
-        look.color = colour;
-        look.secondaryColor = PadBorder;
-        look.accentColor = colour;
-    }
+    private static void Mark(SceneObject target, Vector2 footprint, Vector4 colour) =>
+        PlacePieces.AddPadMark(target, footprint, colour, PadBorder).accentColor = colour;
 
     private static Transform Furniture(SceneObject parent, string name, Vector3 position, string model, Vector3 size, Vector4 colour)
     {
@@ -268,13 +222,6 @@ public static class StorePrefab
         look.color = colour;
         look.castsShadow = true;
         return piece.Transform;
-    }
-
-    private static Transform Point(SceneObject parent, string name, Vector3 position)
-    {
-        var point = parent.CreateChild(name);
-        point.Transform.Position = position;
-        return point.Transform;
     }
 
     private static Vector4 ToColour(ColorRgb colour) => new(colour.R / 255f, colour.G / 255f, colour.B / 255f, 1f);

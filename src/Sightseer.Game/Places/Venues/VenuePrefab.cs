@@ -26,7 +26,6 @@ public static class VenuePrefab
     /// <summary>The landmark models' own size; a record's scale multiplies it.</summary>
     public static readonly Vector3 LandmarkSize = new(2f, 4f, 2f);
 
-    private const float PadThickness = 0.05f;
     private const float LockSignGap = 0.3f;
 
     private static readonly Vector4 PayPadColor = new(0.98f, 0.93f, 0.78f, 1f);
@@ -82,10 +81,10 @@ public static class VenuePrefab
 
         foreach (var spot in record.QueueSpots)
         {
-            venue.queueSpots.Add(CreatePoint(root, $"Queue{venue.queueSpots.Count}", spot));
+            venue.queueSpots.Add(PlacePieces.Point(root, $"Queue{venue.queueSpots.Count}", spot));
         }
 
-        venue.lookAtSpot = CreatePoint(root, "LookAtSpot", record.LookAtSpot);
+        venue.lookAtSpot = PlacePieces.Point(root, "LookAtSpot", record.LookAtSpot);
 
         var waitingArea = CreateZone(workingArea, "WaitingArea", ZoneTags.AIWaitingArea, record.WaitingArea, WaitingAreaColor);
         waitingArea.AddBehaviour<VenueWaitingAreaActions>();
@@ -95,7 +94,7 @@ public static class VenuePrefab
         var tour = zone.AddBehaviour<VenueVisitingActions>();
         for (var i = 0; i < record.TourPoints.Count; i++)
         {
-            tour.rotateLists.Add(CreatePoint(root, $"TourPoint{i}", record.TourPoints[i]));
+            tour.rotateLists.Add(PlacePieces.Point(root, $"TourPoint{i}", record.TourPoints[i]));
         }
 
         // Only its bounds are read, for landing spots: no trigger to pair with the guide.
@@ -126,20 +125,9 @@ public static class VenuePrefab
         fill.maxValue = 1f;
         venue._slider = fill;
 
-        var tag = padObject.CreateChild("PriceTag");
-        tag.Transform.LocalPosition = new Vector3(0f, PriceTagHeight, 0f);
-        var canvas = tag.AddBehaviour<Canvas>();
-        canvas.mode = CanvasMode.WorldSpace;
-        canvas.sizeDelta = new Vector2(260f, 110f);
-        tag.AddBehaviour<CanvasToCamera>();
-
-        var price = tag.CreateChild("Price").AddBehaviour<Text>();
-        price.anchorMin = Vector2.Zero;
-        price.anchorMax = Vector2.One;
-        price.sizeDelta = Vector2.Zero;
+        var (_, price) = PlacePieces.PriceTag(padObject, new Vector3(0f, PriceTagHeight, 0f), new Vector2(260f, 110f));
+        PlacePieces.Fill(price);
         price.fontSize = 80f;
-        price.outline = true;
-        price.raycastTarget = false;
         venue.valueText = price;
         return padObject;
     }
@@ -187,30 +175,13 @@ public static class VenuePrefab
     private static SceneObject CreateZone(SceneObject parent, string name, string tag, ZoneRecord zone, Vector4? color)
     {
         var zoneObject = parent.CreateChild(name);
-        zoneObject.Tag = tag;
-        zoneObject.Transform.Position = zone.Position;
-        zoneObject.Transform.Rotation = Quaternion.Identity;
-        var box = zoneObject.AddBehaviour<BoxCollider>();
-        box.isTrigger = true;
-        box.size = zone.Size;
-        box.center = new Vector3(0f, zone.Size.Y * 0.5f, 0f);
+        PlacePieces.MakeZone(zoneObject, tag, zone);
         if (color is { } baseColor)
         {
-            var visual = zoneObject.AddBehaviour<Visual>();
-            visual.model = "pad";
-            visual.size = new Vector3(zone.Size.X, PadThickness, zone.Size.Z);
-            visual.color = baseColor;
-            visual.secondaryColor = PadBorderColor;
+            PlacePieces.AddPadMark(zoneObject, PlacePieces.Footprint(zone.Size), baseColor, PadBorderColor);
         }
 
         return zoneObject;
-    }
-
-    private static Transform CreatePoint(SceneObject root, string name, Vector3 position)
-    {
-        var point = root.CreateChild(name);
-        point.Transform.Position = position;
-        return point.Transform;
     }
 
     private static MoneyActions CreateMoneyPile(SceneObject root, MoneyPileRecord record, int basePlaceIncome)
@@ -219,28 +190,9 @@ public static class VenuePrefab
         pile.Tag = ZoneTags.MoneyCollectionArea;
         pile.Transform.Position = record.Position;
         pile.Transform.Rotation = Yaw(record.Yaw);
-        var box = pile.AddBehaviour<BoxCollider>();
-        box.isTrigger = true;
-        box.size = record.ZoneSize;
-        box.center = new Vector3(0f, record.ZoneSize.Y * 0.5f, 0f);
-
-        var visual = pile.AddBehaviour<Visual>();
-        visual.model = "pad";
-        visual.size = new Vector3(record.ZoneSize.X, PadThickness, record.ZoneSize.Z);
-        visual.color = MoneyPadColor;
-        visual.secondaryColor = PadBorderColor;
-
-        var money = pile.AddBehaviour<MoneyActions>();
-        money.moneyPlacingPosition_x = record.MoneyPlacingPosition.X;
-        money.moneyPlacingPosition_y = record.MoneyPlacingPosition.Y;
-        money.moneyPlacingPosition_z = record.MoneyPlacingPosition.Z;
-        money.xIncrement = record.XIncrement;
-        money.yIncrement = record.YIncrement;
-        money.zIncrement = record.ZIncrement;
-        money.maxMoneyInCol = record.MaxMoneyInCol;
-        money.maxMoneyInRow = record.MaxMoneyInRow;
-        money.basePlaceIncome = basePlaceIncome;
-        return money;
+        PlacePieces.AddTrigger(pile, record.ZoneSize);
+        PlacePieces.AddPadMark(pile, PlacePieces.Footprint(record.ZoneSize), MoneyPadColor, PadBorderColor);
+        return PlacePieces.AddMoneyPile(pile, record, basePlaceIncome);
     }
 
     /// <summary>
