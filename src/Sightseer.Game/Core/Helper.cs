@@ -17,12 +17,9 @@ public static class Helper
 
     public static IEnumerator<Wait> ScaleChanger(Transform target, Vector3 startScale, Vector3 finishScale, float duration)
     {
-        var clock = target.SceneObject.Context.Clock;
-        var elapsed = 0f;
-        while (elapsed < duration)
+        foreach (var t in Fractions(target, duration))
         {
-            elapsed += clock.DeltaTime;
-            target.LocalScale = Interpolate(startScale, finishScale, Fraction(elapsed, duration));
+            target.LocalScale = Interpolate(startScale, finishScale, t);
             yield return Wait.NextFrame;
         }
     }
@@ -30,50 +27,38 @@ public static class Helper
     /// <summary>Interpolates the Euler angles component by component, so 350° to 10° turns the long way.</summary>
     public static IEnumerator<Wait> RotationChanger(Transform target, Vector3 startAngles, Vector3 finishAngles, float duration)
     {
-        var clock = target.SceneObject.Context.Clock;
-        var elapsed = 0f;
-        while (elapsed < duration)
+        foreach (var t in Fractions(target, duration))
         {
-            elapsed += clock.DeltaTime;
-            target.EulerAngles = Interpolate(startAngles, finishAngles, Fraction(elapsed, duration));
+            target.EulerAngles = Interpolate(startAngles, finishAngles, t);
             yield return Wait.NextFrame;
         }
     }
 
     public static IEnumerator<Wait> LocalRotationChanger(Transform target, Vector3 startAngles, Vector3 finishAngles, float duration)
     {
-        var clock = target.SceneObject.Context.Clock;
-        var elapsed = 0f;
-        while (elapsed < duration)
+        foreach (var t in Fractions(target, duration))
         {
-            elapsed += clock.DeltaTime;
-            target.LocalEulerAngles = Interpolate(startAngles, finishAngles, Fraction(elapsed, duration));
+            target.LocalEulerAngles = Interpolate(startAngles, finishAngles, t);
             yield return Wait.NextFrame;
         }
     }
 
     public static IEnumerator<Wait> MovetoPoint(Transform target, Vector3 stopPosition, float duration)
     {
-        var clock = target.SceneObject.Context.Clock;
         var start = target.Position;
-        var elapsed = 0f;
-        while (elapsed < duration)
+        foreach (var t in Fractions(target, duration))
         {
-            elapsed += clock.DeltaTime;
-            target.Position = Interpolate(start, stopPosition, Fraction(elapsed, duration));
+            target.Position = Interpolate(start, stopPosition, t);
             yield return Wait.NextFrame;
         }
     }
 
     public static IEnumerator<Wait> MovetoLocalPoint(Transform target, Vector3 stopPosition, float duration)
     {
-        var clock = target.SceneObject.Context.Clock;
         var start = target.LocalPosition;
-        var elapsed = 0f;
-        while (elapsed < duration)
+        foreach (var t in Fractions(target, duration))
         {
-            elapsed += clock.DeltaTime;
-            target.LocalPosition = Interpolate(start, stopPosition, Fraction(elapsed, duration));
+            target.LocalPosition = Interpolate(start, stopPosition, t);
             yield return Wait.NextFrame;
         }
     }
@@ -81,13 +66,10 @@ public static class Helper
     /// <summary>Follows the destination as it moves: every step aims at where it is in that frame.</summary>
     public static IEnumerator<Wait> MovetoMovingObject(Transform target, Transform destination, float duration)
     {
-        var clock = target.SceneObject.Context.Clock;
         var start = target.Position;
-        var elapsed = 0f;
-        while (elapsed < duration)
+        foreach (var t in Fractions(target, duration))
         {
-            elapsed += clock.DeltaTime;
-            target.Position = Interpolate(start, destination.Position, Fraction(elapsed, duration));
+            target.Position = Interpolate(start, destination.Position, t);
             yield return Wait.NextFrame;
         }
     }
@@ -98,16 +80,12 @@ public static class Helper
     /// </summary>
     public static IEnumerator<Wait> MovetoPointWithRising(Transform target, Vector3 jumpPoint, float duration)
     {
-        var clock = target.SceneObject.Context.Clock;
         var start = target.Position;
         var centre = ArcCentre(start, jumpPoint);
         var fromCentre = start - centre;
         var toCentre = jumpPoint - centre;
-        var elapsed = 0f;
-        while (elapsed < duration)
+        foreach (var t in Fractions(target, duration))
         {
-            elapsed += clock.DeltaTime;
-            var t = Fraction(elapsed, duration);
             target.Position = t >= 1f ? jumpPoint : centre + SlerpVectors(fromCentre, toCentre, t);
             yield return Wait.NextFrame;
         }
@@ -116,16 +94,12 @@ public static class Helper
     /// <summary>The same arc in the parent's space, with the same world "up".</summary>
     public static IEnumerator<Wait> MovetoLocalPointWithRising(Transform target, Vector3 jumpPoint, float duration)
     {
-        var clock = target.SceneObject.Context.Clock;
         var start = target.LocalPosition;
         var centre = ArcCentre(start, jumpPoint);
         var fromCentre = start - centre;
         var toCentre = jumpPoint - centre;
-        var elapsed = 0f;
-        while (elapsed < duration)
+        foreach (var t in Fractions(target, duration))
         {
-            elapsed += clock.DeltaTime;
-            var t = Fraction(elapsed, duration);
             target.LocalPosition = t >= 1f ? jumpPoint : centre + SlerpVectors(fromCentre, toCentre, t);
             yield return Wait.NextFrame;
         }
@@ -134,14 +108,10 @@ public static class Helper
     /// <summary>The rising arc re-aimed every step at the destination's current position, so a moving target is still reached.</summary>
     public static IEnumerator<Wait> MovetoMovingObjectWithRising(Transform target, Transform destination, float duration)
     {
-        var clock = target.SceneObject.Context.Clock;
         var start = target.Position;
         var fromCentre = start - ArcCentre(start, destination.Position);
-        var elapsed = 0f;
-        while (elapsed < duration)
+        foreach (var t in Fractions(target, duration))
         {
-            elapsed += clock.DeltaTime;
-            var t = Fraction(elapsed, duration);
             var end = destination.Position;
             var centre = ArcCentre(start, end);
             target.Position = t >= 1f ? end : centre + SlerpVectors(fromCentre, end - centre, t);
@@ -158,17 +128,14 @@ public static class Helper
 
     public static IEnumerator<Wait> FadeIn(Vector3 targetScale, Transform panel, float duration)
     {
-        var clock = panel.SceneObject.Context.Clock;
         yield return Wait.Seconds(FadeInLeadSeconds);
         for (var i = 0; i < panel.ChildCount; i++)
         {
             var child = panel.GetChild(panel.ChildCount - 1 - i);
             var startScale = child.LocalScale;
-            var elapsed = 0f;
-            while (elapsed < duration)
+            foreach (var t in Fractions(panel, duration))
             {
-                elapsed += clock.DeltaTime;
-                child.LocalScale = Interpolate(startScale, targetScale, Fraction(elapsed, duration));
+                child.LocalScale = Interpolate(startScale, targetScale, t);
                 yield return Wait.NextFrame;
             }
 
@@ -216,6 +183,21 @@ public static class Helper
     }
 
     private static Vector3 ArcCentre(Vector3 start, Vector3 end) => ((start + end) * 0.5f) - Vector3.UnitY;
+
+    /// <summary>
+    /// The timed loop every routine runs: once a step, adds the frame's game time and yields the fraction done, the
+    /// last one exactly 1. Yields nothing for a non-positive duration. The caller waits a frame between steps.
+    /// </summary>
+    private static IEnumerable<float> Fractions(Transform target, float duration)
+    {
+        var clock = target.SceneObject.Context.Clock;
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            elapsed += clock.DeltaTime;
+            yield return Fraction(elapsed, duration);
+        }
+    }
 
     private static float Fraction(float elapsed, float duration) => Math.Clamp(elapsed / duration, 0f, 1f);
 
