@@ -43,7 +43,7 @@ public class BusWaitingAreaActions : Behaviour, ICollectPeople
         if (!guide.collectionMethodNormal)
         {
             // Leaving collects as well, so tourists that arrived while the guide stood here come along.
-            CollectFollowers(guide);
+            WaitingTourists.HandToFollowers(busActions.waitingAis, guide);
             return;
         }
 
@@ -63,22 +63,6 @@ public class BusWaitingAreaActions : Behaviour, ICollectPeople
     }
 
     protected override void Awake() => busActions = SceneObject.GetBehaviourInParent<BusActions>();
-
-    private void CollectFollowers(PlayerMovement guide)
-    {
-        var waiting = busActions!.waitingAis;
-        var followers = guide.followingAIs;
-        var taken = 0;
-        while (taken < waiting.Count && followers.Count < guide.maximumumFollowers)
-        {
-            var tourist = waiting[taken];
-            followers.Add(tourist);
-            tourist.FollowPlayer(followers.Count - 1);
-            taken++;
-        }
-
-        waiting.RemoveRange(0, taken);
-    }
 
     private IEnumerator<Wait> StackOntoGuide()
     {

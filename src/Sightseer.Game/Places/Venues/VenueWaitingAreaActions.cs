@@ -31,7 +31,7 @@ public class VenueWaitingAreaActions : Behaviour, ICollectPeople
 
         if (!guide.collectionMethodNormal)
         {
-            TakeAsFollowers(venue, guide);
+            WaitingTourists.HandToFollowers(venue.waitingAI, guide);
             return;
         }
 
@@ -43,22 +43,6 @@ public class VenueWaitingAreaActions : Behaviour, ICollectPeople
     }
 
     protected override void Awake() => venueActions = SceneObject.GetBehaviourInParent<VenueActions>() ?? venueActions;
-
-    private static void TakeAsFollowers(VenueActions venue, PlayerMovement guide)
-    {
-        var waiting = venue.waitingAI;
-        var followers = guide.followingAIs;
-        var taken = 0;
-        while (taken < waiting.Count && followers.Count < guide.maximumumFollowers)
-        {
-            var tourist = waiting[taken];
-            followers.Add(tourist);
-            tourist.FollowPlayer(followers.Count - 1);
-            taken++;
-        }
-
-        waiting.RemoveRange(0, taken);
-    }
 
     private IEnumerator<Wait> PeopleCollection()
     {
