@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
@@ -66,6 +67,28 @@ public static class PlacePieces
     public static Vector2 Footprint(Vector3 size) => new(size.X, size.Z);
 
     /// <summary>
+    /// A child "PayPad" the guide pays on: the tagged zone trigger, switched off until the place is offered, under the
+    /// pad model whose accent shows the fill.
+    /// </summary>
+    public static (SceneObject Pad, BoxCollider Trigger) PayPad(SceneObject parent, string tag, ZoneRecord zone, Vector4 baseColour, Vector4 borderColour, Vector4 fillColour)
+    {
+        var pad = parent.CreateChild("PayPad");
+        var trigger = MakeZone(pad, tag, zone);
+        trigger.Enabled = false;
+        AddPadMark(pad, Footprint(zone.Size), baseColour, borderColour).accentColor = fillColour;
+        return (pad, trigger);
+    }
+
+    /// <summary>The pay pad's fill, 0 to 1; the pad model reads it from its own object or one below.</summary>
+    public static Slider AddFill(SceneObject target)
+    {
+        var fill = target.AddBehaviour<Slider>();
+        fill.minValue = 0f;
+        fill.maxValue = 1f;
+        return fill;
+    }
+
+    /// <summary>
     /// A child "PriceTag" holding a world-space canvas turned to the camera, with an outlined "Price" line of text
     /// that takes no clicks. The caller lays the text out and colours it.
     /// </summary>
@@ -90,6 +113,27 @@ public static class PlacePieces
         label.anchorMin = Vector2.Zero;
         label.anchorMax = Vector2.One;
         label.sizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>A child "LockSign" at a world point, showing the padlock.</summary>
+    public static SceneObject LockSign(SceneObject parent, Vector3 position, Vector3 size, Vector4 colour)
+    {
+        var sign = parent.CreateChild("LockSign");
+        sign.Transform.Position = position;
+        var padlock = sign.AddBehaviour<Visual>();
+        padlock.model = "padlock";
+        padlock.size = size;
+        padlock.color = colour;
+        return sign;
+    }
+
+    /// <summary>A child "UnlockCamera" at the view's point, looking at its target; the caller sets its priority.</summary>
+    public static VirtualCamera UnlockCamera(SceneObject parent, CameraViewRecord view)
+    {
+        var rig = parent.CreateChild("UnlockCamera");
+        rig.Transform.Position = view.Position;
+        rig.Transform.LookAt(view.LookAt);
+        return rig.AddBehaviour<VirtualCamera>();
     }
 
     /// <summary>The money pile behaviour on <paramref name="pileObject"/>, laid out as the record says.</summary>

@@ -78,9 +78,7 @@ public static class ScenePieces
         visual.accentColor = LevelPalette.PayPadFill;
 
         // The pad model reads its fill from a slider on its own object.
-        var fill = root.AddBehaviour<Slider>();
-        fill.minValue = 0f;
-        fill.maxValue = 1f;
+        var fill = PlacePieces.AddFill(root);
         fill.raycastTarget = false;
         fill.SetValueWithoutNotify(0f);
 

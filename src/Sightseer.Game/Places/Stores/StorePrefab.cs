@@ -3,8 +3,6 @@ using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
-using Sightseer.Engine.UI;
-using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Player;
@@ -123,24 +121,15 @@ public static class StorePrefab
 
     private static Transform BuildLockSign(SceneObject root, Vector3 position)
     {
-        var sign = root.CreateChild("LockSign");
-        sign.Transform.Position = position + new Vector3(0f, LockSignLift, 0f);
-        var padlock = sign.AddBehaviour<Visual>();
-        padlock.model = "padlock";
-        padlock.size = new Vector3(1f, 1f, 0.3f);
-        padlock.color = PadlockColour;
-        return sign.Transform;
+        var lifted = position + new Vector3(0f, LockSignLift, 0f);
+        return PlacePieces.LockSign(root, lifted, new Vector3(1f, 1f, 0.3f), PadlockColour).Transform;
     }
 
     /// <summary>The pad the guide pays on: its trigger, the fill the pad shows, and the price tag facing the camera.</summary>
     private static void BuildPayPad(SceneObject root, ZoneRecord zone, StoreActions store, LockAndUnlock lockAndUnlock)
     {
-        var pad = root.CreateChild("PayPad");
-        var trigger = PlacePieces.MakeZone(pad, ZoneTags.StoreUnlockingArea, zone);
-        trigger.Enabled = false;
-        PlacePieces.AddPadMark(pad, PlacePieces.Footprint(zone.Size), PadBase, PadBorder).accentColor = PayFill;
-
-        store._slider = pad.CreateChild("Fill").AddBehaviour<Slider>();
+        var (pad, trigger) = PlacePieces.PayPad(root, ZoneTags.StoreUnlockingArea, zone, PadBase, PadBorder, PayFill);
+        store._slider = PlacePieces.AddFill(pad.CreateChild("Fill"));
 
         var (canvas, price) = PlacePieces.PriceTag(pad, new Vector3(0f, PriceTagLift, 0f), PriceTagSize);
         canvas.worldScale = PriceCanvasWorldScale;
@@ -156,10 +145,7 @@ public static class StorePrefab
     /// <summary>A fixed view of the store; it waits at the lowest priority until the camera list activates it.</summary>
     private static VirtualCamera BuildUnlockCamera(SceneObject root, CameraViewRecord view)
     {
-        var rig = root.CreateChild("UnlockCamera");
-        rig.Transform.Position = view.Position;
-        rig.Transform.LookAt(view.LookAt);
-        var camera = rig.AddBehaviour<VirtualCamera>();
+        var camera = PlacePieces.UnlockCamera(root, view);
         camera.Priority = 0;
         return camera;
     }

@@ -4,7 +4,6 @@ using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
-using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels;
@@ -67,10 +66,10 @@ public static class VenuePrefab
         lockAndUnlock.prefValueWithPrefix = record.Key;
         root.AddBehaviour<MaterialBlackAndWhiteActions>();
 
-        var payPad = CreatePayPad(root, record.PayPad, venue);
+        var (payPad, payTrigger) = CreatePayPad(root, record.PayPad, venue);
         lockAndUnlock.moneyUI = payPad.Transform;
-        lockAndUnlock.moneyUICollider = payPad.GetBehaviour<BoxCollider>();
-        lockAndUnlock.lockUI = CreateLockSign(root, LockSignPosition(record)).Transform;
+        lockAndUnlock.moneyUICollider = payTrigger;
+        lockAndUnlock.lockUI = PlacePieces.LockSign(root, LockSignPosition(record), new Vector3(LockSignSize), PadlockColor).Transform;
         if (record.UnlockCamera is { } view)
         {
             lockAndUnlock.unlockCamera = CreateUnlockCamera(root, view);
@@ -112,35 +111,17 @@ public static class VenuePrefab
         return venue;
     }
 
-    private static SceneObject CreatePayPad(SceneObject root, ZoneRecord pad, VenueActions venue)
+    private static (SceneObject Pad, BoxCollider Trigger) CreatePayPad(SceneObject root, ZoneRecord pad, VenueActions venue)
     {
-        var padObject = CreateZone(root, "PayPad", ZoneTags.VenueUnlockingArea, pad, PayPadColor);
-        padObject.GetBehaviour<Visual>()!.accentColor = PayFillColor;
-
         // Offered by the level's order of places; until then the pad takes no money.
-        padObject.GetBehaviour<BoxCollider>()!.Enabled = false;
-
-        var fill = padObject.AddBehaviour<Slider>();
-        fill.minValue = 0f;
-        fill.maxValue = 1f;
-        venue._slider = fill;
+        var (padObject, trigger) = PlacePieces.PayPad(root, ZoneTags.VenueUnlockingArea, pad, PayPadColor, PadBorderColor, PayFillColor);
+        venue._slider = PlacePieces.AddFill(padObject);
 
         var (_, price) = PlacePieces.PriceTag(padObject, new Vector3(0f, PriceTagHeight, 0f), new Vector2(260f, 110f));
         PlacePieces.Fill(price);
         price.fontSize = 80f;
         venue.valueText = price;
-        return padObject;
-    }
-
-    private static SceneObject CreateLockSign(SceneObject root, Vector3 position)
-    {
-        var sign = root.CreateChild("LockSign");
-        sign.Transform.Position = position;
-        var visual = sign.AddBehaviour<Visual>();
-        visual.model = "padlock";
-        visual.size = new Vector3(LockSignSize);
-        visual.color = PadlockColor;
-        return sign;
+        return (padObject, trigger);
     }
 
     /// <summary>The record's spot, lifted onto the landmark when it would stand inside it.</summary>
@@ -162,10 +143,7 @@ public static class VenuePrefab
     {
         var target = root.CreateChild("UnlockCameraTarget");
         target.Transform.Position = view.LookAt;
-        var rig = root.CreateChild("UnlockCamera");
-        rig.Transform.Position = view.Position;
-        rig.Transform.LookAt(view.LookAt);
-        var camera = rig.AddBehaviour<VirtualCamera>();
+        var camera = PlacePieces.UnlockCamera(root, view);
         camera.lookAt = target.Transform;
         camera.Priority = CamerasController.InactivePriority;
         return camera;
