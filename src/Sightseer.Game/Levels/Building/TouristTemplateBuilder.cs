@@ -99,6 +99,9 @@ public static class TouristTemplateBuilder
         var canvas = holder.AddBehaviour<Canvas>();
         canvas.mode = CanvasMode.WorldSpace;
         canvas.sizeDelta = new Vector2(60f, 60f);
+
+        // Big enough to read above a crowd from the follow camera's distance.
+        canvas.worldScale = 0.016f;
         canvas.raycastTarget = false;
         holder.AddBehaviour<CanvasToCamera>();
 
