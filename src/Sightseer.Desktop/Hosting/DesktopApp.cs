@@ -6,8 +6,8 @@ using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Platform;
 using Sightseer.Game.Core;
-using Sightseer.Game.Meta;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Meta;
 
 namespace Sightseer.Desktop.Hosting;
 

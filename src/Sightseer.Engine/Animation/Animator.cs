@@ -7,7 +7,7 @@ namespace Sightseer.Engine.Animation;
 /// "Carried", "Pose", "Wave", "Idle", "GoUp"). Disabling the animator freezes the phase and keeps the parameters;
 /// deactivating its object resets both (nothing is kept across deactivation). Unknown names are simply stored.
 /// </summary>
-public class Animator : Behaviour
+public class Animator : Behaviour, ISlotted
 {
     public AnimatorOverrideSet? runtimeAnimatorController;
 
@@ -35,6 +35,12 @@ public class Animator : Behaviour
     {
         get => _systemIndex;
         set => _systemIndex = value;
+    }
+
+    int ISlotted.Slot
+    {
+        get => SystemIndex;
+        set => SystemIndex = value;
     }
 
     public bool GetBool(string name)

@@ -1,11 +1,12 @@
 using Sightseer.Engine.Effects;
+using Sightseer.Engine.Scene;
 
 namespace Sightseer.Engine.Animation;
 
 /// <summary>Evaluates the animators once per frame, after the routines and tweens, then steps the particle effects.</summary>
 public sealed class AnimatorSystem
 {
-    private readonly List<Animator> _animators = [];
+    private readonly SlotList<Animator> _animators = new();
 
     public int Count => _animators.Count;
 
@@ -21,30 +22,7 @@ public sealed class AnimatorSystem
         Particles.Step(deltaTime);
     }
 
-    internal void Register(Animator animator)
-    {
-        if (animator.SystemIndex >= 0)
-        {
-            return;
-        }
+    internal void Register(Animator animator) => _animators.Add(animator);
 
-        animator.SystemIndex = _animators.Count;
-        _animators.Add(animator);
-    }
-
-    internal void Unregister(Animator animator)
-    {
-        var index = animator.SystemIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _animators.Count - 1;
-        var moved = _animators[last];
-        _animators[index] = moved;
-        moved.SystemIndex = index;
-        _animators.RemoveAt(last);
-        animator.SystemIndex = -1;
-    }
+    internal void Unregister(Animator animator) => _animators.Remove(animator);
 }

@@ -13,7 +13,7 @@ namespace Sightseer.Engine.Effects;
 /// screen pixels for an effect on an overlay canvas (<see cref="onInterface"/>), world units otherwise. With
 /// <see cref="simulateInWorld"/> particles are emitted at the effect's world position and then left behind.
 /// </summary>
-public class ParticleEffect : Behaviour
+public class ParticleEffect : Behaviour, ISlotted
 {
     public float duration = 1f;
     public bool looping;
@@ -86,6 +86,12 @@ public class ParticleEffect : Behaviour
     {
         get => _runnerIndex;
         set => _runnerIndex = value;
+    }
+
+    int ISlotted.Slot
+    {
+        get => RunnerIndex;
+        set => RunnerIndex = value;
     }
 
     /// <summary>Starts a cycle (this effect and, by default, every effect below it); already emitting ones carry on.</summary>

@@ -1,13 +1,14 @@
+using Sightseer.Engine.Scene;
 namespace Sightseer.Engine.Effects;
 
 /// <summary>Steps every enabled particle effect once per frame (driven by the animator system) and applies stop actions.</summary>
 public sealed class ParticleSystemRunner
 {
-    private readonly List<ParticleEffect> _effects = [];
+    private readonly SlotList<ParticleEffect> _effects = new();
     private readonly List<ParticleEffect> _finished = [];
 
     /// <summary>The enabled effects; the renderer draws the world ones from here.</summary>
-    public IReadOnlyList<ParticleEffect> Effects => _effects;
+    public IReadOnlyList<ParticleEffect> Effects => _effects.Items;
 
     public void Step(float deltaTime)
     {
@@ -33,30 +34,7 @@ public sealed class ParticleSystemRunner
         _finished.Clear();
     }
 
-    internal void Register(ParticleEffect effect)
-    {
-        if (effect.RunnerIndex >= 0)
-        {
-            return;
-        }
+    internal void Register(ParticleEffect effect) => _effects.Add(effect);
 
-        effect.RunnerIndex = _effects.Count;
-        _effects.Add(effect);
-    }
-
-    internal void Unregister(ParticleEffect effect)
-    {
-        var index = effect.RunnerIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _effects.Count - 1;
-        var moved = _effects[last];
-        _effects[index] = moved;
-        moved.RunnerIndex = index;
-        _effects.RemoveAt(last);
-        effect.RunnerIndex = -1;
-    }
+    internal void Unregister(ParticleEffect effect) => _effects.Remove(effect);
 }

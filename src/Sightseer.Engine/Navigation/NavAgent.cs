@@ -9,7 +9,7 @@ namespace Sightseer.Engine.Navigation;
 /// along it once per frame, before the behaviours update, moving its transform on the x/z plane (its own height
 /// is kept). A stopped agent keeps its path and has zero velocity. Agents do not avoid each other.
 /// </summary>
-public class NavAgent : Behaviour
+public class NavAgent : Behaviour, ISlotted
 {
     /// <summary>A new destination this close (x/z) to the one the path leads to keeps the path as it is.</summary>
     public const float SameDestinationDistance = 0.05f;
@@ -146,6 +146,12 @@ public class NavAgent : Behaviour
     /// <summary>Position in the navigation system's list, or -1 while not registered.</summary>
     [NotCloned]
     internal int SystemIndex = -1;
+
+    int ISlotted.Slot
+    {
+        get => SystemIndex;
+        set => SystemIndex = value;
+    }
 
     private NavSteeringSettings Settings => new(speed, acceleration, radius, stoppingDistance, autoBraking);
 

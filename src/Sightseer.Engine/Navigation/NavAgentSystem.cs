@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sightseer.Engine.Scene;
 
 namespace Sightseer.Engine.Navigation;
 
@@ -12,7 +13,7 @@ public sealed class NavAgentSystem
     /// <summary>Re-plans for moved destinations or a changed grid that may wait; new destinations never wait.</summary>
     public const int DefaultPlanBudgetPerFrame = 32;
 
-    private readonly List<NavAgent> _agents = [];
+    private readonly SlotList<NavAgent> _agents = new();
     private int _plansLeftThisFrame = DefaultPlanBudgetPerFrame;
 
     public int Count => _agents.Count;
@@ -89,30 +90,7 @@ public sealed class NavAgentSystem
         return Query!.FindPath(start, goal, corners);
     }
 
-    internal void Register(NavAgent agent)
-    {
-        if (agent.SystemIndex >= 0)
-        {
-            return;
-        }
+    internal void Register(NavAgent agent) => _agents.Add(agent);
 
-        agent.SystemIndex = _agents.Count;
-        _agents.Add(agent);
-    }
-
-    /// <summary>Swaps the last agent into the gap, so leaving costs the same for any agent.</summary>
-    internal void Unregister(NavAgent agent)
-    {
-        var index = agent.SystemIndex;
-        if (index < 0 || index >= _agents.Count || _agents[index] != agent)
-        {
-            return;
-        }
-
-        var last = _agents[^1];
-        _agents[index] = last;
-        last.SystemIndex = index;
-        _agents.RemoveAt(_agents.Count - 1);
-        agent.SystemIndex = -1;
-    }
+    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
 }

@@ -7,7 +7,7 @@ namespace Sightseer.Engine.Rendering;
 /// What an object looks like, as data: a named procedural model drawn at the object's transform. The engine
 /// does not draw; the desktop renderer maps each model name to its own mesh builder.
 /// </summary>
-public class Visual : Behaviour
+public class Visual : Behaviour, ISlotted
 {
     /// <summary>Model name, e.g. "box", "cylinder", "sphere", "character", "bus", "banknote", "burger", "tree".</summary>
     public string model = "box";
@@ -42,6 +42,12 @@ public class Visual : Behaviour
 
     [NotCloned]
     internal int RegistryIndex = -1;
+
+    int ISlotted.Slot
+    {
+        get => RegistryIndex;
+        set => RegistryIndex = value;
+    }
 
     public void SetDesaturation(float amount)
     {
