@@ -1,6 +1,9 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Meta.Leaderboard;
+using Sightseer.Game.Meta.LevelEnd;
+using Sightseer.Game.Meta.Prizes;
 
 namespace Sightseer.Game.Core;
 
@@ -17,10 +20,10 @@ public static class InterfaceBuilder
     public const string VibrationOffPicture = "vibrationOff";
     public const string CoinPicture = "coin";
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
+    internal static readonly Vector2 TopLeft = new(0f, 1f);
+    internal static readonly Vector2 TopRight = new(1f, 1f);
+    internal static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector4 BackdropColour = new(0f, 0f, 0f, 0.6f);
     private static readonly Vector4 Transparent = Vector4.Zero;
 
@@ -45,6 +48,8 @@ public static class InterfaceBuilder
         BuildStartMenu(root, ui);
         BuildLevelCompleted(root, ui);
         BuildLevelFailed(root, ui);
+        ui.leaderBoardManager = LeaderBoardBuilder.Build(root, ui);
+        DebugMenuBuilder.Build(root, ui);
 
         // Last child, so it lies over everything it must block.
         var protect = Element<Image>(root, "ProtectPanel");
@@ -135,22 +140,27 @@ public static class InterfaceBuilder
         Backdrop(panel);
 
         var title = Element<Text>(panel, "Title");
-        Place(title, new Vector2(0.5f, 0.78f), new Vector2(0.5f, 0.78f), Centre, Vector2.Zero, new Vector2(960f, 160f));
+        Place(title, new Vector2(0.5f, 0.9f), new Vector2(0.5f, 0.9f), Centre, Vector2.Zero, new Vector2(960f, 160f));
         title.text = "Level Completed!";
         title.fontSize = 100f;
+        Readable(title);
 
         ui.finishSprites = ["finishGreat", "finishAwesome", "finishAmazing"];
         var congrats = Element<Image>(panel, "CongratsImage");
-        Place(congrats, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), Centre, Vector2.Zero, new Vector2(600f, 200f));
+        Place(congrats, new Vector2(0.5f, 0.81f), new Vector2(0.5f, 0.81f), Centre, Vector2.Zero, new Vector2(600f, 200f));
         congrats.sprite = ui.finishSprites[0];
         congrats.nativeSize = new Vector2(600f, 200f);
         ui.congratsImage = congrats;
 
-        var amount = Element<Text>(panel, "FinalScore");
-        Place(amount, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Centre, Vector2.Zero, new Vector2(800f, 150f));
-        amount.fontSize = 110f;
-        ui.finalScore = amount;
+        LevelEndPanelBuilder.Build(panel, ui);
 
+        var rank = Element<Button>(panel, "RankButton");
+        Place(rank, new Vector2(1f, 0.9f), new Vector2(1f, 0.9f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f));
+        rank.sprite = "rankButton";
+        rank.AddListener(ui.LeaderBoardCount);
+        ui.leaderBoardButton = rank;
+
+        PrizePanelBuilder.Build(panel);
         HideChildren(panel);
     }
 
@@ -169,7 +179,7 @@ public static class InterfaceBuilder
         HideChildren(panel);
     }
 
-    private static SceneObject Panel(SceneObject root, string name)
+    internal static SceneObject Panel(SceneObject root, string name)
     {
         var panel = Element<UIElement>(root, name);
         Stretch(panel);
@@ -177,20 +187,24 @@ public static class InterfaceBuilder
         return panel.SceneObject;
     }
 
-    private static void Backdrop(SceneObject panel)
+    internal static void Backdrop(SceneObject panel)
     {
         var backdrop = Element<Image>(panel, "Backdrop");
         Stretch(backdrop);
         backdrop.color = BackdropColour;
     }
 
-    private static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action onClick)
+    internal static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action? onClick)
     {
         var face = Element<Image>(parent, name);
         Place(face, anchor, anchor, Centre, Vector2.Zero, new Vector2(560f, 160f));
         face.sprite = "button";
         face.cornerRadius = 40f;
-        face.SceneObject.AddBehaviour<Button>().AddListener(onClick);
+        var button = face.SceneObject.AddBehaviour<Button>();
+        if (onClick is not null)
+        {
+            button.AddListener(onClick);
+        }
 
         var text = Element<Text>(face.SceneObject, "Label");
         Stretch(text);
@@ -200,7 +214,7 @@ public static class InterfaceBuilder
         return face;
     }
 
-    private static void HideChildren(SceneObject panel)
+    internal static void HideChildren(SceneObject panel)
     {
         for (var i = 0; i < panel.Transform.ChildCount; i++)
         {
@@ -208,10 +222,10 @@ public static class InterfaceBuilder
         }
     }
 
-    private static T Element<T>(SceneObject parent, string name)
+    internal static T Element<T>(SceneObject parent, string name)
         where T : UIElement, new() => parent.CreateChild(name).AddBehaviour<T>();
 
-    private static void Place(UIElement element, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    internal static void Place(UIElement element, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
         element.anchorMin = anchorMin;
         element.anchorMax = anchorMax;
@@ -220,10 +234,10 @@ public static class InterfaceBuilder
         element.sizeDelta = size;
     }
 
-    private static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+    internal static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
 
     /// <summary>Light text over the bright city keeps a dark outline so it reads on any background.</summary>
-    private static void Readable(Text text)
+    internal static void Readable(Text text)
     {
         text.outline = true;
         text.outlineColor = new Vector4(0.16f, 0.2f, 0.3f, 0.85f);

@@ -111,12 +111,20 @@ public partial class UIManager
     /// <summary>Shows the leaderboard with the player a few places higher than last time.</summary>
     public void LeaderBoardCount()
     {
+        if (leaderBoardButton is not null)
+        {
+            // One climb per completion; the panel's fade shows the button again at the next one.
+            leaderBoardButton.Transform.LocalScale = Vector3.Zero;
+        }
+
         FadePanel(leaderBoardObject, Vector3.One);
         var rank = Context.Store.GetInt(RankKey) - Context.Random.Range(MinimumRankClimb, MaximumRankClimb + 1);
         currentLevelRank = rank;
         Context.Store.SetInt(RankKey, rank);
         leaderBoardManager?.ChangeTheRankOfUser(rank);
     }
+
+    public void HideLeaderBoard() => FadePanel(leaderBoardObject, Vector3.Zero);
 
     /// <summary>Blocks touches for 3 s of game time. Overlapping runs are independent; the first to end hides the panel.</summary>
     public IEnumerator<Wait> ProtectScreen()

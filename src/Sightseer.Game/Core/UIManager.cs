@@ -11,12 +11,12 @@ namespace Sightseer.Game.Core;
 /// </summary>
 public partial class UIManager : Behaviour
 {
-    private const string ScoreKey = "Score";
+    public const string ScoreKey = "Score";
     private const string LevelKey = "Level";
     private const string LoopCountKey = "LoopCount";
     private const string SoundKey = "Sound";
     private const string VibrationKey = "Vibration";
-    private const string RankKey = "currentLevelRank";
+    public const string RankKey = "currentLevelRank";
     private const float FreshInstallScore = 55f;
     private const int FreshInstallRank = 600;
 
@@ -60,6 +60,9 @@ public partial class UIManager : Behaviour
     public int currentLevelRank;
     public LeaderBoardManager? leaderBoardManager;
     public SceneObject? leaderBoardObject;
+
+    /// <summary>The level-completed panel's button that shows the leaderboard; it hides itself once pressed, until the next completion.</summary>
+    public Button? leaderBoardButton;
     public Transform? topUI;
 
     private Action<Scene>? _onSceneLoaded;

@@ -12,7 +12,8 @@ public sealed record LevelRecord(
     IReadOnlyList<ObstacleRecord>? Obstacles = null,
     IReadOnlyList<PropRecord>? Props = null,
     IReadOnlyList<VenueRecord>? Venues = null,
-    IReadOnlyList<StoreRecord>? Stores = null)
+    IReadOnlyList<StoreRecord>? Stores = null,
+    TutorialRecord? Tutorial = null)
 {
     public required string Name { get; init; }
 
@@ -47,6 +48,9 @@ public sealed record LevelRecord(
     public required UpgradeAreaRecord UpgradeArea { get; init; }
 
     public required UpgradesRecord Upgrades { get; init; }
+
+    /// <summary>The first level's tutorial; levels without one have none.</summary>
+    public TutorialRecord? Tutorial { get; init; } = Tutorial;
 
     /// <summary>Object pools: "Dollar" for money pieces and one per item tag of the stores.</summary>
     public required IReadOnlyList<PoolRecord> Pools { get; init; }

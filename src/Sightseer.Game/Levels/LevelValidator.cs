@@ -41,6 +41,7 @@ internal sealed partial class LevelValidator
         CheckActions();
         CheckBusStopsOrder();
         CheckPoolLinks();
+        CheckTutorial();
     }
 
     private void CollectSolids()

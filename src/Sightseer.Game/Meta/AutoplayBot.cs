@@ -55,6 +55,7 @@ public sealed class AutoplayBot : Behaviour
 
     private readonly LevelSurvey _survey = new();
     private readonly GuidePathFollower _path = new();
+    private readonly LevelEnd.LevelEndErrand _levelEnd = new();
     private BotGoal _goal = BotGoal.None;
     private Vector3? _stepOutPoint;
     private float _unchangedFor;
@@ -86,9 +87,17 @@ public sealed class AutoplayBot : Behaviour
     public static AutoplayBot Attach(EngineContext context) =>
         context.Scenes.Persistent.CreateObject("AutoplayBot").AddBehaviour<AutoplayBot>();
 
+    /// <summary>Level-end rewards the bot has claimed.</summary>
+    public int LevelEndClaims => _levelEnd.Claims;
+
     protected override void Update()
     {
         var input = Context.Input;
+        if (UIManager.Instance is { } shown && _levelEnd.Run(shown, Time.UnscaledDeltaTime))
+        {
+            Release(input);
+            return;
+        }
         if (PlayerMovement.Instance is not { IsDestroyed: false } guide || UIManager.Instance is not { } ui
             || PlayerItemsController.Instance is not { } stack)
         {

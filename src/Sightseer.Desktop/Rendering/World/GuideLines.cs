@@ -32,7 +32,9 @@ public static class GuideLines
 
         var color = ColorMath.ToColor(line.color);
         var dashed = line.texture is not null;
-        var period = total / MathF.Max(1f, line.textureTiling);
+        var period = line.textureMode == LineTextureMode.Tile && line.textureTiling > 0f
+            ? 1f / line.textureTiling
+            : total / MathF.Max(1f, line.textureTiling);
         var phase = (line.textureOffset % 1f + 1f) % 1f * period;
         var travelled = 0f;
         for (var i = 1; i < count; i++)

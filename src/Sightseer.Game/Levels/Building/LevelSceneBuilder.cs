@@ -53,6 +53,7 @@ public sealed class LevelSceneBuilder
 
         TouristManagerBuilder.BuildActions(tourists, level.Actions, context.Places);
         BusStopsOrderBuilder.Build(scene, level.BusStopsOrder, context.Places);
+        Meta.Tutorial.TutorialBuilder.Build(context);
         return context;
     }
 

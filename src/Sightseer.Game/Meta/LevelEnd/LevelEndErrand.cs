@@ -1,0 +1,59 @@
+using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
+
+namespace Sightseer.Game.Meta.LevelEnd;
+
+/// <summary>
+/// The bot's errand on the level-completed screen: once the claim button is fully shown it claims a prize that is
+/// ready, then waits for the needle to pass the top sector (or a few seconds) and taps the claim, which loads the
+/// next level. While the screen is up the bot does nothing else.
+/// </summary>
+public sealed class LevelEndErrand
+{
+    /// <summary>Longest wait for the needle to reach the best sector before claiming anyway.</summary>
+    public const float PatienceSeconds = 4f;
+
+    private const int BestFactor = 5;
+
+    private float _shownFor;
+
+    /// <summary>Times the bot tapped the claim.</summary>
+    public int Claims { get; private set; }
+
+    /// <summary>Runs the errand for a frame; true while the level-end screen is up (the bot should leave the stick alone).</summary>
+    public bool Run(UIManager ui, float deltaTime)
+    {
+        var needle = ui.levelCompleted?.GetBehaviourInChildren<LevelEndScoreMultiplierController>();
+        if (needle is null || !needle.isStart)
+        {
+            _shownFor = 0f;
+            return needle?.Reward is { IsRunning: true };
+        }
+
+        if (needle.claimButton is not { } claim || claim.Transform.LocalScale.X < 0.99f || ui.protectPanel is { ActiveSelf: true })
+        {
+            return true;
+        }
+
+        _shownFor += deltaTime;
+        ClaimReadyPrize(ui);
+        var factor = LevelEndScoreMultiplierController.ShownFactor(needle.Angle);
+        if (factor == BestFactor || _shownFor >= PatienceSeconds)
+        {
+            claim.Click();
+            Claims++;
+            _shownFor = 0f;
+        }
+
+        return true;
+    }
+
+    private static void ClaimReadyPrize(UIManager ui)
+    {
+        var prizes = ui.levelCompleted?.GetBehaviourInChildren<Prizes.PrizeSpritesManager>();
+        if (prizes?.nextButton?.GetBehaviour<Button>() is { interactable: true } button && button.Transform.LocalScale.X > 1f)
+        {
+            button.Click();
+        }
+    }
+}
