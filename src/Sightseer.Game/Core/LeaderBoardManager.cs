@@ -55,6 +55,7 @@ public class LeaderBoardManager : Behaviour
 
     private Routine? _count;
     private Tween? _scroll;
+    private float _scrollProgress;
 
     /// <summary>The offset added to a rank for the board (a rank at or below 0 counts as up to 10).</summary>
     public static int OffsetFor(int rank)
@@ -208,10 +209,15 @@ public class LeaderBoardManager : Behaviour
             return;
         }
 
+        // The end is looked up at every step: the board may still be fading in (at scale zero nothing can be
+        // measured) when the rebuild starts the scroll.
         _scroll?.Kill();
-        _scroll = scroll.TweenVerticalNormalizedPosition(scroll.VerticalPositionToFocus(target), ScrollSeconds)
+        var from = scroll.verticalNormalizedPosition;
+        _scrollProgress = 0f;
+        _scroll = Context.Tweens.To(() => _scrollProgress, t => _scrollProgress = t, 1f, ScrollSeconds)
             .SetEase(Ease.OutQuad)
-            .SetUnscaled();
+            .SetUnscaled()
+            .OnUpdate(() => scroll.verticalNormalizedPosition = from + ((scroll.VerticalPositionToFocus(target) - from) * _scrollProgress));
     }
 
     private IEnumerator<Wait> TextChangerForRank(NamesAndScores row, int rank, int score)
