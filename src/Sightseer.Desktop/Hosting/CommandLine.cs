@@ -20,6 +20,7 @@ public static class CommandLine
           --screenshot FILE   save the last frame as a PNG
           --seed K            seed the game's random numbers
           --autoplay          the built-in bot plays: it starts the level and steers the guide
+          --debug             show the debug level menu (a draggable DBG button that loads any level)
           --help              show this text
         """;
 
@@ -48,6 +49,9 @@ public static class CommandLine
                     continue;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    continue;
+                case "--debug":
+                    options = options with { Debug = true };
                     continue;
                 case "--data-dir" or "--level" or "--window" or "--frames" or "--screenshot" or "--seed":
                     break;

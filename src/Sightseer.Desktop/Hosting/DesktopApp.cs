@@ -117,6 +117,10 @@ public static class DesktopApp
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
         var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
+        if (options.Debug)
+        {
+            ui._debugController?.SceneObject.SetActive(true);
+        }
         if (options.Autoplay)
         {
             ui.GameStart();

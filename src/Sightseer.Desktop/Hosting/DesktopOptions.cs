@@ -30,4 +30,7 @@ public sealed record DesktopOptions
 
     /// <summary>The built-in bot starts the level and steers the guide.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Show the debug level menu.</summary>
+    public bool Debug { get; init; }
 }

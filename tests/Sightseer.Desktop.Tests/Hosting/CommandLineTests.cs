@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var result = CommandLine.Parse([
             "--data-dir", "saves", "--reset-progress", "--level", "4", "--window", "1280x720", "--fullscreen", "--msaa",
-            "--frames", "180", "--screenshot", "out/shot.png", "--seed", "-7", "--autoplay",
+            "--frames", "180", "--screenshot", "out/shot.png", "--seed", "-7", "--autoplay", "--debug",
         ]);
 
         Assert.Null(result.Error);
@@ -27,6 +27,7 @@ public class CommandLineTests
                 Screenshot = "out/shot.png",
                 Seed = -7,
                 Autoplay = true,
+                Debug = true,
             },
             result.Options);
     }
@@ -83,7 +84,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--window", "--fullscreen", "--msaa", "--frames", "--screenshot", "--seed", "--autoplay", "--help" })
+        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--window", "--fullscreen", "--msaa", "--frames", "--screenshot", "--seed", "--autoplay", "--debug", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }
