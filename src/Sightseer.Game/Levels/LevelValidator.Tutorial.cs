@@ -1,3 +1,7 @@
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Stores;
+using Sightseer.Game.Places.Venues;
+
 namespace Sightseer.Game.Levels;
 
 /// <summary>The tutorial's targets: places of the right kind, the stop being the first one of the stop order.</summary>

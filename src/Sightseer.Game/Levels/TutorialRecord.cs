@@ -1,3 +1,5 @@
+using Sightseer.Game.Places;
+
 namespace Sightseer.Game.Levels;
 
 /// <summary>

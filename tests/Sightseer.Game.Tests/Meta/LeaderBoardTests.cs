@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Meta.Leaderboard;
 
 namespace Sightseer.Game.Tests.Meta;
@@ -85,12 +86,12 @@ public sealed class LeaderBoardTests : IDisposable
     [Fact]
     public void Each_completion_climbs_seven_to_twelve_places_from_the_saved_rank_with_one_placeholder_row()
     {
-        var ranks = new List<int> { _game.World.Store.GetInt(UIManager.RankKey) };
+        var ranks = new List<int> { _game.World.Store.GetInt(SavedKeys.Rank.Name) };
         for (var i = 0; i < 4; i++)
         {
             _game.Ui.LeaderBoardCount();
             _game.World.RunSeconds(0.5f);
-            ranks.Add(_game.World.Store.GetInt(UIManager.RankKey));
+            ranks.Add(_game.World.Store.GetInt(SavedKeys.Rank.Name));
         }
 
         Assert.Equal(600, ranks[0]);

@@ -1,5 +1,6 @@
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Meta.LevelEnd;
 
 namespace Sightseer.Game.Tests.Meta;
@@ -45,7 +46,7 @@ public sealed class LevelEndMultiplierTests : IDisposable
         Assert.Equal(start + (20f * (shown - 1)) + 20f, afterClaim, 3);
         Assert.Equal(multiplier * LevelEndScoreMultiplierController.CoinsPerFactor, coins.Count);
         Assert.Equal(coins.Count, landed);
-        Assert.Equal(afterClaim, _game.World.Store.GetFloat(UIManager.ScoreKey), 3);
+        Assert.Equal(afterClaim, _game.World.Store.GetFloat(SavedKeys.Score.Name), 3);
         Assert.Equal("Level 2", _game.Ui.levelText!.text);
         Assert.Equal(0f, _game.Ui.inGameScore);
     }

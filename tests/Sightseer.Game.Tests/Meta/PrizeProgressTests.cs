@@ -1,6 +1,7 @@
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Meta.Prizes;
 
 namespace Sightseer.Game.Tests.Meta;
@@ -12,8 +13,8 @@ public sealed class PrizeProgressTests
     {
         using var game = new LevelEndWorld();
 
-        Assert.Equal((0, 0f), (game.World.Store.GetInt(PrizeSpritesManager.OrderKey), game.World.Store.GetFloat(PrizeSpritesManager.PercentageKey)));
-        Assert.True(game.World.Store.HasKey(PrizeSpritesManager.OrderKey) && game.World.Store.HasKey(PrizeSpritesManager.PercentageKey));
+        Assert.Equal((0, 0f), (game.World.Store.GetInt(SavedKeys.PrizeOrder.Name), game.World.Store.GetFloat(SavedKeys.PrizePercentage.Name)));
+        Assert.True(game.World.Store.HasKey(SavedKeys.PrizeOrder.Name) && game.World.Store.HasKey(SavedKeys.PrizePercentage.Name));
         Assert.Equal("0%", game.Prizes.percentageText!.text);
         Assert.Equal((PrizePanelBuilder.Prizes[0] + PrizePanelBuilder.MaskedSuffix, PrizePanelBuilder.Prizes[0]), (game.Prizes.sliderBackground!.sprite, game.Prizes.fillImage!.sprite));
         Assert.Equal(0f, game.Prizes.fillImage.fillAmount);
@@ -22,7 +23,7 @@ public sealed class PrizeProgressTests
     [Fact]
     public void A_completion_at_half_fills_to_three_quarters_after_a_pause_and_saves_it()
     {
-        using var game = new LevelEndWorld(saved: store => store.SetFloat(PrizeSpritesManager.PercentageKey, 50f));
+        using var game = new LevelEndWorld(saved: store => store.SetFloat(SavedKeys.PrizePercentage.Name, 50f));
         game.Ui.LevelCompleted();
         game.World.RunSeconds(1.4f);
         var paused = game.Prizes._slider!.value;
@@ -34,7 +35,7 @@ public sealed class PrizeProgressTests
         Assert.Equal(50f, paused);
         Assert.InRange(filling, 50.5f, 74.5f);
         Assert.Equal("75%", game.Prizes.percentageText!.text);
-        Assert.Equal(75f, game.World.Store.GetFloat(PrizeSpritesManager.PercentageKey));
+        Assert.Equal(75f, game.World.Store.GetFloat(SavedKeys.PrizePercentage.Name));
         Assert.Equal(0, game.Prizes.prizeSpritesOrder);
         Assert.False(Face(game).interactable);
         Assert.Equal(1.7f, game.Prizes.nextButton!.Transform.LocalScale.X, 3);
@@ -44,19 +45,19 @@ public sealed class PrizeProgressTests
     [Fact]
     public void The_fourth_quarter_fills_the_picture_arms_the_claim_and_moves_to_the_next_prize_once_claimed()
     {
-        using var game = new LevelEndWorld(saved: store => store.SetFloat(PrizeSpritesManager.PercentageKey, 75f));
+        using var game = new LevelEndWorld(saved: store => store.SetFloat(SavedKeys.PrizePercentage.Name, 75f));
         var claims = CountClaims(game.Prizes);
         game.Ui.LevelCompleted();
         game.World.RunSeconds(3.2f);
 
         Assert.Equal(PrizePanelBuilder.GetPicture, Face(game).sprite);
-        Assert.Equal((1, 0f), (game.World.Store.GetInt(PrizeSpritesManager.OrderKey), game.World.Store.GetFloat(PrizeSpritesManager.PercentageKey)));
+        Assert.Equal((1, 0f), (game.World.Store.GetInt(SavedKeys.PrizeOrder.Name), game.World.Store.GetFloat(SavedKeys.PrizePercentage.Name)));
         Assert.Equal("100%", game.Prizes.percentageText!.text);
 
         Face(game).Click();
         Face(game).Click();
         Assert.Equal([1, 0, 0], claims);
-        Assert.Equal(1, game.World.Store.GetInt(PrizePanelBuilder.ClaimedKeyPrefix + "0"));
+        Assert.Equal(1, game.World.Store.GetInt(SavedKeys.PrizesClaimed.Name));
 
         // The next completion shows the next prize, filling from empty.
         game.Ui.LevelCompleted();
@@ -69,7 +70,7 @@ public sealed class PrizeProgressTests
     [Fact]
     public void A_prize_left_unclaimed_keeps_its_claim_and_is_claimed_once_at_a_later_completion()
     {
-        using var game = new LevelEndWorld(saved: store => store.SetFloat(PrizeSpritesManager.PercentageKey, 75f));
+        using var game = new LevelEndWorld(saved: store => store.SetFloat(SavedKeys.PrizePercentage.Name, 75f));
         var claims = CountClaims(game.Prizes);
         game.Ui.LevelCompleted();
         game.World.RunSeconds(3.2f);
@@ -88,8 +89,8 @@ public sealed class PrizeProgressTests
         var store = new MemorySettingsStore();
         using (var game = new LevelEndWorld(store: store, saved: s =>
         {
-            s.SetInt(PrizeSpritesManager.OrderKey, 2);
-            s.SetFloat(PrizeSpritesManager.PercentageKey, 75f);
+            s.SetInt(SavedKeys.PrizeOrder.Name, 2);
+            s.SetFloat(SavedKeys.PrizePercentage.Name, 75f);
         }))
         {
             var claims = CountClaims(game.Prizes);
@@ -108,10 +109,10 @@ public sealed class PrizeProgressTests
         }
 
         using var restarted = new LevelEndWorld(store: store);
-        Assert.Equal(3, store.GetInt(PrizeSpritesManager.OrderKey));
+        Assert.Equal(3, store.GetInt(SavedKeys.PrizeOrder.Name));
         Assert.False(restarted.Prizes.SceneObject.ActiveSelf);
         restarted.Complete(10f);
-        Assert.Equal(3, store.GetInt(PrizeSpritesManager.OrderKey));
+        Assert.Equal(3, store.GetInt(SavedKeys.PrizeOrder.Name));
     }
 
     [Fact]
@@ -119,8 +120,8 @@ public sealed class PrizeProgressTests
     {
         using var game = new LevelEndWorld(saved: s =>
         {
-            s.SetInt(PrizeSpritesManager.OrderKey, 1);
-            s.SetFloat(PrizeSpritesManager.PercentageKey, 75f);
+            s.SetInt(SavedKeys.PrizeOrder.Name, 1);
+            s.SetFloat(SavedKeys.PrizePercentage.Name, 75f);
         });
         game.Complete(10f, settleSeconds: 3.2f);
         game.Needle.ScoreMultiplier();

@@ -4,6 +4,7 @@ using Sightseer.Engine.Timing;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Meta.LevelEnd;
 
@@ -149,7 +150,7 @@ public class LevelEndScoreMultiplierController : Behaviour
 
         ui.score += earnings;
         ui.inGameScore = 0f;
-        Context.Store.SetFloat(UIManager.ScoreKey, ui.score);
+        SavedKeys.Score.SetFloat(Context.Store, ui.score);
 
         var coins = multiplier * CoinsPerFactor;
         _shownBalance = before;

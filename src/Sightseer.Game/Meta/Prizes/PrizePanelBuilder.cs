@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
 using static Sightseer.Game.Core.InterfaceBuilder;
 
 namespace Sightseer.Game.Meta.Prizes;
@@ -18,9 +18,6 @@ public static class PrizePanelBuilder
     public const string ClaimedPicture = "prizeClaimed";
     public const string GlowPicture = "prizeGlow";
     public const string MaskedSuffix = "Masked";
-
-    /// <summary>Saved as 1 once the prize of that order has been claimed.</summary>
-    public const string ClaimedKeyPrefix = "PrizeClaimed";
 
     /// <summary>The prizes in order; each is drawn in colour under its name and greyed under the name with <see cref="MaskedSuffix"/>.</summary>
     public static readonly IReadOnlyList<string> Prizes = ["prizeBalloon", "prizeCamera", "prizeLighthouse"];
@@ -102,7 +99,8 @@ public static class PrizePanelBuilder
 
     private static void Claimed(PrizeSpritesManager manager, Button button, int order)
     {
-        manager.Context.Store.SetInt(ClaimedKeyPrefix + order.ToString(CultureInfo.InvariantCulture), 1);
+        var store = manager.Context.Store;
+        SavedKeys.PrizesClaimed.SetInt(store, SavedKeys.PrizesClaimed.GetInt(store) | (1 << order));
         button.sprite = ClaimedPicture;
     }
 }

@@ -5,6 +5,7 @@ using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Meta.Prizes;
 
@@ -15,8 +16,6 @@ namespace Sightseer.Game.Meta.Prizes;
 /// </summary>
 public class PrizeSpritesManager : Behaviour
 {
-    public const string OrderKey = "PrizeSpriteOrder";
-    public const string PercentageKey = "PrizeSpritePercentage";
     public const float StepPercent = 25f;
     public const float ShowSeconds = 1f;
     public const float FillDelaySeconds = 1.5f;
@@ -104,9 +103,9 @@ public class PrizeSpritesManager : Behaviour
     public void IncreaseOrder()
     {
         prizeSpritesOrder++;
-        Context.Store.SetInt(OrderKey, prizeSpritesOrder);
+        SavedKeys.PrizeOrder.SetInt(Context.Store, prizeSpritesOrder);
         percentage = 0f;
-        Context.Store.SetFloat(PercentageKey, 0f);
+        SavedKeys.PrizePercentage.SetFloat(Context.Store, 0f);
 
         // The panel stays while a prize is left to claim, so the last one is earned like the others.
         if (IsUsedUp)
@@ -120,19 +119,8 @@ public class PrizeSpritesManager : Behaviour
         _onShow = ShowSprites;
         _onReplace = ReplaceSprites;
         _onLoaded = OnLevelLoaded;
-        var store = Context.Store;
-        if (!store.HasKey(OrderKey))
-        {
-            store.SetInt(OrderKey, 0);
-        }
-
-        prizeSpritesOrder = store.GetInt(OrderKey);
-        if (!store.HasKey(PercentageKey))
-        {
-            store.SetFloat(PercentageKey, 0f);
-        }
-
-        percentage = store.GetFloat(PercentageKey);
+        prizeSpritesOrder = SavedKeys.PrizeOrder.GetOrSaveInt(Context.Store, 0);
+        percentage = SavedKeys.PrizePercentage.GetOrSaveFloat(Context.Store, 0f);
     }
 
     protected override void OnEnable()
@@ -226,7 +214,7 @@ public class PrizeSpritesManager : Behaviour
         else
         {
             percentage = value;
-            Context.Store.SetFloat(PercentageKey, value);
+            SavedKeys.PrizePercentage.SetFloat(Context.Store, value);
         }
     }
 

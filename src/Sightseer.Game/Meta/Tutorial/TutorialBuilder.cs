@@ -3,7 +3,9 @@ using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Meta.Tutorial;
