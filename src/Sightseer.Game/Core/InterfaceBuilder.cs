@@ -140,14 +140,14 @@ public static class InterfaceBuilder
         Backdrop(panel);
 
         var title = Element<Text>(panel, "Title");
-        Place(title, new Vector2(0.5f, 0.9f), new Vector2(0.5f, 0.9f), Centre, Vector2.Zero, new Vector2(960f, 160f));
+        Place(title, new Vector2(0.5f, 0.86f), new Vector2(0.5f, 0.86f), Centre, Vector2.Zero, new Vector2(960f, 160f));
         title.text = "Level Completed!";
         title.fontSize = 100f;
         Readable(title);
 
         ui.finishSprites = ["finishGreat", "finishAwesome", "finishAmazing"];
         var congrats = Element<Image>(panel, "CongratsImage");
-        Place(congrats, new Vector2(0.5f, 0.81f), new Vector2(0.5f, 0.81f), Centre, Vector2.Zero, new Vector2(600f, 200f));
+        Place(congrats, new Vector2(0.5f, 0.765f), new Vector2(0.5f, 0.765f), Centre, Vector2.Zero, new Vector2(600f, 200f));
         congrats.sprite = ui.finishSprites[0];
         congrats.nativeSize = new Vector2(600f, 200f);
         ui.congratsImage = congrats;
@@ -155,7 +155,7 @@ public static class InterfaceBuilder
         LevelEndPanelBuilder.Build(panel, ui);
 
         var rank = Element<Button>(panel, "RankButton");
-        Place(rank, new Vector2(1f, 0.9f), new Vector2(1f, 0.9f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f));
+        Place(rank, new Vector2(1f, 0.38f), new Vector2(1f, 0.38f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f));
         rank.sprite = "rankButton";
         rank.AddListener(ui.LeaderBoardCount);
         ui.leaderBoardButton = rank;

@@ -37,7 +37,7 @@ public sealed partial class SpritePainter(UiPainter painter)
             or "upgradeCapacity" or "upgradeSpeed" or "upgradeIncome" or "upgradeButton" or "upgradeButtonMax" or "panel"
             or "panelBack" or "button" or "counterBack" or "angry" or "finishGreat" or "finishAwesome" or "finishAmazing"
             or "spark" or "confetti" or "smoke" or "flame" => true,
-        _ => false,
+        _ => IsLevelEndPicture(sprite),
     };
 
     /// <summary>
@@ -123,7 +123,11 @@ public sealed partial class SpritePainter(UiPainter painter)
                 Raylib.DrawCircleV(Centre(rect), MathF.Min(rect.Width, rect.Height) * 0.5f, Mul(White));
                 break;
             default:
-                Painter.RoundedRect(rect, radius, tint);
+                if (sprite is null || !DrawLevelEnd(sprite, rect, unit))
+                {
+                    Painter.RoundedRect(rect, radius, tint);
+                }
+
                 break;
         }
     }

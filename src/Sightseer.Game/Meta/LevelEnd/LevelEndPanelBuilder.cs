@@ -20,7 +20,7 @@ public static class LevelEndPanelBuilder
     public static LevelEndScoreMultiplierController Build(SceneObject panel, UIManager ui)
     {
         var gauge = Element<Image>(panel, "Gauge");
-        var anchor = new Vector2(0.5f, 0.6f);
+        var anchor = new Vector2(0.5f, 0.49f);
         Place(gauge, anchor, anchor, new Vector2(0.5f, 0f), Vector2.Zero, GaugeSize);
         gauge.sprite = GaugePicture;
         gauge.raycastTarget = false;
@@ -32,13 +32,13 @@ public static class LevelEndPanelBuilder
         var controller = needle.SceneObject.AddBehaviour<LevelEndScoreMultiplierController>();
 
         var amount = Element<Text>(panel, "FinalScore");
-        Place(amount, new Vector2(0.5f, 0.54f), new Vector2(0.5f, 0.54f), Centre, Vector2.Zero, new Vector2(800f, 130f));
+        Place(amount, new Vector2(0.5f, 0.45f), new Vector2(0.5f, 0.45f), Centre, Vector2.Zero, new Vector2(800f, 130f));
         amount.fontSize = 110f;
         Readable(amount);
         ui.finalScore = amount;
 
         var claim = Element<Button>(panel, "ClaimButton");
-        Place(claim, new Vector2(0.5f, 0.46f), new Vector2(0.5f, 0.46f), Centre, Vector2.Zero, new Vector2(560f, 160f));
+        Place(claim, new Vector2(0.5f, 0.38f), new Vector2(0.5f, 0.38f), Centre, Vector2.Zero, new Vector2(560f, 160f));
         claim.sprite = "button";
         claim.cornerRadius = 40f;
         claim.AddListener(controller.ScoreMultiplier);

@@ -27,7 +27,7 @@ public static class PrizePanelBuilder
     public static PrizeSpritesManager Build(SceneObject panel)
     {
         var card = Element<Image>(panel, "PrizePanel");
-        var anchor = new Vector2(0.5f, 0.2f);
+        var anchor = new Vector2(0.5f, 0.19f);
         Place(card, anchor, anchor, Centre, Vector2.Zero, new Vector2(760f, 440f));
         card.sprite = "panel";
         card.raycastTarget = false;
