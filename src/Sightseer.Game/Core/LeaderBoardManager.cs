@@ -223,11 +223,26 @@ public class LeaderBoardManager : Behaviour
     private IEnumerator<Wait> TextChangerForRank(NamesAndScores row, int rank, int score)
     {
         var elapsed = 0f;
+        var shownRank = int.MinValue;
+        var shownScore = int.MinValue;
         while (true)
         {
+            // The texts change about ten times in the count; they are only made when the number changes.
             var t = MathF.Min(1f, elapsed / CountSeconds);
-            SetText(row.rank, "#" + Whole(rank + CountSpan - (CountSpan * t)));
-            SetText(row.score, Whole(score - CountSpan + (CountSpan * t)));
+            var nowRank = (int)MathF.Round(rank + CountSpan - (CountSpan * t), MidpointRounding.ToEven);
+            var nowScore = (int)MathF.Round(score - CountSpan + (CountSpan * t), MidpointRounding.ToEven);
+            if (nowRank != shownRank)
+            {
+                shownRank = nowRank;
+                SetText(row.rank, "#" + nowRank.ToString(CultureInfo.InvariantCulture));
+            }
+
+            if (nowScore != shownScore)
+            {
+                shownScore = nowScore;
+                SetText(row.score, nowScore.ToString(CultureInfo.InvariantCulture));
+            }
+
             if (elapsed >= CountSeconds)
             {
                 yield break;

@@ -1,3 +1,4 @@
+using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
@@ -14,40 +15,27 @@ internal sealed partial class LevelValidator
             return;
         }
 
-        switch (level.FindPlace(tutorial.BusStop))
+        CheckTutorialTarget<BusStopRecord>("tutorial.busStop", tutorial.BusStop, "a bus stop");
+        var stops = level.BusStopsOrder.Stops;
+        if (stops.Count > 0 && stops[0] != tutorial.BusStop)
         {
-            case null:
-                Fail("tutorial.busStop", $"no place has the id \"{tutorial.BusStop}\"");
-                break;
-            case not BusStopRecord:
-                Fail("tutorial.busStop", $"\"{tutorial.BusStop}\" is not a bus stop");
-                break;
-            default:
-                if (level.BusStopsOrder.Stops.Count > 0 && level.BusStopsOrder.Stops[0] != tutorial.BusStop)
-                {
-                    Fail("tutorial.busStop", $"the tutorial starts at the first stop of busStopsOrder, \"{level.BusStopsOrder.Stops[0]}\", not \"{tutorial.BusStop}\"");
-                }
-
-                break;
+            Fail("tutorial.busStop", $"the tutorial starts at the first stop of busStopsOrder, \"{stops[0]}\", not \"{tutorial.BusStop}\"");
         }
 
-        switch (level.FindPlace(tutorial.Venue))
-        {
-            case null:
-                Fail("tutorial.venue", $"no place has the id \"{tutorial.Venue}\"");
-                break;
-            case not VenueRecord:
-                Fail("tutorial.venue", $"\"{tutorial.Venue}\" is not a venue");
-                break;
-        }
+        CheckTutorialTarget<VenueRecord>("tutorial.venue", tutorial.Venue, "a venue");
+        CheckTutorialTarget<StoreRecord>("tutorial.store", tutorial.Store, "a store");
+    }
 
-        switch (level.FindPlace(tutorial.Store))
+    private void CheckTutorialTarget<T>(string path, string id, string kind)
+        where T : PlaceRecord
+    {
+        switch (level.FindPlace(id))
         {
             case null:
-                Fail("tutorial.store", $"no place has the id \"{tutorial.Store}\"");
+                Fail(path, $"no place has the id \"{id}\"");
                 break;
-            case not StoreRecord:
-                Fail("tutorial.store", $"\"{tutorial.Store}\" is not a store");
+            case not T:
+                Fail(path, $"\"{id}\" is not {kind}");
                 break;
         }
     }

@@ -46,6 +46,10 @@ public class LevelEndScoreMultiplierController : Behaviour
     private float _perCoin;
     private int _coinsToLand;
 
+    // The preview is rewritten only when its amount changes, so the swing makes no text every step.
+    private float _previewed = float.NaN;
+    private string? _previewText;
+
     /// <summary>The reward routine of the claim in progress, or null.</summary>
     public Routine? Reward => _reward;
 
@@ -76,6 +80,7 @@ public class LevelEndScoreMultiplierController : Behaviour
         // A second completion must not leave a second swing running beside the first.
         StopRoutine(_swing);
         isStart = true;
+        _previewed = float.NaN;
         _swing = StartRoutine(TimerStarted());
     }
 
@@ -124,7 +129,14 @@ public class LevelEndScoreMultiplierController : Behaviour
             Transform.LocalEulerAngles = angles with { Z = angles.Z + a };
             if (UIManager.Instance is { } ui && ui.finalScore is { } amount)
             {
-                amount.text = NumberFormat.General(ui.inGameScore * ShownFactor(Angle));
+                var preview = ui.inGameScore * ShownFactor(Angle);
+                // Rewritten too when something else wrote the amount since (the completion shows the plain earnings).
+                if (preview != _previewed || !ReferenceEquals(amount.text, _previewText))
+                {
+                    _previewed = preview;
+                    _previewText = NumberFormat.General(preview);
+                    amount.text = _previewText;
+                }
             }
 
             yield return Wait.RealSeconds(Time.UnscaledDeltaTime);
