@@ -137,6 +137,7 @@ public sealed class SceneRenderer : IDisposable
         surroundings?.Dispose();
         lighting.Dispose();
         Raylib.UnloadMaterial(unlit);
+        ui.Painter.Dispose();
         font.Dispose();
     }
 
