@@ -16,7 +16,7 @@ namespace Sightseer.Desktop.Rendering;
 /// particles and canvases projected through the main camera, then the screen interface and the floating stick.
 /// Everything it keeps between frames is reused, so a steady frame allocates nothing.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private const float FarClip = 500f;
 
