@@ -9,6 +9,7 @@ using Sightseer.Engine.Rendering;
 
 namespace Sightseer.Desktop.Tests.Rendering;
 
+[Collection(InProcessWindowCollection.Name)]
 public class StaticChunkCullingTests
 {
     [DisplayFact]
