@@ -6,7 +6,7 @@ using Sightseer.Game.Places.Venues;
 namespace Sightseer.Game.Levels;
 
 /// <summary>The links between records: unique ids and saved keys, and references that resolve.</summary>
-internal sealed partial class LevelValidator
+public sealed partial class LevelValidator
 {
     private void CheckPlaceIds()
     {

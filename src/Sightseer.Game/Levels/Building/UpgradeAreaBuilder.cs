@@ -11,7 +11,7 @@ public static class UpgradeAreaBuilder
     public static UpgradeUI Build(Scene scene, UpgradesRecord upgrades, UpgradeAreaRecord area)
     {
         var panel = UpgradePanelBuilder.Build(scene, upgrades);
-        var zone = ScenePieces.Zone(scene, null, "UpgradeArea", ZoneTags.UpgradeArea, area.Zone, (LevelPalette.UpgradeZoneBase, LevelPalette.UpgradeZoneBorder));
+        var zone = PlacePieces.Zone(scene, null, "UpgradeArea", ZoneTags.UpgradeArea, area.Zone, LevelPalette.UpgradeZone, isStatic: true);
         zone.SceneObject.AddBehaviour<UpgradeArea>();
         return panel;
     }
