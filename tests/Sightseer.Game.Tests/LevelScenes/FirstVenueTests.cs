@@ -17,7 +17,7 @@ public sealed class FirstVenueTests : IDisposable
     {
         _run.Boot();
         var cameras = _run.World.Context.Cameras;
-        var guideCamera = _run.Guide.SceneObject.Scene.Objects.Single(o => o.Name == "GuideCamera");
+        var guideCamera = _run.Built.Guide.Camera.SceneObject;
         _run.World.RunFrames(1);
         Assert.Same(guideCamera, cameras.ActiveCamera!.SceneObject);
 

@@ -3,6 +3,7 @@ using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tests.Levels;
@@ -50,11 +51,14 @@ internal sealed class ShippedLevelRun : IDisposable
         return this;
     }
 
+    /// <summary>The active level as built.</summary>
+    public BuiltLevel Built => BuiltLevel.Of(Scene) ?? throw new InvalidOperationException($"{Scene.Name} was not built by the level builder");
+
     /// <summary>The bus stops in the order the level offers them.</summary>
-    public BusActions Stop(int index) => BusStopsOrder.Instance!._busActions[index];
+    public BusActions Stop(int index) => Built.Stops[index];
 
     /// <summary>The stop with this id in the active level.</summary>
-    public BusActions Stop(string id) => Scene.Objects.First(o => o.Name == $"BusStop.{id}").GetBehaviour<BusActions>()!;
+    public BusActions Stop(string id) => Built.Place<BusActions>(id);
 
     public List<T> All<T>()
         where T : class

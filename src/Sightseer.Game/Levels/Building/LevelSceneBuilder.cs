@@ -1,6 +1,7 @@
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Economy;
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
 
@@ -16,7 +17,7 @@ namespace Sightseer.Game.Levels.Building;
 /// </summary>
 public static class LevelSceneBuilder
 {
-    public static LevelBuildContext Build(Scene scene, LevelRecord level)
+    public static BuiltLevel Build(Scene scene, LevelRecord level)
     {
         var pools = PoolsBuilder.Build(scene, level);
         InterfaceForLevelBuilder.Build(scene);
@@ -27,7 +28,7 @@ public static class LevelSceneBuilder
         AddPlaceSolids(level, solids);
         var grid = NavigationBuilder.Build(scene, level.Ground, solids);
 
-        UpgradeAreaBuilder.Build(scene, level.Upgrades, level.UpgradeArea);
+        var upgradeZone = UpgradeAreaBuilder.Build(scene, level.Upgrades, level.UpgradeArea);
         var guide = GuideBuilder.Build(scene, level.Guide);
         cameras.playerCamera = guide.Camera;
         var tourists = TouristManagerBuilder.Build(scene, level.Tourists);
@@ -42,8 +43,17 @@ public static class LevelSceneBuilder
         }
 
         TouristManagerBuilder.BuildActions(tourists, level.Actions, context.Places);
-        BusStopsOrderBuilder.Build(scene, level.BusStopsOrder, context.Places);
-        return context;
+        var order = BusStopsOrderBuilder.Build(scene, level.BusStopsOrder, context.Places);
+
+        var piles = new List<MoneyActions>();
+        foreach (var place in context.Places.Values)
+        {
+            place.SceneObject.GetBehavioursInChildren(piles, includeInactive: true);
+        }
+
+        var built = new BuiltLevel(context, order, upgradeZone, piles);
+        scene.CreateObject("BuiltLevel").AddBehaviour<BuiltLevelHolder>().Level = built;
+        return built;
     }
 
     /// <summary>What of the places is solid stands where tourists must not walk, like the city's buildings.</summary>
