@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Sightseer.Game.Places;
@@ -7,7 +6,8 @@ namespace Sightseer.Game.Levels;
 
 /// <summary>
 /// Checks what the schema alone cannot: ranges, the city's geometry and the links between records. Values are checked
-/// in file order, then the links (ids, saved keys, references), and the first problem is thrown. The public checks
+/// in file order, then the links (ids, saved keys, references), and every problem found is thrown together, one line
+/// each. The public checks
 /// are the ones each place kind's own checks are written with.
 /// </summary>
 public sealed partial class LevelValidator
@@ -20,6 +20,7 @@ public sealed partial class LevelValidator
     private readonly LevelRecord level;
     private readonly string file;
     private readonly List<(string Path, Footprint Shape)> solids = [];
+    private readonly List<(string FieldPath, string Problem)> problems = [];
 
     private LevelValidator(LevelRecord level, string file)
     {
@@ -36,11 +37,27 @@ public sealed partial class LevelValidator
         CheckGuideAndTourists();
         CheckPlaces();
         CheckUpgradesAndPools();
+        var beforeIds = problems.Count;
         CheckPlaceIds();
+        var idsSound = problems.Count == beforeIds;
         CheckSavedKeys();
-        CheckActions();
-        CheckBusStopsOrder();
+
+        // References mean nothing while an id is shared or an order has no stops to name: what they would report
+        // follows from the problem already noted.
+        if (idsSound)
+        {
+            CheckActions();
+            if (level.BusStops.Count > 0)
+            {
+                CheckBusStopsOrder();
+            }
+        }
+
         CheckPoolLinks();
+        if (problems.Count > 0)
+        {
+            throw new LevelFormatException(file, problems);
+        }
     }
 
     private void CollectSolids()
@@ -171,8 +188,14 @@ public sealed partial class LevelValidator
         AtLeast($"{path}.maxValue", upgrade.MaxValue, 1);
     }
 
-    [DoesNotReturn]
-    public void Fail(string path, string problem) => throw new LevelFormatException(file, path, problem);
+    /// <summary>Notes a problem at <paramref name="path"/>, unless that field already has one: one line per field.</summary>
+    public void Fail(string path, string problem)
+    {
+        if (!problems.Exists(noted => noted.FieldPath == path))
+        {
+            problems.Add((path, problem));
+        }
+    }
 
     public void NotEmpty(string path, string text)
     {

@@ -13,7 +13,8 @@ namespace Sightseer.Game.Levels.Building;
 /// the interface pieces first, then the camera list, the shared areas and the city, the upgrade panel (the guide
 /// reads its speed and capacity levels in its first step), the guide, the tourist manager, the places of every kind
 /// in <see cref="PlaceKinds.All"/> (they restore their saved state in their first step) and last the bus stop order
-/// (it reopens bought stops and starts the action list once the places have shown themselves).
+/// (it reopens bought stops and starts the action list once the places have shown themselves). A visual naming a
+/// model the renderer does not draw stops the build (<see cref="ModelCheck"/>).
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -51,6 +52,7 @@ public static class LevelSceneBuilder
             place.SceneObject.GetBehavioursInChildren(piles, includeInactive: true);
         }
 
+        ModelCheck.Check(scene, level);
         var built = new BuiltLevel(context, order, upgradeZone, piles);
         scene.CreateObject("BuiltLevel").AddBehaviour<BuiltLevelHolder>().Level = built;
         return built;
