@@ -115,7 +115,7 @@ public sealed class LockAndUnlockTests : IDisposable
         _world.RunSeconds(0.6f);
 
         _guide.Position = OnPad;
-        Assert.True(_world.RunUntil(() => _place.openings > 0, maxSeconds: 3f));
+        _world.Until("the place opens", () => _place.openings > 0, 3f);
         _world.RunSeconds(0.6f);
 
         var lockAndUnlock = _place.lockAndUnlock;
