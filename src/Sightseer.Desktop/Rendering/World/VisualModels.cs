@@ -11,6 +11,9 @@ namespace Sightseer.Desktop.Rendering.World;
 /// </summary>
 public static partial class VisualModels
 {
+    public const string Character = ModelNames.Character;
+    public const string Pad = ModelNames.Pad;
+
     // Quads face +y; these turn them to face the other ways.
     private static readonly Matrix4x4 FacingBack = Matrix4x4.CreateRotationX(-MathF.PI / 2);
     private static readonly Matrix4x4 FacingFront = Matrix4x4.CreateRotationX(MathF.PI / 2);
