@@ -6,7 +6,7 @@ using Sightseer.Game.Places.Venues;
 namespace Sightseer.Game.Levels;
 
 /// <summary>The tutorial's targets: places of the right kind, the stop being the first one of the stop order.</summary>
-internal sealed partial class LevelValidator
+public sealed partial class LevelValidator
 {
     private void CheckTutorial()
     {
@@ -15,9 +15,8 @@ internal sealed partial class LevelValidator
             return;
         }
 
-        CheckTutorialTarget<BusStopRecord>("tutorial.busStop", tutorial.BusStop, "a bus stop");
         var stops = level.BusStopsOrder.Stops;
-        if (stops.Count > 0 && stops[0] != tutorial.BusStop)
+        if (CheckTutorialTarget<BusStopRecord>("tutorial.busStop", tutorial.BusStop, "a bus stop") && stops.Count > 0 && stops[0] != tutorial.BusStop)
         {
             Fail("tutorial.busStop", $"the tutorial starts at the first stop of busStopsOrder, \"{stops[0]}\", not \"{tutorial.BusStop}\"");
         }
@@ -26,17 +25,20 @@ internal sealed partial class LevelValidator
         CheckTutorialTarget<StoreRecord>("tutorial.store", tutorial.Store, "a store");
     }
 
-    private void CheckTutorialTarget<T>(string path, string id, string kind)
+    /// <summary>True when the id names a place of the kind.</summary>
+    private bool CheckTutorialTarget<T>(string path, string id, string kind)
         where T : PlaceRecord
     {
         switch (level.FindPlace(id))
         {
             case null:
                 Fail(path, $"no place has the id \"{id}\"");
-                break;
+                return false;
             case not T:
                 Fail(path, $"\"{id}\" is not {kind}");
-                break;
+                return false;
+            default:
+                return true;
         }
     }
 }

@@ -50,8 +50,8 @@ public static class TutorialBuilder
 
         var tutorial = root.AddBehaviour<NewTutorials>();
         tutorial.playerField = context.Guide.Movement.Transform;
-        tutorial.firstBusAction = context.Places.TryGetValue(stop.Id, out var stopRoot) ? stopRoot.GetBehaviourInChildren<BusActions>(true) : null;
-        tutorial.libertyActions = context.Places.TryGetValue(venue.Id, out var venueRoot) ? venueRoot.GetBehaviourInChildren<VenueActions>(true) : null;
+        tutorial.firstBusAction = context.Places.TryGetValue(stop.Id, out var stopRoot) ? stopRoot.SceneObject.GetBehaviourInChildren<BusActions>(true) : null;
+        tutorial.libertyActions = context.Places.TryGetValue(venue.Id, out var venueRoot) ? venueRoot.SceneObject.GetBehaviourInChildren<VenueActions>(true) : null;
         tutorial.busMoneyArea = Marker(root, "BusMoneyArea", stop.PayPad.Position);
         tutorial.busWaitingArea = Marker(root, "BusWaitingArea", stop.WaitingArea.Position);
         tutorial.libertyPurchasingArea = Marker(root, "LibertyPurchasingArea", venue.PayPad.Position);
@@ -60,7 +60,7 @@ public static class TutorialBuilder
         tutorial.storeInteractionArea = Marker(root, "StoreInteractionArea", store.Zone.Position);
         tutorial.itemCollectionArea = Marker(root, "ItemCollectionArea", store.Supply.StockZone.Position);
         tutorial.desk = Marker(root, "Desk", store.Supply.DeskZone.Position);
-        tutorial.universalStudiosCamera = ScenePieces.FixedCamera(scene, "TutorialLandmarkCamera", record.LandmarkView, context.Guide.Camera.fieldOfView);
+        tutorial.universalStudiosCamera = PlacePieces.UnlockCamera(root, record.LandmarkView);
 
         positions.pos1 = tutorial.busMoneyArea;
         positions.pos2 = tutorial.playerField;
