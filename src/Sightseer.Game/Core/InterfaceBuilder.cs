@@ -174,6 +174,7 @@ public static class InterfaceBuilder
         Place(title, new Vector2(0.5f, 0.7f), new Vector2(0.5f, 0.7f), Centre, Vector2.Zero, new Vector2(960f, 160f));
         title.text = "Level Failed";
         title.fontSize = 100f;
+        Readable(title);
 
         LabelledButton(panel, "RetryButton", new Vector2(0.5f, 0.3f), "Retry", ui.RestartLevel);
         HideChildren(panel);

@@ -16,6 +16,8 @@ public sealed class LevelEndErrand
     private const int BestFactor = 5;
 
     private float _shownFor;
+    private LevelEndScoreMultiplierController? _needle;
+    private Prizes.PrizeSpritesManager? _prizes;
 
     /// <summary>Times the bot tapped the claim.</summary>
     public int Claims { get; private set; }
@@ -23,7 +25,13 @@ public sealed class LevelEndErrand
     /// <summary>Runs the errand for a frame; true while the level-end screen is up (the bot should leave the stick alone).</summary>
     public bool Run(UIManager ui, float deltaTime)
     {
-        var needle = ui.levelCompleted?.GetBehaviourInChildren<LevelEndScoreMultiplierController>();
+        if (_needle is null || _needle.IsDestroyed)
+        {
+            _needle = ui.levelCompleted?.GetBehaviourInChildren<LevelEndScoreMultiplierController>();
+            _prizes = ui.levelCompleted?.GetBehaviourInChildren<Prizes.PrizeSpritesManager>(includeInactive: true);
+        }
+
+        var needle = _needle;
         if (needle is null || !needle.isStart)
         {
             _shownFor = 0f;
@@ -36,7 +44,7 @@ public sealed class LevelEndErrand
         }
 
         _shownFor += deltaTime;
-        ClaimReadyPrize(ui);
+        ClaimReadyPrize();
         var factor = LevelEndScoreMultiplierController.ShownFactor(needle.Angle);
         if (factor == BestFactor || _shownFor >= PatienceSeconds)
         {
@@ -48,10 +56,9 @@ public sealed class LevelEndErrand
         return true;
     }
 
-    private static void ClaimReadyPrize(UIManager ui)
+    private void ClaimReadyPrize()
     {
-        var prizes = ui.levelCompleted?.GetBehaviourInChildren<Prizes.PrizeSpritesManager>();
-        if (prizes?.nextButton?.GetBehaviour<Button>() is { interactable: true } button && button.Transform.LocalScale.X > 1f)
+        if (_prizes is { IsActiveAndEnabled: true } prizes && prizes.nextButton?.GetBehaviour<Button>() is { interactable: true } button && button.Transform.LocalScale.X > 1f)
         {
             button.Click();
         }
