@@ -26,11 +26,17 @@ public static class PrizePanelBuilder
 
     public static PrizeSpritesManager Build(SceneObject panel)
     {
-        var card = Element<Image>(panel, "PrizePanel");
+        // The level-completed panel's fade scales the holder; the prize panel's own show tweens the card inside, so
+        // the two never fight over one scale.
+        var holder = Element<UIElement>(panel, "PrizeHolder");
+        Stretch(holder);
+        holder.raycastTarget = false;
+        var card = Element<Image>(holder.SceneObject, "PrizePanel");
         var anchor = new Vector2(0.5f, 0.19f);
         Place(card, anchor, anchor, Centre, Vector2.Zero, new Vector2(760f, 440f));
         card.sprite = "panel";
         card.raycastTarget = false;
+        card.Transform.LocalScale = Vector3.Zero;
         var manager = card.SceneObject.AddBehaviour<PrizeSpritesManager>();
 
         var area = Element<UIElement>(card.SceneObject, "PrizeSpriteArea");
