@@ -17,12 +17,12 @@ namespace Sightseer.Game.Meta.Tutorial;
 public static class TutorialBuilder
 {
     public const string LineTexture = "tutorialArrow";
-    public const float LineWidth = 0.9f;
+    public const float LineWidth = 1.1f;
 
     /// <summary>The line floats this far above the ground so it is not hidden by the pads it crosses.</summary>
     private const float LineLift = 0.12f;
 
-    private static readonly Vector4 LineColour = new(1f, 0.93f, 0.35f, 0.95f);
+    private static readonly Vector4 LineColour = new(1f, 0.8f, 0.2f, 1f);
 
     public static NewTutorials? Build(LevelBuildContext context)
     {
