@@ -25,6 +25,8 @@ public class LevelEndScoreMultiplierController : Behaviour
     /// <summary>The swing turns back once the needle is this far from upright.</summary>
     private const float SwingLimitDegrees = 30f;
 
+    private const int MaximumShownFactor = 5;
+
     public bool isStart;
 
     /// <summary>Signed step of the needle per swing step, in degrees; flips at the ends of the swing.</summary>
@@ -46,9 +48,10 @@ public class LevelEndScoreMultiplierController : Behaviour
     private float _perCoin;
     private int _coinsToLand;
 
-    // The preview is rewritten only when its amount changes, so the swing makes no text every step.
-    private float _previewed = float.NaN;
-    private string? _previewText;
+    // The previews of the current earnings, one per factor, made once: the swing itself makes no text.
+    [NotCloned]
+    private readonly string?[] _previews = new string?[MaximumShownFactor + 1];
+    private float _previewEarnings = float.NaN;
 
     /// <summary>The reward routine of the claim in progress, or null.</summary>
     public Routine? Reward => _reward;
@@ -80,7 +83,6 @@ public class LevelEndScoreMultiplierController : Behaviour
         // A second completion must not leave a second swing running beside the first.
         StopRoutine(_swing);
         isStart = true;
-        _previewed = float.NaN;
         _swing = StartRoutine(TimerStarted());
     }
 
@@ -129,18 +131,22 @@ public class LevelEndScoreMultiplierController : Behaviour
             Transform.LocalEulerAngles = angles with { Z = angles.Z + a };
             if (UIManager.Instance is { } ui && ui.finalScore is { } amount)
             {
-                var preview = ui.inGameScore * ShownFactor(Angle);
-                // Rewritten too when something else wrote the amount since (the completion shows the plain earnings).
-                if (preview != _previewed || !ReferenceEquals(amount.text, _previewText))
-                {
-                    _previewed = preview;
-                    _previewText = NumberFormat.General(preview);
-                    amount.text = _previewText;
-                }
+                amount.text = Preview(ui.inGameScore, ShownFactor(Angle));
             }
 
             yield return Wait.RealSeconds(Time.UnscaledDeltaTime);
         }
+    }
+
+    private string Preview(float earnings, int factor)
+    {
+        if (earnings != _previewEarnings)
+        {
+            Array.Clear(_previews);
+            _previewEarnings = earnings;
+        }
+
+        return _previews[factor] ??= NumberFormat.General(earnings * factor);
     }
 
     private IEnumerator<Wait> ScoreMultiplier(int multiplier)
