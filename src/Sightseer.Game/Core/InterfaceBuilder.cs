@@ -139,28 +139,34 @@ public static class InterfaceBuilder
         ui.levelCompleted = panel;
         Backdrop(panel);
 
-        var title = Element<Text>(panel, "Title");
+        // One piece for the fade: the screen comes up at once, then the backdrop darkens the city behind it.
+        var content = Element<UIElement>(panel, "Content");
+        Stretch(content);
+        content.raycastTarget = false;
+        var screen = content.SceneObject;
+
+        var title = Element<Text>(screen, "Title");
         Place(title, new Vector2(0.5f, 0.86f), new Vector2(0.5f, 0.86f), Centre, Vector2.Zero, new Vector2(960f, 160f));
         title.text = "Level Completed!";
         title.fontSize = 100f;
         Readable(title);
 
         ui.finishSprites = ["finishGreat", "finishAwesome", "finishAmazing"];
-        var congrats = Element<Image>(panel, "CongratsImage");
+        var congrats = Element<Image>(screen, "CongratsImage");
         Place(congrats, new Vector2(0.5f, 0.765f), new Vector2(0.5f, 0.765f), Centre, Vector2.Zero, new Vector2(600f, 200f));
         congrats.sprite = ui.finishSprites[0];
         congrats.nativeSize = new Vector2(600f, 200f);
         ui.congratsImage = congrats;
 
-        LevelEndPanelBuilder.Build(panel, ui);
+        LevelEndPanelBuilder.Build(screen, ui);
 
-        var rank = Element<Button>(panel, "RankButton");
+        var rank = Element<Button>(screen, "RankButton");
         Place(rank, new Vector2(1f, 0.38f), new Vector2(1f, 0.38f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f));
         rank.sprite = "rankButton";
         rank.AddListener(ui.LeaderBoardCount);
         ui.leaderBoardButton = rank;
 
-        PrizePanelBuilder.Build(panel);
+        PrizePanelBuilder.Build(screen);
         HideChildren(panel);
     }
 

@@ -25,6 +25,11 @@ public partial class UIManager
         SetText(hudScore, NumberFormat.General(score));
         SetText(finalScore, NumberFormat.General(inGameScore));
         FadePanel(levelCompleted, Vector3.One);
+        if (leaderBoardButton is not null)
+        {
+            // Pressed at the last completion; each completion offers one climb.
+            leaderBoardButton.Transform.LocalScale = Vector3.One;
+        }
 
         var store = Context.Store;
         SavedKeys.Score.SetFloat(store, score);
@@ -114,7 +119,7 @@ public partial class UIManager
     {
         if (leaderBoardButton is not null)
         {
-            // One climb per completion; the panel's fade shows the button again at the next one.
+            // One climb per completion: the next completion shows the button again.
             leaderBoardButton.Transform.LocalScale = Vector3.Zero;
         }
 

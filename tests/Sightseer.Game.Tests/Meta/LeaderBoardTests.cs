@@ -102,6 +102,24 @@ public sealed class LeaderBoardTests : IDisposable
     }
 
     [Fact]
+    public void The_level_completed_panels_trophy_climbs_once_per_completion()
+    {
+        var button = _game.Ui.leaderBoardButton!;
+        _game.Complete(10f);
+        button.Click();
+        _game.World.RunSeconds(1f);
+        var afterFirst = _game.World.Store.GetInt(SavedKeys.Rank.Name);
+
+        Assert.Equal(0f, button.Transform.LossyScale.X);
+        Assert.Equal(1f, _game.Board.SceneObject.Transform.LossyScale.X, 3);
+        Assert.InRange(600 - afterFirst, 7, 12);
+
+        _game.Ui.HideLeaderBoard();
+        _game.Complete(10f);
+        Assert.Equal(1f, button.Transform.LossyScale.X, 3);
+    }
+
+    [Fact]
     public void The_first_fill_shows_the_far_end_of_the_board_from_the_bottom()
     {
         var rows = Rows();

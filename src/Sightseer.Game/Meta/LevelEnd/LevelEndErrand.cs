@@ -38,7 +38,7 @@ public sealed class LevelEndErrand
             return needle?.Reward is { IsRunning: true };
         }
 
-        if (needle.claimButton is not { } claim || claim.Transform.LocalScale.X < 0.99f || ui.protectPanel is { ActiveSelf: true })
+        if (needle.claimButton is not { } claim || claim.Transform.LossyScale.X < 0.99f || ui.protectPanel is { ActiveSelf: true })
         {
             return true;
         }
@@ -58,7 +58,7 @@ public sealed class LevelEndErrand
 
     private void ClaimReadyPrize()
     {
-        if (_prizes is { IsActiveAndEnabled: true } prizes && prizes.nextButton?.GetBehaviour<Button>() is { interactable: true } button && button.Transform.LocalScale.X > 1f)
+        if (_prizes is { IsActiveAndEnabled: true } prizes && prizes.nextButton?.GetBehaviour<Button>() is { interactable: true } button && button.Transform.LossyScale.X > 1f)
         {
             button.Click();
         }
