@@ -53,6 +53,12 @@ public class LeaderBoardManager : Behaviour
     /// <summary>The rows' pool; it lives in the persistent interface, so rows survive and are reused across loads.</summary>
     public PoolSystem? rowPool;
 
+    /// <summary>
+    /// The board's panel, put away (deactivated) once the first fill is done: hundreds of hidden rows would otherwise
+    /// be laid out every frame. The level flow brings it back when it shows the board.
+    /// </summary>
+    public SceneObject? idlePanel;
+
     private Routine? _count;
     private Tween? _scroll;
     private float _scrollProgress;
@@ -145,6 +151,11 @@ public class LeaderBoardManager : Behaviour
         for (var k = totalListCount; k <= totalListCount + FirstFillExtraRows - 1; k++)
         {
             FillRow(FirstFillRank + k, FirstFillScore + k, withFlag: true);
+        }
+
+        if (idlePanel is not null && idlePanel.Transform.ChildCount > 0 && idlePanel.Transform.GetChild(0).LocalScale.X == 0f)
+        {
+            idlePanel.SetActive(false);
         }
     }
 

@@ -123,6 +123,8 @@ public partial class UIManager
             leaderBoardButton.Transform.LocalScale = Vector3.Zero;
         }
 
+        StopRoutine(_leaderBoardPutAway);
+        leaderBoardObject?.SetActive(true);
         FadePanel(leaderBoardObject, Vector3.One);
         var rank = SavedKeys.Rank.GetInt(Context.Store) - Context.Random.Range(MinimumRankClimb, MaximumRankClimb + 1);
         currentLevelRank = rank;
@@ -130,7 +132,15 @@ public partial class UIManager
         leaderBoardManager?.ChangeTheRankOfUser(rank);
     }
 
-    public void HideLeaderBoard() => FadePanel(leaderBoardObject, Vector3.Zero);
+    /// <summary>Fades the leaderboard out and puts it away, so its rows cost nothing while it is hidden.</summary>
+    public void HideLeaderBoard()
+    {
+        if (leaderBoardObject is { } board)
+        {
+            StopRoutine(_leaderBoardPutAway);
+            _leaderBoardPutAway = StartRoutine(PutAway(board));
+        }
+    }
 
     /// <summary>Blocks touches for 3 s of game time. Overlapping runs are independent; the first to end hides the panel.</summary>
     public IEnumerator<Wait> ProtectScreen()
@@ -155,6 +165,18 @@ public partial class UIManager
         }
 
         return playingIndex + 1 < sceneCount ? playingIndex + 1 : playingIndex - 1;
+    }
+
+    private IEnumerator<Wait> PutAway(SceneObject panel)
+    {
+        // The fade runs inside this routine, so showing the board again stops both.
+        var fade = Helper.FadeIn(Vector3.Zero, panel, fadeInOutDuration);
+        while (fade.MoveNext())
+        {
+            yield return fade.Current;
+        }
+
+        panel.SetActive(false);
     }
 
     private IEnumerator<Wait> StartGame()

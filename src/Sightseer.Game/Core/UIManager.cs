@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sightseer.Engine.Scene;
+using Sightseer.Engine.Timing;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels;
@@ -62,6 +63,7 @@ public partial class UIManager : Behaviour
     public Transform? topUI;
 
     private Action<Scene>? _onSceneLoaded;
+    private Routine? _leaderBoardPutAway;
     private Action<Scene>? _onSceneLoading;
 
     public static UIManager? Instance { get; internal set; }

@@ -10,6 +10,9 @@ public sealed class LeaderBoardTests : IDisposable
 {
     private readonly LevelEndWorld _game = new(sceneCount: 1);
 
+    // The board is put away while hidden; the cases that rebuild it directly bring it out as the level flow does.
+    public LeaderBoardTests() => _game.Ui.leaderBoardObject!.SetActive(true);
+
     public void Dispose() => _game.Dispose();
 
     public static TheoryData<int, int, (int, int)[], (int, int, int, int), (int, int)[]> Boards => new()
@@ -117,6 +120,27 @@ public sealed class LeaderBoardTests : IDisposable
         _game.Ui.HideLeaderBoard();
         _game.Complete(10f);
         Assert.Equal(1f, button.Transform.LossyScale.X, 3);
+    }
+
+    [Fact]
+    public void The_hidden_board_is_put_away_and_comes_back_when_shown()
+    {
+        using var game = new LevelEndWorld(sceneCount: 1);
+        var board = game.Ui.leaderBoardObject!;
+        Assert.False(board.ActiveSelf);
+
+        game.Ui.LeaderBoardCount();
+        game.World.RunSeconds(1f);
+        Assert.True(board.ActiveSelf);
+        game.Ui.HideLeaderBoard();
+        game.Ui.LeaderBoardCount();
+        game.World.RunSeconds(1f);
+        Assert.True(board.ActiveSelf, "showing the board again must cancel its putting away");
+        Assert.Equal(1f, game.Board.SceneObject.Transform.LossyScale.X, 3);
+
+        game.Ui.HideLeaderBoard();
+        game.World.RunSeconds(1f);
+        Assert.False(board.ActiveSelf);
     }
 
     [Fact]

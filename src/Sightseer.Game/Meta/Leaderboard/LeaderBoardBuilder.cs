@@ -71,6 +71,7 @@ public static class LeaderBoardBuilder
         pool.publishInstance = false;
         pool.pools.Add(new PoolSystem.Pool { tag = LeaderBoardManager.RowTag, prefab = rival.SceneObject, size = BoardPositions + 10 });
         manager.rowPool = pool;
+        manager.idlePanel = panel;
 
         LabelledButton(card.SceneObject, "CloseButton", new Vector2(0.5f, 0.1f), "OK", () => ui.HideLeaderBoard());
         HideChildren(panel);
