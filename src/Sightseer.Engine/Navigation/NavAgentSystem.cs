@@ -84,10 +84,11 @@ public sealed class NavAgentSystem
 
     /// <summary>
     /// How wide a body could stand at <paramref name="point"/> (x/z) without touching an agent that makes room for
-    /// others, nor the goal one of them is walking to: the distance to the nearest such body less its radius.
+    /// others, nor one standing anywhere within <paramref name="goalSlack"/> of the goal it walks to (callers that stop
+    /// agents short of their goals say by how much): the distance to the nearest such body less its radius.
     /// Infinite when there is none. For picking free spots in an area.
     /// </summary>
-    public float Clearance(Vector3 point)
+    public float Clearance(Vector3 point, float goalSlack = 0f)
     {
         var least = float.PositiveInfinity;
         for (var i = 0; i < _agents.Count; i++)
@@ -102,7 +103,7 @@ public sealed class NavAgentSystem
             least = MathF.Min(least, NavPath.DistanceXZ(point, agent.Transform.Position) - bodyRadius);
             if (agent.TryGetGoal(out var goal))
             {
-                least = MathF.Min(least, NavPath.DistanceXZ(point, goal) - bodyRadius);
+                least = MathF.Min(least, NavPath.DistanceXZ(point, goal) - bodyRadius - MathF.Max(goalSlack, 0f));
             }
         }
 

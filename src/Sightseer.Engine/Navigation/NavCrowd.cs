@@ -35,6 +35,9 @@ internal sealed class NavCrowd
     /// <summary>A settled agent walks on once nobody standing is this close between it and its goal.</summary>
     private const float WakeMargin = 0.2f;
 
+    /// <summary>A body whose centre is this part of a member's radius from its goal stands on that goal.</summary>
+    private const float TakenFraction = 0.75f;
+
     private const float CellSize = 2f;
 
     private readonly SpatialHashGrid _grid = new(CellSize);
@@ -129,22 +132,30 @@ internal sealed class NavCrowd
     }
 
     /// <summary>
-    /// Whether member <paramref name="index"/> is the only one that wants its goal: no other member stands there nor
-    /// walks to a goal so close that both could not stand at once.
+    /// Whether member <paramref name="index"/> is the only one that wants its goal: nobody stands on it (within
+    /// three quarters of the member's radius) and no other member walks to a goal so close that both could not stand
+    /// at once. A neighbour standing close beside the goal does not take it.
     /// </summary>
     public bool HasGoalToItself(int index)
     {
         ref var member = ref _members[index];
-        if (!member.HasGoal || !HasRoom(member.Goal, member.Radius, index))
+        if (!member.HasGoal)
         {
             return false;
         }
 
+        var onIt = member.Radius * TakenFraction;
         for (var i = 0; i < _count; i++)
         {
             ref var other = ref _members[i];
+            if (i == index || other.Role == NavCrowdRole.Hidden)
+            {
+                continue;
+            }
+
             var reach = member.Radius + other.Radius;
-            if (i != index && other.Role != NavCrowdRole.Hidden && other.HasGoal && Vector2.DistanceSquared(member.Goal, other.Goal) < reach * reach)
+            if (Vector2.DistanceSquared(member.Goal, other.Position) < onIt * onIt
+                || (other.HasGoal && Vector2.DistanceSquared(member.Goal, other.Goal) < reach * reach))
             {
                 return false;
             }
