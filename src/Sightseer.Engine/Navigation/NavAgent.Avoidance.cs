@@ -12,6 +12,9 @@ public partial class NavAgent
     /// <summary>Held up this long with room at its goal, an agent presses on through the crowd to it.</summary>
     private const float HoldUpSeconds = 1f;
 
+    /// <summary>Held up this many times in a row, an agent presses on even past neighbours that share its goal.</summary>
+    private const int LongHoldUps = 4;
+
     /// <summary>Body widths (along the path) an agent presses on for at least before it makes room again.</summary>
     private const float PressOnWidths = 2f;
 
@@ -32,6 +35,9 @@ public partial class NavAgent
 
     [NotCloned]
     private float _heldUpSeconds;
+
+    [NotCloned]
+    private int _holdUps;
 
     // Pressing on to a goal that has room, through a crowd that held it up: it makes no room itself meanwhile.
     [NotCloned]
@@ -97,10 +103,10 @@ public partial class NavAgent
     }
 
     /// <summary>
-    /// A crowd that keeps an agent from its goal for a second, while that goal is its own (nobody stands on it or
-    /// walks to it), would keep it there for good (a ring of standing agents round a free spot): it then presses on
-    /// through, until it is well on its way and clear of everyone. A goal others want too is left to the crowd,
-    /// which gathers round it.
+    /// A crowd that keeps an agent from its goal for a second, while nobody stands on that goal nor walks nearby to
+    /// the same one, would keep it there for good (a ring of standing agents round a free spot): it then presses on
+    /// through, until it is well on its way and clear of everyone. A goal neighbours want too is left to the crowd,
+    /// which gathers round it, unless the agent has been held up for several seconds.
     /// </summary>
     private void WatchForHoldUp(float deltaTime, NavCrowd crowd, in NavCrowdMember member, Vector3 newVelocity)
     {
@@ -127,7 +133,8 @@ public partial class NavAgent
         }
 
         _heldUpSeconds = 0f;
-        if (crowd.HasGoalToItself(SystemIndex))
+        _holdUps++;
+        if (crowd.MayPressOn(SystemIndex, _holdUps >= LongHoldUps))
         {
             _pressingOn = true;
             _pressedFrom = remainingDistance;
@@ -137,6 +144,7 @@ public partial class NavAgent
     private void ForgetHoldUp()
     {
         _heldUpSeconds = 0f;
+        _holdUps = 0;
         _pressingOn = false;
         _settled = false;
     }

@@ -132,41 +132,56 @@ internal sealed class NavCrowd
     }
 
     /// <summary>
-    /// Whether member <paramref name="index"/> is the only one that wants its goal: nobody stands on it (within
-    /// three quarters of the member's radius) and no other member walks to a goal so close that both could not stand
-    /// at once. A neighbour standing close beside the goal does not take it.
+    /// Whether member <paramref name="index"/>, held up on its way, may press on through to its goal: nobody stands
+    /// on the goal (within three quarters of the member's radius), and no neighbour walks to the same goal, unless
+    /// it has been held up <paramref name="long"/>. A crowd that shares a goal gathers round it instead.
     /// </summary>
-    public bool HasGoalToItself(int index)
+    public bool MayPressOn(int index, bool @long) => !GoalIsTaken(index) && (@long || !GoalIsShared(index));
+
+    /// <summary>Whether the body of another member stands on member <paramref name="index"/>'s goal.</summary>
+    private bool GoalIsTaken(int index)
     {
         ref var member = ref _members[index];
         if (!member.HasGoal)
         {
-            return false;
+            return true;
         }
 
         var onIt = member.Radius * TakenFraction;
-        for (var i = 0; i < _count; i++)
+        Gather(member.Goal, onIt);
+        foreach (var other in _found)
         {
-            ref var other = ref _members[i];
-            if (i == index || other.Role == NavCrowdRole.Hidden)
+            if (other != index && Vector2.DistanceSquared(member.Goal, _members[other].Position) < onIt * onIt)
             {
-                continue;
-            }
-
-            var reach = member.Radius + other.Radius;
-            if (Vector2.DistanceSquared(member.Goal, other.Position) < onIt * onIt
-                || (other.HasGoal && Vector2.DistanceSquared(member.Goal, other.Goal) < reach * reach))
-            {
-                return false;
+                return true;
             }
         }
 
-        return true;
+        return false;
+    }
+
+    /// <summary>Whether a neighbour of member <paramref name="index"/> walks to (or stands at) a goal too close to its own for both.</summary>
+    private bool GoalIsShared(int index)
+    {
+        ref var member = ref _members[index];
+        Gather(member.Position, member.Radius + NeighbourRange + _largestRadius);
+        foreach (var other in _found)
+        {
+            ref var neighbour = ref _members[other];
+            var reach = member.Radius + neighbour.Radius;
+            if (other != index && neighbour.HasGoal && Vector2.DistanceSquared(member.Goal, neighbour.Goal) < reach * reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
     /// Whether the crowd at a goal others want too holds member <paramref name="index"/> where it is: it touches
-    /// one standing still on the way there, or it is as good as there (within its radius).
+    /// one already gathered there on its way, or it is as good as there (within its radius) while the goal is
+    /// taken or shared.
     /// </summary>
     private bool HoldsBack(int index, float margin)
     {
@@ -176,12 +191,32 @@ internal sealed class NavCrowd
             return false;
         }
 
+        if (TouchesGatheredAhead(index, margin))
+        {
+            return true;
+        }
+
         var there = Vector2.DistanceSquared(member.Position, member.Goal) <= member.Radius * member.Radius;
-        return (there || TouchesStillAhead(index, margin)) && !HasGoalToItself(index);
+        return there && (GoalIsTaken(index) || GoalIsShared(index));
     }
 
-    /// <summary>Whether a member standing still touches this one (within <paramref name="margin"/>) on the side of its goal.</summary>
-    private bool TouchesStillAhead(int index, float margin)
+    /// <summary>
+    /// Whether the neighbour stands in the gathering at the member's goal: settled there, or standing at the end
+    /// of a path to the same goal. Somebody who merely stands on the way is walked round instead.
+    /// </summary>
+    private static bool IsGatheredAt(in NavCrowdMember neighbour, in NavCrowdMember member)
+    {
+        if (neighbour.Role != NavCrowdRole.Still)
+        {
+            return false;
+        }
+
+        var reach = member.Radius + neighbour.Radius;
+        return neighbour.Settled || (neighbour.HasGoal && Vector2.DistanceSquared(neighbour.Goal, member.Goal) < reach * reach);
+    }
+
+    /// <summary>Whether one gathered at the member's goal touches it (within <paramref name="margin"/>) on the side of that goal.</summary>
+    private bool TouchesGatheredAhead(int index, float margin)
     {
         ref var member = ref _members[index];
         var toGoal = member.Goal - member.Position;
@@ -196,7 +231,7 @@ internal sealed class NavCrowd
         foreach (var other in _found)
         {
             ref var neighbour = ref _members[other];
-            if (other == index || neighbour.Role != NavCrowdRole.Still)
+            if (other == index || !IsGatheredAt(neighbour, member))
             {
                 continue;
             }
