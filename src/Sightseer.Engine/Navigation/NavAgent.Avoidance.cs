@@ -27,6 +27,10 @@ public partial class NavAgent
     [NotCloned]
     private bool _prepared;
 
+    // Stopped this frame: it moves only to step out of another standing in it.
+    [NotCloned]
+    private bool _standingStill;
+
     [NotCloned]
     private Vector3 _stepVelocity;
 
@@ -64,6 +68,21 @@ public partial class NavAgent
 
         goal = default;
         return false;
+    }
+
+    /// <summary>Where the agent will stand if it is stopped <paramref name="slack"/> short of its goal on the way in.</summary>
+    internal bool TryGetStandingPoint(float slack, out Vector3 point)
+    {
+        if (!TryGetGoal(out var goal))
+        {
+            point = default;
+            return false;
+        }
+
+        var from = _nextCorner >= _corners.Count - 1 || _corners.Count < 2 ? Transform.Position : _corners[^2];
+        var leg = NavPath.DistanceXZ(from, goal);
+        point = leg > 1e-4f ? Vector3.Lerp(goal, from, MathF.Min(slack, leg) / leg) : goal;
+        return true;
     }
 
     private Vector3 WithinAcceleration(Vector3 current, Vector3 wanted, float deltaTime)
@@ -138,6 +157,28 @@ public partial class NavAgent
         {
             _pressingOn = true;
             _pressedFrom = remainingDistance;
+        }
+    }
+
+    /// <summary>A stopped agent standing in another steps out, on walkable cells, and stays stopped.</summary>
+    private void StepApart(in NavCrowdMember member)
+    {
+        _standingStill = false;
+        if (member.Role != NavCrowdRole.Still || member.Push == Vector2.Zero)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var ignored = Vector3.Zero;
+        var repathWanted = _repathWanted;
+        var moved = KeepOnWalkableCells(position, new Vector3(member.Push.X, 0f, member.Push.Y), ref ignored);
+        // Its path still starts where it stands, near enough: a nudge against a wall asks for no new one.
+        _repathWanted = repathWanted;
+        if (moved != position)
+        {
+            Transform.Position = moved;
+            _lastPosition = moved;
         }
     }
 

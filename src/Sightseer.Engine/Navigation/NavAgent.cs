@@ -233,8 +233,11 @@ public partial class NavAgent : Behaviour, ISlotted
             _velocityWritten = false;
             ForgetHoldUp();
             Join(ref member, position, Vector3.Zero, NavCrowdRole.Still);
+            _standingStill = true;
             return;
         }
+
+        _standingStill = false;
 
         if (_hasDestination)
         {
@@ -294,6 +297,12 @@ public partial class NavAgent : Behaviour, ISlotted
     /// <summary>The second half of a frame: moves by the velocity the crowd left it, kept on walkable cells.</summary>
     internal void Move(float deltaTime, NavCrowd crowd, in NavCrowdMember member)
     {
+        if (_standingStill)
+        {
+            StepApart(member);
+            return;
+        }
+
         if (!_prepared)
         {
             return;
@@ -318,6 +327,12 @@ public partial class NavAgent : Behaviour, ISlotted
         }
 
         var moved = KeepOnWalkableCells(position, step, ref newVelocity);
+        if (member.Push != Vector2.Zero)
+        {
+            // Stepping out of a neighbour is part of the motion: a walker pressed against others goes no faster than it moves.
+            newVelocity = new Vector3(moved.X - position.X, 0f, moved.Z - position.Z) / deltaTime;
+        }
+
         _velocity = lastMove ? Vector3.Zero : newVelocity;
         if (moved != position)
         {

@@ -84,9 +84,9 @@ public sealed class NavAgentSystem
 
     /// <summary>
     /// How wide a body could stand at <paramref name="point"/> (x/z) without touching an agent that makes room for
-    /// others, nor one standing anywhere within <paramref name="goalSlack"/> of the goal it walks to (callers that stop
-    /// agents short of their goals say by how much): the distance to the nearest such body less its radius.
-    /// Infinite when there is none. For picking free spots in an area.
+    /// others, where it stands or where it will stand: at the goal it walks to, or <paramref name="goalSlack"/> short
+    /// of it along its way in (callers that stop agents as soon as they come that near say by how much). The distance
+    /// to the nearest such body less its radius; infinite when there is none. For picking free spots in an area.
     /// </summary>
     public float Clearance(Vector3 point, float goalSlack = 0f)
     {
@@ -101,9 +101,9 @@ public sealed class NavAgentSystem
 
             var bodyRadius = MathF.Max(agent.radius, 0f);
             least = MathF.Min(least, NavPath.DistanceXZ(point, agent.Transform.Position) - bodyRadius);
-            if (agent.TryGetGoal(out var goal))
+            if (agent.TryGetStandingPoint(MathF.Max(goalSlack, 0f), out var standing))
             {
-                least = MathF.Min(least, NavPath.DistanceXZ(point, goal) - bodyRadius - MathF.Max(goalSlack, 0f));
+                least = MathF.Min(least, NavPath.DistanceXZ(point, standing) - bodyRadius);
             }
         }
 

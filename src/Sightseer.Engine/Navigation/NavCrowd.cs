@@ -38,6 +38,9 @@ internal sealed class NavCrowd
     /// <summary>A body whose centre is this part of a member's radius from its goal stands on that goal.</summary>
     private const float TakenFraction = 0.75f;
 
+    /// <summary>How fast two standing in each other step apart.</summary>
+    private const float StepApartSpeed = 1f;
+
     private const float CellSize = 2f;
 
     private readonly SpatialHashGrid _grid = new(CellSize);
@@ -107,9 +110,10 @@ internal sealed class NavCrowd
                 SolveOne(i, deltaTime);
                 member.Blocked = HoldsBack(i, SettleMargin);
             }
-            else if (member.Settled)
+            else if (member.Role == NavCrowdRole.Still)
             {
-                member.Blocked = HoldsBack(i, WakeMargin);
+                member.Push = StepApart(i, deltaTime);
+                member.Blocked = member.Settled && HoldsBack(i, WakeMargin);
             }
         }
     }
@@ -133,10 +137,11 @@ internal sealed class NavCrowd
 
     /// <summary>
     /// Whether member <paramref name="index"/>, held up on its way, may press on through to its goal: nobody stands
-    /// on the goal (within three quarters of the member's radius), and no neighbour walks to the same goal, unless
-    /// it has been held up <paramref name="long"/>. A crowd that shares a goal gathers round it instead.
+    /// on the goal (within three quarters of the member's radius) and no neighbour walks to the same goal; or it has
+    /// been held up <paramref name="long"/>, since nothing may keep an agent from its goal for good. A crowd that
+    /// shares a goal settles round it before that.
     /// </summary>
-    public bool MayPressOn(int index, bool @long) => !GoalIsTaken(index) && (@long || !GoalIsShared(index));
+    public bool MayPressOn(int index, bool @long) => @long || (!GoalIsTaken(index) && !GoalIsShared(index));
 
     /// <summary>Whether the body of another member stands on member <paramref name="index"/>'s goal.</summary>
     private bool GoalIsTaken(int index)
@@ -261,6 +266,38 @@ internal sealed class NavCrowd
 
     private static Bounds Around(Vector2 point, float reach) =>
         new(new Vector3(point.X, 0f, point.Y), new Vector3(2f * reach, 0f, 2f * reach));
+
+    /// <summary>
+    /// Two standing still in each other (one stopped as it pressed through to its spot) step apart slowly, each
+    /// its half; a standing agent never moves otherwise.
+    /// </summary>
+    private Vector2 StepApart(int index, float deltaTime)
+    {
+        ref var member = ref _members[index];
+        Gather(member.Position, member.Radius + _largestRadius);
+        var push = Vector2.Zero;
+        foreach (var other in _found)
+        {
+            ref var neighbour = ref _members[other];
+            if (other == index || neighbour.Role != NavCrowdRole.Still)
+            {
+                continue;
+            }
+
+            var away = member.Position - neighbour.Position;
+            var distance = away.Length();
+            var overlap = member.Radius + neighbour.Radius - distance;
+            if (overlap > 0f)
+            {
+                var direction = distance > 1e-5f ? away / distance : new Vector2(index < other ? -1f : 1f, 0f);
+                push += direction * (overlap * 0.5f);
+            }
+        }
+
+        var most = StepApartSpeed * deltaTime;
+        var length = push.Length();
+        return length > most ? push * (most / length) : push;
+    }
 
     private void SolveOne(int index, float deltaTime)
     {

@@ -14,7 +14,7 @@ public class Areas : Behaviour
     // A tourist's body and a little to spare.
     private const float StandingRoom = NavigationBuilder.AgentRadius + 0.1f;
 
-    private const int Draws = 24;
+    private const int Draws = 64;
 
     public static Areas? Instance;
 

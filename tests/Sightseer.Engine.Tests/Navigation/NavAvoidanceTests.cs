@@ -196,7 +196,7 @@ public class NavAvoidanceTests
     }
 
     [Fact]
-    public void An_agent_whose_goal_is_taken_stands_beside_it_instead_of_in_it()
+    public void An_agent_whose_goal_is_taken_waits_beside_it_and_in_the_end_presses_on_to_it()
     {
         var rig = new AgentRig([]);
         var goal = At(10f, 10f);
@@ -204,11 +204,12 @@ public class NavAvoidanceTests
         var walker = rig.Spawn(3f, 10f);
         walker.SetDestination(goal);
 
-        rig.Host.RunSeconds(6f);
+        rig.Host.RunSeconds(3f);
+        Assert.InRange(NavPath.DistanceXZ(walker.Transform.Position, goal), LeastGap, 2f * Radius + 0.3f);
 
+        // Nothing keeps an agent from its goal for good.
+        Assert.True(rig.Host.RunUntil(() => walker.remainingDistance <= 0.05f, 10f), $"still at {walker.Transform.Position}");
         Assert.Equal(goal, taken.Transform.Position);
-        var gap = NavPath.DistanceXZ(walker.Transform.Position, goal);
-        Assert.InRange(gap, LeastGap, 2f * Radius + 0.3f);
     }
 
     [Theory]
