@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sightseer.Game.Places;
 
 namespace Sightseer.Game.Levels;
 
@@ -19,7 +20,7 @@ public static class LevelLint
         }
         catch (LevelFormatException error)
         {
-            problems.Add(error.Message);
+            problems.AddRange(error.Lines);
             return problems;
         }
 
@@ -32,7 +33,7 @@ public static class LevelLint
             }
             catch (LevelFormatException error)
             {
-                problems.Add(error.Message);
+                problems.AddRange(error.Lines);
             }
         }
 

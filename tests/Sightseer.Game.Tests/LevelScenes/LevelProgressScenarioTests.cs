@@ -2,7 +2,10 @@ using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Tests.LevelScenes;
 
-/// <summary>What a bought stop survives: a restart of the level keeps it, the next level starts without it.</summary>
+/// <summary>
+/// What a bought stop survives: a restart of the level keeps it, the next level starts without it, also when it was
+/// bought after the level was completed.
+/// </summary>
 public sealed class LevelProgressScenarioTests : IDisposable
 {
     private readonly ShippedLevelRun _run = new();
@@ -23,7 +26,7 @@ public sealed class LevelProgressScenarioTests : IDisposable
         Assert.Equal(balance, _run.Ui.score);
 
         // The reopened stop sends its bus again.
-        Assert.True(_run.World.RunUntil(() => restarted.inBusAis.Count > 0, 2f));
+        _run.World.Until("the restarted stop boards a wave", () => restarted.inBusAis.Count > 0, 2f);
 
         _run.Ui.LevelCompleted();
         _run.Ui.NextLevel();
@@ -43,14 +46,32 @@ public sealed class LevelProgressScenarioTests : IDisposable
         Assert.Equal(1, _run.Store.GetInt("1:ActivatedBusStopIndex"));
     }
 
+    [Fact]
+    public void A_stop_bought_behind_the_level_end_panel_is_saved_under_the_finished_level()
+    {
+        _run.Boot();
+        _run.Ui.LevelCompleted();
+        Assert.Equal(1, _run.Ui.currentLevel);
+
+        BuyFirstStop();
+        Assert.Equal(1, _run.Store.GetInt("0:ActivatedBusStopIndex"));
+        Assert.False(_run.Store.HasKey("1:ActivatedBusStopIndex"));
+
+        _run.Ui.NextLevel();
+        _run.World.RunFrames(2);
+        var fresh = _run.Stop(0);
+        Assert.False(fresh.alreadyOpened);
+        Assert.True(fresh.mainCollider!.Enabled);
+    }
+
     private void BuyFirstStop()
     {
         var stop = _run.Stop(0);
-        Assert.True(_run.WalkTo(stop.unlockBusField!.Transform.Position, 3f));
-        Assert.True(_run.World.RunUntil(() => stop.alreadyOpened, 3f));
+        _run.WalkTo(stop.unlockBusField!.Transform.Position, 3f);
+        _run.World.Until("the stop opens", () => stop.alreadyOpened, 3f);
 
         // Off the pad again, so the next scene starts with the guide's flags down.
-        Assert.True(_run.WalkTo(_run.Level.Guide.Position, 3f));
+        _run.WalkTo(_run.Level.Guide.Position, 3f);
         Assert.False(PlayerInteractions.Instance!.unlockingVenuesActive);
     }
 }
