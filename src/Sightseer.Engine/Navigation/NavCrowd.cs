@@ -12,7 +12,7 @@ namespace Sightseer.Engine.Navigation;
 /// comes up against one standing between it and a goal others want too settles there, so a crowd sent to one point
 /// gathers round it instead of milling.
 /// </summary>
-internal sealed class NavCrowd
+internal sealed partial class NavCrowd
 {
     /// <summary>How far ahead, in seconds, a walking agent keeps clear of moving neighbours.</summary>
     public const float TimeHorizon = 1.5f;
@@ -118,141 +118,6 @@ internal sealed class NavCrowd
         }
     }
 
-    /// <summary>Whether a body of <paramref name="radius"/> fits at <paramref name="point"/> without touching any member but <paramref name="except"/>.</summary>
-    public bool HasRoom(Vector2 point, float radius, int except)
-    {
-        Gather(point, radius + _largestRadius);
-        foreach (var other in _found)
-        {
-            ref var member = ref _members[other];
-            var reach = radius + member.Radius;
-            if (other != except && Vector2.DistanceSquared(point, member.Position) < reach * reach)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>
-    /// Whether member <paramref name="index"/>, held up on its way, may press on through to its goal: nobody stands
-    /// on the goal (within three quarters of the member's radius) and no neighbour walks to the same goal; or it has
-    /// been held up <paramref name="long"/>, since nothing may keep an agent from its goal for good. A crowd that
-    /// shares a goal settles round it before that.
-    /// </summary>
-    public bool MayPressOn(int index, bool @long) => @long || (!GoalIsTaken(index) && !GoalIsShared(index));
-
-    /// <summary>Whether the body of another member stands on member <paramref name="index"/>'s goal.</summary>
-    private bool GoalIsTaken(int index)
-    {
-        ref var member = ref _members[index];
-        if (!member.HasGoal)
-        {
-            return true;
-        }
-
-        var onIt = member.Radius * TakenFraction;
-        Gather(member.Goal, onIt);
-        foreach (var other in _found)
-        {
-            if (other != index && Vector2.DistanceSquared(member.Goal, _members[other].Position) < onIt * onIt)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Whether a neighbour of member <paramref name="index"/> walks to (or stands at) a goal too close to its own for both.</summary>
-    private bool GoalIsShared(int index)
-    {
-        ref var member = ref _members[index];
-        Gather(member.Position, member.Radius + NeighbourRange + _largestRadius);
-        foreach (var other in _found)
-        {
-            ref var neighbour = ref _members[other];
-            var reach = member.Radius + neighbour.Radius;
-            if (other != index && neighbour.HasGoal && Vector2.DistanceSquared(member.Goal, neighbour.Goal) < reach * reach)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>
-    /// Whether the crowd at a goal others want too holds member <paramref name="index"/> where it is: it touches
-    /// one already gathered there on its way, or it is as good as there (within its radius) while the goal is
-    /// taken or shared.
-    /// </summary>
-    private bool HoldsBack(int index, float margin)
-    {
-        ref var member = ref _members[index];
-        if (!member.HasGoal)
-        {
-            return false;
-        }
-
-        if (TouchesGatheredAhead(index, margin))
-        {
-            return true;
-        }
-
-        var there = Vector2.DistanceSquared(member.Position, member.Goal) <= member.Radius * member.Radius;
-        return there && (GoalIsTaken(index) || GoalIsShared(index));
-    }
-
-    /// <summary>
-    /// Whether the neighbour stands in the gathering at the member's goal: settled there, or standing at the end
-    /// of a path to the same goal. Somebody who merely stands on the way is walked round instead.
-    /// </summary>
-    private static bool IsGatheredAt(in NavCrowdMember neighbour, in NavCrowdMember member)
-    {
-        if (neighbour.Role != NavCrowdRole.Still)
-        {
-            return false;
-        }
-
-        var reach = member.Radius + neighbour.Radius;
-        return neighbour.Settled || (neighbour.HasGoal && Vector2.DistanceSquared(neighbour.Goal, member.Goal) < reach * reach);
-    }
-
-    /// <summary>Whether one gathered at the member's goal touches it (within <paramref name="margin"/>) on the side of that goal.</summary>
-    private bool TouchesGatheredAhead(int index, float margin)
-    {
-        ref var member = ref _members[index];
-        var toGoal = member.Goal - member.Position;
-        var goalDistance = toGoal.Length();
-        if (!member.HasGoal || goalDistance < 1e-4f)
-        {
-            return false;
-        }
-
-        toGoal /= goalDistance;
-        Gather(member.Position, member.Radius + _largestRadius + margin);
-        foreach (var other in _found)
-        {
-            ref var neighbour = ref _members[other];
-            if (other == index || !IsGatheredAt(neighbour, member))
-            {
-                continue;
-            }
-
-            var offset = neighbour.Position - member.Position;
-            var distance = offset.Length();
-            // Within 60° of the way to the goal.
-            if (distance < member.Radius + neighbour.Radius + margin && Vector2.Dot(offset, toGoal) > 0.5f * distance)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>How much of the share of avoidance between member and a neighbour is the member's: 0 ignores it.</summary>
     private static float ShareOf(in NavCrowdMember member, in NavCrowdMember other)
     {
@@ -262,41 +127,6 @@ internal sealed class NavCrowd
         }
 
         return other.Priority == member.Priority ? 0.5f : other.Priority < member.Priority ? 1f : 0f;
-    }
-
-    private static Bounds Around(Vector2 point, float reach) =>
-        new(new Vector3(point.X, 0f, point.Y), new Vector3(2f * reach, 0f, 2f * reach));
-
-    /// <summary>
-    /// Two standing still in each other (one stopped as it pressed through to its spot) step apart slowly, each
-    /// its half; a standing agent never moves otherwise.
-    /// </summary>
-    private Vector2 StepApart(int index, float deltaTime)
-    {
-        ref var member = ref _members[index];
-        Gather(member.Position, member.Radius + _largestRadius);
-        var push = Vector2.Zero;
-        foreach (var other in _found)
-        {
-            ref var neighbour = ref _members[other];
-            if (other == index || neighbour.Role != NavCrowdRole.Still)
-            {
-                continue;
-            }
-
-            var away = member.Position - neighbour.Position;
-            var distance = away.Length();
-            var overlap = member.Radius + neighbour.Radius - distance;
-            if (overlap > 0f)
-            {
-                var direction = distance > 1e-5f ? away / distance : new Vector2(index < other ? -1f : 1f, 0f);
-                push += direction * (overlap * 0.5f);
-            }
-        }
-
-        var most = StepApartSpeed * deltaTime;
-        var length = push.Length();
-        return length > most ? push * (most / length) : push;
     }
 
     private void SolveOne(int index, float deltaTime)
@@ -367,65 +197,4 @@ internal sealed class NavCrowd
         return length > speed ? chosen * (speed / length) : chosen;
     }
 
-    /// <summary>The member's nearest neighbours it has a share of avoidance with, nearest first, into <see cref="_near"/>.</summary>
-    private int FindNearest(int index, ref NavCrowdMember member)
-    {
-        Gather(member.Position, member.Radius + NeighbourRange + _largestRadius);
-        var limit = Math.Min(member.MaxNeighbours, MostNeighbours);
-        var count = 0;
-        foreach (var other in _found)
-        {
-            if (other == index)
-            {
-                continue;
-            }
-
-            ref var neighbour = ref _members[other];
-            var gap = Vector2.Distance(member.Position, neighbour.Position);
-            if (gap - member.Radius - neighbour.Radius > NeighbourRange || ShareOf(member, neighbour) == 0f)
-            {
-                continue;
-            }
-
-            // Insertion into the short list, nearest first; when it is full the furthest drops off.
-            int at;
-            if (count < limit)
-            {
-                at = count++;
-            }
-            else if (gap < _nearDistance[limit - 1])
-            {
-                at = limit - 1;
-            }
-            else
-            {
-                continue;
-            }
-
-            while (at > 0 && _nearDistance[at - 1] > gap)
-            {
-                _near[at] = _near[at - 1];
-                _nearDistance[at] = _nearDistance[at - 1];
-                at--;
-            }
-
-            _near[at] = other;
-            _nearDistance[at] = gap;
-        }
-
-        return count;
-    }
-
-    /// <summary>Every binned member within <paramref name="reach"/> of the point's cell range, into <see cref="_found"/>.</summary>
-    private void Gather(Vector2 point, float reach)
-    {
-        if (_stamp == int.MaxValue)
-        {
-            Array.Clear(_stamps);
-            _stamp = 0;
-        }
-
-        _found.Clear();
-        _grid.Query(_grid.RangeOf(Around(point, reach)), _found, _stamps, ++_stamp);
-    }
 }
