@@ -85,14 +85,6 @@ public partial class NavAgent
         return true;
     }
 
-    private Vector3 WithinAcceleration(Vector3 current, Vector3 wanted, float deltaTime)
-    {
-        var change = wanted - current;
-        var most = MathF.Max(acceleration, 0f) * deltaTime;
-        var length = change.Length();
-        return length <= most ? wanted : current + (change * (most / length));
-    }
-
     private void Join(ref NavCrowdMember member, Vector3 position, Vector3 stepVelocity, NavCrowdRole role)
     {
         if (obstacleAvoidanceType == NavAvoidanceQuality.None)

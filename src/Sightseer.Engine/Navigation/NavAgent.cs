@@ -319,7 +319,7 @@ public partial class NavAgent : Behaviour, ISlotted
             var avoiding = new Vector3(member.Avoiding.X, 0f, member.Avoiding.Y);
             if (Vector3.DistanceSquared(avoiding, newVelocity) > MovingSpeedSquared)
             {
-                newVelocity = WithinAcceleration(_velocity, avoiding, deltaTime);
+                newVelocity = NavSteering.Accelerate(_velocity, avoiding, acceleration, deltaTime);
                 lastMove = false;
             }
 
