@@ -106,7 +106,10 @@ public partial class NavAgent : Behaviour, ISlotted
     /// <summary>The corner the agent is heading for, or its own position without a path.</summary>
     public Vector3 steeringTarget => hasPath ? _corners[Math.Clamp(_nextCorner, 0, _corners.Count - 1)] : Transform.Position;
 
-    /// <summary>Halts the agent at once with zero velocity, keeping its path; false walks on along it.</summary>
+    /// <summary>
+    /// Halts the agent at once with zero velocity, keeping its path; false walks on along it. A stopped agent that
+    /// avoids others is walked round, and moves only to step slowly out of another stopped agent standing in it.
+    /// </summary>
     public bool isStopped
     {
         get => _isStopped;
