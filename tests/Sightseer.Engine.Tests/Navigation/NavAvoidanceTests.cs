@@ -212,6 +212,30 @@ public class NavAvoidanceTests
         Assert.Equal(goal, taken.Transform.Position);
     }
 
+    [Fact]
+    public void Two_stopped_agents_standing_in_each_other_step_apart_and_then_stand()
+    {
+        var rig = new AgentRig([]);
+        var a = rig.Spawn(10f, 10f);
+        var b = rig.Spawn(10.3f, 10f);
+        foreach (var agent in new[] { a, b })
+        {
+            agent.SetDestination(At(10f, 18f));
+            agent.isStopped = true;
+        }
+
+        rig.Host.RunSeconds(2f);
+        var apart = NavPath.DistanceXZ(a.Transform.Position, b.Transform.Position);
+        Assert.InRange(apart, 2f * Radius - 0.01f, 2f * Radius + 0.01f);
+        // Each stepped out its half, along the line between them, and neither walked off.
+        Assert.Equal(10.15f, (a.Transform.Position.X + b.Transform.Position.X) / 2f, 3);
+        Assert.Equal(10f, a.Transform.Position.Z, 3);
+        var stood = (a.Transform.Position, b.Transform.Position);
+        rig.Host.RunSeconds(1f);
+        Assert.Equal(stood, (a.Transform.Position, b.Transform.Position));
+        Assert.Equal(Vector3.Zero, a.velocity);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
