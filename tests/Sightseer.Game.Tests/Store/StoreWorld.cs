@@ -189,9 +189,8 @@ internal sealed class StoreWorld : IDisposable
         Pool.pools.Add(new PoolSystem.Pool { tag = BurgerTag, prefab = ItemTemplate(scene), size = 8 });
         Pool.pools.Add(new PoolSystem.Pool { tag = MoneyActions.PieceTag, prefab = MoneyPrefabs.CreatePiece(scene), size = 30 });
 
-        Level = TouristLevel.Build(scene);
+        Level = TouristLevel.Build(scene, guideCollides: true);
         Level.Guide.Transform.Position = Outside;
-        Level.Guide.AddBehaviour<CharacterController>();
 
         Store = StorePrefab.Create(scene, Record);
         Supply = Store.SceneObject.GetBehaviourInChildren<StoreItemActions>()!;

@@ -5,6 +5,8 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
@@ -15,8 +17,8 @@ using Sightseer.Game.Tourists;
 namespace Sightseer.Game.Tests.Tourists;
 
 /// <summary>
-/// A small level built in code: the guide with its follow slots and stack anchor, the removal point, the tourist
-/// manager with one inactive tourist template, and helpers for bus stops, stores, venues and placed tourists.
+/// A small level built in code: the guide as the level builder makes it, the removal point, the tourist manager with
+/// one inactive tourist template, and helpers for bus stops, stores, venues and placed tourists.
 /// </summary>
 internal sealed class TouristLevel
 {
@@ -26,25 +28,25 @@ internal sealed class TouristLevel
 
     public static readonly Vector3 RemovalPosition = new(60f, 0f, 60f);
 
-    private TouristLevel(Scene scene)
+    private TouristLevel(Scene scene, bool guideCollides)
     {
         Scene = scene;
-        Guide = scene.CreateObject("Guide");
-        Guide.Tag = "Player";
-        Movement = Guide.AddBehaviour<PlayerMovement>();
-        Stack = Guide.AddBehaviour<PlayerItemsController>();
-        Interactions = Guide.AddBehaviour<PlayerInteractions>();
+        var guide = GuideBuilder.Build(scene, new GuideRecord(TouristStackingYStartPoint: 2f, TouristStackingYIncrementValue: 0.8f)
+        {
+            Position = Vector3.Zero,
+            BaseSpeedValue = 1f,
+            SpeedIncreaser = 0.2f,
+            FollowSlots = [.. Enumerable.Range(0, 8).Select(i => new Vector3(0f, 0f, -2f * (i + 1)))],
+            MaxItemsOnPlayer = 5,
+        });
+        Guide = guide.Movement.SceneObject;
+        Movement = guide.Movement;
+        Stack = guide.Items;
+        Interactions = guide.Interactions;
         PlayerMovement.Instance = Movement;
 
-        var anchor = Guide.CreateChild("TouristStack");
-        anchor.Transform.LocalPosition = new Vector3(0f, Stack.touristStackingYStartPoint, 0f);
-        Stack.playerTourists = anchor.Transform;
-        for (var i = 0; i < 8; i++)
-        {
-            var slot = Guide.CreateChild($"Slot{i}");
-            slot.Transform.LocalPosition = new Vector3(0f, 0f, -2f * (i + 1));
-            Movement.segwayFollowPositions.Add(slot.Transform);
-        }
+        // Without its body the guide touches no zone: tests that do not walk it visit places by hand.
+        Guide.GetBehaviour<CharacterController>()!.Enabled = guideCollides;
 
         var areas = scene.CreateObject("Areas");
         Areas = areas.AddBehaviour<Areas>();
@@ -76,7 +78,7 @@ internal sealed class TouristLevel
 
     public SceneObject Template { get; }
 
-    public static TouristLevel Build(Scene scene) => new(scene);
+    public static TouristLevel Build(Scene scene, bool guideCollides = false) => new(scene, guideCollides);
 
     /// <summary>A tourist placed in the level under the manager, as a designer would.</summary>
     public SingleAI PlaceTourist(string name, Vector3 position)
