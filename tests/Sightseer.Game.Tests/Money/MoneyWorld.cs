@@ -5,6 +5,7 @@ using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Places;
 using Sightseer.Game.Player;
+using Sightseer.Game.Tests.Scenarios;
 
 namespace Sightseer.Game.Tests.Money;
 
@@ -109,10 +110,10 @@ internal sealed class MoneyWorld : IDisposable
         Pile = PlacePieces.MoneyPile(scene, null, record, basePlaceIncome);
         var pile = Pile.SceneObject;
 
-        var guide = scene.CreateObject("Guide");
-        guide.Transform.Position = PilePosition + new Vector3(0f, 0f, -1f);
-        Guide = guide.AddBehaviour<PlayerInteractions>();
-        _visitor = guide.AddBehaviour<ZoneVisitor>();
+        // The zone visits are played by hand.
+        var guide = TestGuide.Build(scene, TestGuide.Record(PilePosition + new Vector3(0f, 0f, -1f)), collides: false);
+        Guide = guide.Interactions;
+        _visitor = Guide.SceneObject.AddBehaviour<ZoneVisitor>();
 
         var display = scene.CreateObject("MoneyDisplay");
         Notes = display.AddBehaviour<MoneyTransformer>();

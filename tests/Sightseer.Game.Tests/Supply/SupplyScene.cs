@@ -4,13 +4,14 @@ using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Player;
+using Sightseer.Game.Tests.Scenarios;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.Supply;
 
 /// <summary>
-/// A burger store with its item supply below it, a pool of burgers and of colas (an item of another kind), and a
-/// guide standing still with an empty item stack. The zone visits are driven by hand, flag and call together, as
+/// A burger store with its item supply below it, a pool of burgers and of colas (an item of another kind), and the
+/// guide as the level builder makes it, standing still with an empty item stack. The zone visits are driven by hand, flag and call together, as
 /// the guide's zone interactions would.
 /// </summary>
 internal sealed class SupplyScene
@@ -53,14 +54,10 @@ internal sealed class SupplyScene
             Supply.trashField = scene.CreateObject("TrashField").Transform;
             Supply.trashField.Position = TrashPosition;
 
-            var guide = scene.CreateObject("Guide");
-            Guide = guide.AddBehaviour<PlayerInteractions>();
-            Carrier = guide.AddBehaviour<PlayerItemsController>();
-            Carrier.maxItemsOnPlayer = maxItemsOnPlayer;
-            Carrier.playerYStartPoint = 1f;
-            Carrier.playerYIncrementValue = 0.3f;
-            Carrier.playerItems = guide.CreateChild("PlayerItems").Transform;
-            Carrier.playerItems.LocalPosition = new Vector3(0f, 1f, -0.77f);
+            // The zone visits are driven by hand.
+            var guide = TestGuide.Build(scene, TestGuide.Record(Vector3.Zero, maxItemsOnPlayer), collides: false);
+            Guide = guide.Interactions;
+            Carrier = guide.Items;
         });
 
         // The first frame runs every Start, the supply's stock routine among them.

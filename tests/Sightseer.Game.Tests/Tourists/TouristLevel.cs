@@ -2,16 +2,14 @@ using System.Numerics;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Effects;
 using Sightseer.Engine.Navigation;
-using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
-using Sightseer.Game.Levels;
-using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Player;
+using Sightseer.Game.Tests.Scenarios;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.Tourists;
@@ -31,22 +29,12 @@ internal sealed class TouristLevel
     private TouristLevel(Scene scene, bool guideCollides)
     {
         Scene = scene;
-        var guide = GuideBuilder.Build(scene, new GuideRecord(TouristStackingYStartPoint: 2f, TouristStackingYIncrementValue: 0.8f)
-        {
-            Position = Vector3.Zero,
-            BaseSpeedValue = 1f,
-            SpeedIncreaser = 0.2f,
-            FollowSlots = [.. Enumerable.Range(0, 8).Select(i => new Vector3(0f, 0f, -2f * (i + 1)))],
-            MaxItemsOnPlayer = 5,
-        });
+        var guide = TestGuide.Build(scene, TestGuide.Record(Vector3.Zero), guideCollides);
         Guide = guide.Movement.SceneObject;
         Movement = guide.Movement;
         Stack = guide.Items;
         Interactions = guide.Interactions;
         PlayerMovement.Instance = Movement;
-
-        // Without its body the guide touches no zone: tests that do not walk it visit places by hand.
-        Guide.GetBehaviour<CharacterController>()!.Enabled = guideCollides;
 
         var areas = scene.CreateObject("Areas");
         Areas = areas.AddBehaviour<Areas>();
