@@ -1,7 +1,8 @@
 using System.Numerics;
-using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tests.Scenarios;
@@ -30,8 +31,8 @@ internal sealed class SupplyScene
         {
             var poolObject = scene.CreateObject("Pool");
             Pool = poolObject.AddBehaviour<PoolSystem>();
-            Pool.pools.Add(new PoolSystem.Pool { tag = BurgerTag, prefab = Template(scene, BurgerTag, ActionsList.HAMBURGER), size = 12 });
-            Pool.pools.Add(new PoolSystem.Pool { tag = ColaTag, prefab = Template(scene, ColaTag, ActionsList.NONE), size = 4 });
+            Pool.pools.Add(new PoolSystem.Pool { tag = BurgerTag, prefab = PoolsBuilder.Item(scene, BurgerTag, WishKind.Hamburger), size = 12 });
+            Pool.pools.Add(new PoolSystem.Pool { tag = ColaTag, prefab = PoolsBuilder.Item(scene, ColaTag, WishKind.None), size = 4 });
 
             var store = scene.CreateObject("Store");
             store.Transform.Position = new Vector3(5f, 0f, 5f);
@@ -130,13 +131,4 @@ internal sealed class SupplyScene
 
     public int ActiveCopies(string tag) => Pool.poolDictionary[tag].Count(copy => copy.ActiveSelf);
 
-    private static SceneObject Template(Scene scene, string name, ActionsList kind)
-    {
-        var template = scene.CreateObject(name + "Template");
-        var visual = template.AddBehaviour<Visual>();
-        visual.model = name == BurgerTag ? "burger" : "cylinder";
-        template.AddBehaviour<Actions>().action = kind;
-        template.SetActive(false);
-        return template;
-    }
 }
