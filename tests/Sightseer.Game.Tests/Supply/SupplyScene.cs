@@ -3,6 +3,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Places;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tests.Scenarios;
@@ -11,7 +12,7 @@ using Sightseer.Game.Tourists;
 namespace Sightseer.Game.Tests.Supply;
 
 /// <summary>
-/// A burger store with its item supply below it, a pool of burgers and of colas (an item of another kind), and the
+/// A burger store with its item supply below it (built as a store builds it), a pool of burgers and of colas (an item of another kind), and the
 /// guide as the level builder makes it, standing still with an empty item stack. The zone visits are driven by hand, flag and call together, as
 /// the guide's zone interactions would.
 /// </summary>
@@ -39,21 +40,21 @@ internal sealed class SupplyScene
             Store = store.AddBehaviour<SwitchableStore>();
             store.AddBehaviour<Actions>().action = ActionsList.HAMBURGER;
 
-            var supplyObject = store.CreateChild("ItemSupply");
-            Supply = supplyObject.AddBehaviour<StoreItemActions>();
-            Supply.itemTag = BurgerTag;
-            Supply.maxItemsOnShelf = maxItemsOnShelf;
-            Supply.shelfYStartPoint = 0.2f;
-            Supply.shelfYIncrementValue = 0.25f;
-            Supply.maxItemsOnDesk = maxItemsOnDesk;
-            Supply.deskYStartPoint = 1f;
-            Supply.deskYIncrementValue = 0.25f;
-            Supply.stockPile = supplyObject.CreateChild("StockPile").Transform;
-            Supply.stockPile.LocalPosition = new Vector3(-2f, 0f, 0f);
-            Supply.deskPile = supplyObject.CreateChild("DeskPile").Transform;
-            Supply.deskPile.LocalPosition = new Vector3(2f, 0f, 0f);
-            Supply.trashField = scene.CreateObject("TrashField").Transform;
-            Supply.trashField.Position = TrashPosition;
+            var stock = store.Transform.Position + new Vector3(-2f, 0f, 0f);
+            var desk = store.Transform.Position + new Vector3(2f, 0f, 0f);
+            var supply = new ItemSupplyRecord
+            {
+                ItemTag = BurgerTag,
+                StockPile = stock,
+                StockZone = Zone(stock),
+                MaxItemsOnShelf = maxItemsOnShelf,
+                DeskPile = desk,
+                DeskZone = Zone(desk),
+                MaxItemsOnDesk = maxItemsOnDesk,
+                TrashField = TrashPosition,
+                TrashZone = Zone(TrashPosition),
+            };
+            Supply = StorePrefab.BuildSupply(scene, store, supply, BurgerTag).GetBehaviour<StoreItemActions>()!;
 
             // The zone visits are driven by hand.
             var guide = TestGuide.Build(scene, TestGuide.Record(Vector3.Zero, maxItemsOnPlayer), collides: false);
@@ -131,4 +132,5 @@ internal sealed class SupplyScene
 
     public int ActiveCopies(string tag) => Pool.poolDictionary[tag].Count(copy => copy.ActiveSelf);
 
+    private static ZoneRecord Zone(Vector3 position) => new() { Position = position, Size = new Vector3(2f, 2f, 2f) };
 }
