@@ -16,4 +16,10 @@ public interface ISettingsStore
     void SetInt(string key, int value);
 
     void SetFloat(string key, float value);
+
+    /// <summary>
+    /// Starts a group of sets that change together (a balance and what it paid for): after a crash the store holds
+    /// all of them or none. Gets see the group's sets at once.
+    /// </summary>
+    SettingsBatch BeginBatch();
 }

@@ -27,6 +27,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteParameter _keyParameter;
     private readonly SqliteParameter _kindParameter;
     private readonly SqliteParameter _valueParameter;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
+    private readonly SettingsBatchJournal _batches;
     private bool _disposed;
 
     private SqliteSettingsStore(string databasePath, SettingsFileLock fileLock, SqliteConnection connection, Dictionary<string, StoredSetting> cache)
@@ -41,6 +45,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
         _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Integer);
         _upsert.Prepare();
+        _begin = Prepare(connection, "BEGIN IMMEDIATE");
+        _commit = Prepare(connection, "COMMIT");
+        _rollback = Prepare(connection, "ROLLBACK");
+        _batches = new SettingsBatchJournal(Undo, BeginTransaction, CommitTransaction, RollbackTransaction);
     }
 
     public string DatabasePath { get; }
@@ -111,6 +119,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public void SetFloat(string key, float value) => Write(key, StoredSetting.FromFloat(value), FloatKind);
 
+    /// <summary>Sets made until the batch ends go to disk in one transaction (see <see cref="SettingsBatch"/>).</summary>
+    public SettingsBatch BeginBatch()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _batches.Begin();
+    }
+
     public void Dispose()
     {
         if (_disposed)
@@ -120,6 +135,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
         _disposed = true;
         _upsert.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
         _connection.Dispose();
         _fileLock.Dispose();
     }
@@ -140,8 +158,67 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             throw new SettingsStoreException($"Could not save {key} to {DatabasePath}: {SettingsStoreException.OneLine(e.Message)}", e);
         }
 
-        // Only after the commit, so the cache never claims more than the disk holds.
+        // Only after the write, so the cache never claims more than the disk holds; inside a batch the old value is
+        // kept until the batch commits.
+        if (_batches.IsOpen)
+        {
+            _batches.Remember(key, _cache.TryGetValue(key, out var before) ? before : null);
+        }
+
         _cache[key] = setting;
+    }
+
+    private static SqliteCommand Prepare(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
+    }
+
+    private void BeginTransaction() => Run(_begin, "begin saving");
+
+    private void CommitTransaction() => Run(_commit, "save");
+
+    private void RollbackTransaction()
+    {
+        // A failed COMMIT may already have rolled back; there is then nothing left to undo on disk.
+        if (!_connection.State.HasFlag(System.Data.ConnectionState.Open))
+        {
+            return;
+        }
+
+        try
+        {
+            _rollback.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+        }
+    }
+
+    private void Run(SqliteCommand command, string what)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            throw new SettingsStoreException($"Could not {what} a group of keys to {DatabasePath}: {SettingsStoreException.OneLine(e.Message)}", e);
+        }
+    }
+
+    private void Undo(string key, StoredSetting? before)
+    {
+        if (before is { } value)
+        {
+            _cache[key] = value;
+        }
+        else
+        {
+            _cache.Remove(key);
+        }
     }
 
     /// <summary>Opens and checks the database; false with a reason when the file is corrupt.</summary>
