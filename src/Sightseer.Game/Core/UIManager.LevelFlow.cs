@@ -25,10 +25,15 @@ public partial class UIManager
         SetText(finalScore, NumberFormat.General(inGameScore));
         FadePanel(levelCompleted, Vector3.One);
 
+        // The bonus and the next level belong together: a crash between them must not replay the level with the bonus kept.
         var store = Context.Store;
-        store.SetFloat(ScoreKey, score);
         currentLevel++;
-        store.SetInt(LevelKey, currentLevel);
+        using (var batch = store.BeginBatch())
+        {
+            store.SetFloat(ScoreKey, score);
+            store.SetInt(LevelKey, currentLevel);
+            batch.Commit();
+        }
 
         var scenes = Context.Scenes;
         var sceneCount = scenes.SceneCount;
@@ -73,8 +78,11 @@ public partial class UIManager
         if (playing + 1 >= sceneCount)
         {
             loopCount++;
-            Context.Store.SetFloat(ScoreKey, score);
-            Context.Store.SetInt(LoopCountKey, loopCount);
+            var store = Context.Store;
+            using var batch = store.BeginBatch();
+            store.SetFloat(ScoreKey, score);
+            store.SetInt(LoopCountKey, loopCount);
+            batch.Commit();
             next = loopStartIndex;
         }
         else if (isRandom && loopCount > 0)
