@@ -27,6 +27,6 @@ public static class Program
     private static LevelSet LoadLevels(string levelsFolder)
     {
         var catalog = LevelCatalog.Load(levelsFolder);
-        return new LevelSet(catalog.Scenes, catalog.LoopStartIndex, catalog.IsRandom);
+        return new LevelSet(catalog.Scenes, catalog.LoopStartIndex, catalog.IsRandom, catalog.Files);
     }
 }

@@ -7,7 +7,13 @@ namespace Sightseer.Engine.Persistence;
 /// </summary>
 public interface ISettingsStore
 {
+    /// <summary>A copy of every key held now.</summary>
+    IReadOnlyCollection<string> Keys { get; }
+
     bool HasKey(string key);
+
+    /// <summary>The type of the value under <paramref name="key"/>, or null when the key is absent.</summary>
+    SettingKind? KindOf(string key);
 
     int GetInt(string key, int defaultValue = 0);
 

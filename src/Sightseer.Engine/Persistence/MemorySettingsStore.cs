@@ -13,6 +13,8 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public SettingKind? KindOf(string key) => _values.TryGetValue(key, out var setting) ? setting.Kind : null;
+
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var setting) ? setting.AsInt(defaultValue) : defaultValue;
 

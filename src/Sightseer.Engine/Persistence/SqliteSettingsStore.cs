@@ -97,6 +97,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return [.. _cache.Keys];
+        }
+    }
+
+    public SettingKind? KindOf(string key)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _cache.TryGetValue(key, out var setting) ? setting.Kind : null;
+    }
+
     public bool HasKey(string key)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);

@@ -24,6 +24,9 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     [NotCloned]
     private string? _dueKey;
 
+    /// <summary>Whether the place has been bought (its opened flag, for watchers such as the play report).</summary>
+    public bool IsOpen => IsOpenedPlace;
+
     /// <summary>The place's opened flag (<c>isOpened</c> of a store, <c>alreadyOpened</c> of the others).</summary>
     protected abstract bool IsOpenedPlace { get; }
 
