@@ -22,7 +22,10 @@ public sealed record HeadlessRunOptions
     /// <summary>Where to write the input of every frame, or null.</summary>
     public string? RecordPath { get; init; }
 
-    /// <summary>A recording to play back instead of the bot or a player; its seed and saved state replace the run's.</summary>
+    /// <summary>
+    /// A recording to play back instead of the bot or a player; its seed replaces the run's, and the run's store should
+    /// be the recording's own (<see cref="InputRecording.CreateStore"/>) for the replay to reach the same state.
+    /// </summary>
     public InputRecording? Replay { get; init; }
 
     /// <summary>Where the game may write its files (photos).</summary>

@@ -79,17 +79,18 @@ public sealed class InputRecording
             throw new RecordingFormatException($"{path}: cannot read the recording ({e.Message})", e);
         }
 
-        if (lines.Length < 4 || lines[0] != Magic)
+        if (lines.Length == 0 || lines[0] != Magic)
         {
             throw new RecordingFormatException($"{path}: line 1: not a Sightseer recording (expected '{Magic}')");
         }
 
-        if (!lines[1].StartsWith("seed ", StringComparison.Ordinal) || !int.TryParse(lines[1].AsSpan(5), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+        var seedLine = lines.Length > 1 ? lines[1] : "";
+        if (!seedLine.StartsWith("seed ", StringComparison.Ordinal) || !int.TryParse(seedLine.AsSpan(5), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
         {
             throw new RecordingFormatException($"{path}: line 2: expected 'seed N'");
         }
 
-        if (lines[2] is not ("autoplay 0" or "autoplay 1"))
+        if (lines.Length < 3 || lines[2] is not ("autoplay 0" or "autoplay 1"))
         {
             throw new RecordingFormatException($"{path}: line 3: expected 'autoplay 0' or 'autoplay 1'");
         }
