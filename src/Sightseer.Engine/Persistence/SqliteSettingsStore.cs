@@ -14,6 +14,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public const string DatabaseFileName = "progress.db";
 
     private const int SqliteBusy = 5;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -77,11 +78,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         var fileLock = SettingsFileLock.Acquire(folder, databasePath);
         try
         {
+            // SQLite would open a write-protected file read-only and fail later with a vague I/O error.
+            if (FindReadOnly(databasePath) is { } readOnly)
+            {
+                throw new SettingsStoreException($"{readOnly} is read-only; make it writable again (chmod u+w) or pass --data-dir DIR");
+            }
+
             string? notice = null;
             if (!TryConnect(databasePath, out var connection, out var cache, out var reason))
             {
                 var movedTo = CorruptFileQuarantine.MoveAside(databasePath, (clock ?? TimeProvider.System).GetUtcNow());
-                notice = $"{DatabaseFileName} was unreadable ({reason}) and was moved to {Path.GetFileName(movedTo)}; starting fresh progress";
+                notice = $"{DatabaseFileName} was unreadable ({SettingsStoreException.OneLine(reason)}) and was moved to {Path.GetFileName(movedTo)}; starting fresh progress";
                 if (!TryConnect(databasePath, out connection, out cache, out reason))
                 {
                     throw new SettingsStoreException($"{databasePath} could not be created: {reason}");
@@ -283,6 +290,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             reason = e is SqliteException sqlite ? SQLitePCL.raw.sqlite3_errstr(sqlite.SqliteErrorCode).utf8_to_string() : e.Message;
             return false;
         }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly)
+        {
+            connection.Dispose();
+            throw new SettingsStoreException($"{databasePath} is read-only; make it writable again (chmod u+w) or pass --data-dir DIR", e);
+        }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteBusy)
         {
             connection.Dispose();
@@ -298,6 +310,39 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The database or one of its log files when it is write-protected (by its mode bits or its owner), else null.</summary>
+    private static string? FindReadOnly(string databasePath)
+    {
+        foreach (var path in new[] { databasePath, databasePath + "-wal", databasePath + "-shm" })
+        {
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            // The mode bits count even for a user the system would let write (root): the player marked it so.
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0)
+            {
+                return path;
+            }
+
+            try
+            {
+                using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return path;
+            }
+            catch (IOException)
+            {
+                // Held or odd: the open below reports it.
+            }
+        }
+
+        return null;
     }
 
     private static void UseWriteAheadLog(SqliteConnection connection)
