@@ -81,7 +81,34 @@ public class GameSmokeTests
         Assert.Empty(Directory.GetFiles(folder.Path));
     }
 
+    [Fact]
+    public void Headless_play_needs_no_display_and_writes_its_report()
+    {
+        using var folder = new TempFolder();
+        var report = folder.File("run.json");
+
+        var (exitCode, output) = DesktopProcess.Run(["--headless", "--autoplay", "--seed", "7", "--seconds", "45", "--report", report, "--data-dir", folder.Path], withoutDisplay: true);
+
+        Assert.True(exitCode == 0, output);
+        Assert.StartsWith("seed 7: 45.0 simulated seconds in ", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        foreach (var key in new[] { "simulatedSeconds", "wallSeconds", "frames", "balance", "levelsCompleted", "levels", "exceptions", "peakTourists", "managedBytes", "listeners" })
+        {
+            Assert.True(root.TryGetProperty(key, out _), $"no {key} in the report");
+        }
+
+        Assert.Equal(2700, root.GetProperty("frames").GetInt64());
+        var level = root.GetProperty("levels")[0];
+        Assert.Equal("harbour.json", level.GetProperty("file").GetString());
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, level.GetProperty("completedAtSeconds").ValueKind);
+        Assert.True(level.GetProperty("placesOpened").GetProperty("busStop").GetInt32() >= 1);
+        Assert.Equal(0, root.GetProperty("exceptions").GetArrayLength());
+    }
+
     [Theory]
+    [InlineData(2, "--headless", "--seconds", "0")]
+    [InlineData(2, "--replay", "run.rec", "--level", "2")]
     [InlineData(2, "--fly")]
     [InlineData(2, "--frames", "ten")]
     [InlineData(2, "--window", "1280by720")]
