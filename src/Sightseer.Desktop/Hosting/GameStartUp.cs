@@ -66,7 +66,7 @@ public sealed class GameStartUp : IDisposable
 
             if (options.Level is { } level)
             {
-                store.SetInt(DesktopApp.LevelKey, level - 1);
+                SavedKeys.Level.SetInt(store, level - 1);
             }
 
             return new GameStartUp(store, store, folder, levelSet, null);

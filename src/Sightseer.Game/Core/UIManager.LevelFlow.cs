@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Core;
 
@@ -30,8 +31,8 @@ public partial class UIManager
         currentLevel++;
         using (var batch = store.BeginBatch())
         {
-            store.SetFloat(ScoreKey, score);
-            store.SetInt(LevelKey, currentLevel);
+            SavedKeys.Score.SetFloat(store, score);
+            SavedKeys.Level.SetInt(store, currentLevel);
             batch.Commit();
         }
 
@@ -80,8 +81,8 @@ public partial class UIManager
             loopCount++;
             var store = Context.Store;
             using var batch = store.BeginBatch();
-            store.SetFloat(ScoreKey, score);
-            store.SetInt(LoopCountKey, loopCount);
+            SavedKeys.Score.SetFloat(store, score);
+            SavedKeys.LoopCount.SetInt(store, loopCount);
             batch.Commit();
             next = loopStartIndex;
         }
@@ -120,9 +121,9 @@ public partial class UIManager
     public void LeaderBoardCount()
     {
         FadePanel(leaderBoardObject, Vector3.One);
-        var rank = Context.Store.GetInt(RankKey) - Context.Random.Range(MinimumRankClimb, MaximumRankClimb + 1);
+        var rank = SavedKeys.Rank.GetInt(Context.Store) - Context.Random.Range(MinimumRankClimb, MaximumRankClimb + 1);
         currentLevelRank = rank;
-        Context.Store.SetInt(RankKey, rank);
+        SavedKeys.Rank.SetInt(Context.Store, rank);
         leaderBoardManager?.ChangeTheRankOfUser(rank);
     }
 

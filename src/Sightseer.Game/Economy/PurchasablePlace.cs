@@ -2,6 +2,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Economy;
@@ -68,7 +69,7 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     }
 
     /// <summary>Saves the money due of every payment from now on beside <paramref name="placeKey"/>, in this level.</summary>
-    protected void TrackPayment(string placeKey) => _dueKey = MoneyDueKey.For(placeKey);
+    protected void TrackPayment(string placeKey) => _dueKey = SavedKeys.MoneyDue(placeKey);
 
     /// <summary>Carries on a payment an earlier run left part-way: the money due, the bar and the text as they were.</summary>
     protected void ResumeSavedPayment()

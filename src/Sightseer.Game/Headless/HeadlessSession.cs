@@ -17,7 +17,11 @@ public sealed class HeadlessSession : IDisposable
     private readonly HeadlessRunOptions _options;
     private readonly InputRecorder? _recorder;
     private readonly InputReplayer? _replayer;
+
+    // The wall time only goes into the report; it never reaches the game.
+#pragma warning disable RS0030
     private readonly Stopwatch _wall = Stopwatch.StartNew();
+#pragma warning restore RS0030
     private readonly double _secondsLimit;
     private bool _ended;
 
@@ -116,7 +120,10 @@ public sealed class HeadlessSession : IDisposable
     {
         _ended = true;
         _recorder?.Dispose();
-        return Collector.Finish(_wall.Elapsed.TotalSeconds);
+#pragma warning disable RS0030
+        var wallSeconds = _wall.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
+        return Collector.Finish(wallSeconds);
     }
 
     public void Dispose()

@@ -4,6 +4,8 @@ using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Places.Stores;
+using Sightseer.Game.Places.BalloonRide;
+using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Tourists;
 
@@ -140,7 +142,7 @@ public sealed class PlayReportCollector : IDisposable
         var index = scene.BuildIndex;
         _level = new LevelPlayReport
         {
-            Level = (UIManager.Instance?.currentLevel ?? 0) + 1,
+            Level = (LevelProgress.PlayedLevel ?? UIManager.Instance?.currentLevel ?? 0) + 1,
             File = index >= 0 && index < _files.Count ? _files[index] : scene.Name,
         };
         Report.Levels.Add(_level);
