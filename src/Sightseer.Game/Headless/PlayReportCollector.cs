@@ -3,9 +3,9 @@ using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.BalloonRide;
 using Sightseer.Game.Places.PhotoSpot;
+using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Tourists;
 
