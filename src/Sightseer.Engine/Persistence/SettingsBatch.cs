@@ -8,17 +8,17 @@ namespace Sightseer.Engine.Persistence;
 /// </summary>
 public readonly struct SettingsBatch : IDisposable
 {
-    private readonly SettingsBatchJournal? _journal;
+    private readonly ISettingsBatchScope? _scope;
     private readonly int _depth;
 
-    internal SettingsBatch(SettingsBatchJournal journal, int depth)
+    public SettingsBatch(ISettingsBatchScope scope, int depth)
     {
-        _journal = journal;
+        _scope = scope;
         _depth = depth;
     }
 
-    /// <exception cref="SettingsStoreException">The store could not write the group; nothing of it was kept.</exception>
-    public void Commit() => _journal?.Commit(_depth);
+    public void Commit() => _scope?.CommitBatch(_depth);
 
-    public void Dispose() => _journal?.End(_depth);
+    /// <exception cref="SettingsStoreException">The store could not write the group; nothing of it was kept.</exception>
+    public void Dispose() => _scope?.EndBatch(_depth);
 }

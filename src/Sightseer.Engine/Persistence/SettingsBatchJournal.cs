@@ -5,7 +5,7 @@ namespace Sightseer.Engine.Persistence;
 /// the sets replaced, so an abandoned or failed group leaves the store's cache as it was. The store supplies the
 /// three disk steps; a store without a disk passes none.
 /// </summary>
-internal sealed class SettingsBatchJournal(Action<string, StoredSetting?> undo, Action? begin = null, Action? commit = null, Action? rollback = null)
+internal sealed class SettingsBatchJournal(Action<string, StoredSetting?> undo, Action? begin = null, Action? commit = null, Action? rollback = null) : ISettingsBatchScope
 {
     private readonly List<(string Key, StoredSetting? Before)> _undo = [];
     private readonly HashSet<string> _touched = new(StringComparer.Ordinal);
@@ -37,7 +37,7 @@ internal sealed class SettingsBatchJournal(Action<string, StoredSetting?> undo, 
         }
     }
 
-    public void Commit(int depth)
+    public void CommitBatch(int depth)
     {
         if (depth != _depth || _doomed)
         {
@@ -47,7 +47,7 @@ internal sealed class SettingsBatchJournal(Action<string, StoredSetting?> undo, 
         _committedDepth = depth;
     }
 
-    public void End(int depth)
+    public void EndBatch(int depth)
     {
         if (depth != _depth)
         {

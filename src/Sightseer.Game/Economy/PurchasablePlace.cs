@@ -25,6 +25,9 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     [NotCloned]
     private string? _dueKey;
 
+    /// <summary>The store key its money still due is saved under, once the place has started; null before.</summary>
+    public string? MoneyDueKey => _dueKey;
+
     /// <summary>Whether the place has been bought (its opened flag, for watchers such as the play report).</summary>
     public bool IsOpen => IsOpenedPlace;
 
