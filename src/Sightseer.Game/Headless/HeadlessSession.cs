@@ -132,12 +132,23 @@ public sealed class HeadlessSession : IDisposable
         Collector.Dispose();
     }
 
-    /// <summary>The exception as the report keeps it: its type, message and where it was thrown, on one line.</summary>
+    /// <summary>
+    /// The exception as the report keeps it, on one line: its type, message, where it was thrown and, when that was
+    /// in a library, the first place in the game's own code on the way there.
+    /// </summary>
     public static string OneLine(Exception e)
     {
-        var where = e.StackTrace?.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        var frames = e.StackTrace?.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
         var message = string.Join(' ', e.Message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        return where is null ? $"{e.GetType().Name}: {message}" : $"{e.GetType().Name}: {message} {where}";
+        var line = $"{e.GetType().Name}: {message}";
+        if (frames.Length == 0)
+        {
+            return line;
+        }
+
+        line += " " + frames[0];
+        var ours = Array.Find(frames, frame => frame.StartsWith("at Sightseer.", StringComparison.Ordinal));
+        return ours is null || ours == frames[0] ? line : $"{line}, {ours}";
     }
 
     private bool IsOver()
