@@ -81,6 +81,21 @@ public class GameSmokeTests
         Assert.Empty(Directory.GetFiles(folder.Path));
     }
 
+    [DisplayFact]
+    public void A_window_run_recorded_and_replayed_ends_on_the_same_picture()
+    {
+        using var folder = new TempFolder();
+        var recording = folder.File("run.rec");
+        string[] window = ["--window", "270x480", "--frames", "600"];
+
+        var recorded = DesktopProcess.Run([.. window, "--autoplay", "--seed", "9", "--data-dir", folder.Path, "--record", recording, "--screenshot", folder.File("recorded.png")]);
+        var replayed = DesktopProcess.Run([.. window, "--replay", recording, "--screenshot", folder.File("replayed.png")]);
+
+        Assert.True(recorded.ExitCode == 0, recorded.Output);
+        Assert.True(replayed.ExitCode == 0, replayed.Output);
+        Assert.Equal(File.ReadAllBytes(folder.File("recorded.png")), File.ReadAllBytes(folder.File("replayed.png")));
+    }
+
     [Fact]
     public void Headless_play_needs_no_display_and_writes_its_report()
     {
