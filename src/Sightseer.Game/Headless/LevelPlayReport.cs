@@ -12,13 +12,13 @@ public sealed class LevelPlayReport
     /// <summary>Simulated seconds from the start of the run at which the level was completed, or null.</summary>
     public double? CompletedAtSeconds { get; set; }
 
-    /// <summary>Places bought during this play, by kind (<see cref="PlaceKinds"/>).</summary>
-    public SortedDictionary<string, int> PlacesOpened { get; } = PlaceKinds.EmptyCounts(PlaceKinds.All);
+    /// <summary>Places bought during this play, by kind (<see cref="ReportKinds"/>).</summary>
+    public SortedDictionary<string, int> PlacesOpened { get; } = ReportKinds.EmptyCounts(ReportKinds.All);
 
     public int PhasesRun { get; set; }
 
-    /// <summary>Tourists served, by kind of service (<see cref="PlaceKinds.Services"/>).</summary>
-    public SortedDictionary<string, int> TouristsServed { get; } = PlaceKinds.EmptyCounts(PlaceKinds.Services);
+    /// <summary>Tourists served, by kind of service (<see cref="ReportKinds.Services"/>).</summary>
+    public SortedDictionary<string, int> TouristsServed { get; } = ReportKinds.EmptyCounts(ReportKinds.Services);
 
     public int TouristsGaveUp { get; set; }
 

@@ -41,7 +41,7 @@ public sealed class PlayReportCollector : IDisposable
         _onSceneLoaded = OnSceneLoaded;
         _onLevelCompleted = OnLevelCompleted;
         _onFinishedVisit = OnFinishedVisit;
-        _onPurchased = (_, _) => Count(_level?.TouristsServed, PlaceKinds.Store);
+        _onPurchased = (_, _) => Count(_level?.TouristsServed, ReportKinds.Store);
         _onRemoving = OnRemoving;
         _onPhotoTaken = (_, _) => _photoPending = true;
 
@@ -74,7 +74,7 @@ public sealed class PlayReportCollector : IDisposable
             if (!_wasOpen[i] && _places[i].IsOpen)
             {
                 _wasOpen[i] = true;
-                Count(_level?.PlacesOpened, PlaceKinds.Of(_places[i]));
+                Count(_level?.PlacesOpened, ReportKinds.Of(_places[i]));
             }
         }
 
@@ -168,8 +168,8 @@ public sealed class PlayReportCollector : IDisposable
         {
             if (_venues[i].inActionAis.Contains(tourist) && !_venues[i].waitingAI.Contains(tourist))
             {
-                var kind = PlaceKinds.OfVenue(_venues[i]);
-                Count(_level?.TouristsServed, kind == PlaceKinds.Venue ? PlaceKinds.Tour : kind);
+                var kind = ReportKinds.OfVenue(_venues[i]);
+                Count(_level?.TouristsServed, kind == ReportKinds.Venue ? ReportKinds.Tour : kind);
                 return;
             }
         }

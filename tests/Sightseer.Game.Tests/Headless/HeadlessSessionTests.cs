@@ -24,9 +24,9 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Equal(9000, played.Frames);
         var level = Assert.Single(played.Levels);
         Assert.Equal((1, "harbour.json", (double?)null), (level.Level, level.File, level.CompletedAtSeconds));
-        Assert.True(level.PlacesOpened[PlaceKinds.BusStop] >= 1, "no bus stop bought");
-        Assert.True(level.PlacesOpened[PlaceKinds.Venue] >= 1, "no venue bought");
-        Assert.True(level.TouristsServed[PlaceKinds.Tour] > 0, "nobody toured");
+        Assert.True(level.PlacesOpened[ReportKinds.BusStop] >= 1, "no bus stop bought");
+        Assert.True(level.PlacesOpened[ReportKinds.Venue] >= 1, "no venue bought");
+        Assert.True(level.TouristsServed[ReportKinds.Tour] > 0, "nobody toured");
         Assert.True(played.PeakTourists > 0);
         Assert.Equal(1, played.Listeners["LevelCompletedEvent"]);
 

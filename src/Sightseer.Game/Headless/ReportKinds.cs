@@ -12,7 +12,7 @@ namespace Sightseer.Game.Headless;
 /// The report's names for the kinds of bought places and of services. A place is classed by what it is; kinds of
 /// place the report does not know yet are named from their class, so a new kind shows up in the report by itself.
 /// </summary>
-public static class PlaceKinds
+public static class ReportKinds
 {
     public const string BusStop = "busStop";
     public const string Venue = "venue";
