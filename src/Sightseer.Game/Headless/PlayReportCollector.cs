@@ -81,7 +81,7 @@ public sealed class PlayReportCollector : IDisposable
         if (_photoPending)
         {
             _photoPending = false;
-            if (_level is not null && UIManager.Instance is { } ui && File.Exists(Path.Combine(_context.DataFolder, $"{ui.currentLevel}.png")))
+            if (_level is not null && PhotoExists())
             {
                 _level.PhotosSaved++;
             }
@@ -91,6 +91,18 @@ public sealed class PlayReportCollector : IDisposable
         {
             Report.PeakTourists = tourists.singleAIs.Count;
         }
+    }
+
+    /// <summary>
+    /// Whether the played level's photo file is there: inside the data folder, or named by the folder's path with the
+    /// level number appended, as the photo spot's own rule writes it.
+    /// </summary>
+    private bool PhotoExists()
+    {
+        var level = LevelProgress.PlayedLevel ?? UIManager.Instance?.currentLevel ?? 0;
+        var name = level.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        var folder = _context.DataFolder;
+        return File.Exists(Path.Combine(folder, name)) || File.Exists(folder + name);
     }
 
     /// <summary>Stops listening and fills in the end-of-run figures.</summary>
