@@ -33,4 +33,18 @@ public sealed record DesktopOptions
 
     /// <summary>Show the debug level menu.</summary>
     public bool Debug { get; init; }
+    /// <summary>No window: the game plays fixed frames as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Simulated seconds a headless run plays.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>A headless run writes its JSON summary here.</summary>
+    public string? Report { get; init; }
+
+    /// <summary>The seed and every frame's input are written here.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A recording to play back.</summary>
+    public string? Replay { get; init; }
 }

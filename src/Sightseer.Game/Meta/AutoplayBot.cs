@@ -80,6 +80,12 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Told the errand each time the bot leaves a zone to enter it again (debugging).</summary>
     public Action<string>? StepOutLog { get; set; }
 
+    /// <summary>
+    /// Told the upgrade element each time the bot taps its button (or a level-end tap code of
+    /// <see cref="LevelEnd.LevelEndErrand"/>), so a recording can tap it again.
+    /// </summary>
+    public Action<int>? Tapped { get; set; }
+
     /// <summary>Times the guide stood stuck while steered (see <see cref="GuidePathFollower.StuckCount"/>).</summary>
     public int StuckCount => _path.StuckCount;
 
@@ -93,7 +99,7 @@ public sealed class AutoplayBot : Behaviour
     protected override void Update()
     {
         var input = Context.Input;
-        if (UIManager.Instance is { } shown && _levelEnd.Run(shown, Time.UnscaledDeltaTime))
+        if (UIManager.Instance is { } shown && _levelEnd.Run(shown, Time.UnscaledDeltaTime, Tapped))
         {
             Release(input);
             return;
@@ -281,10 +287,23 @@ public sealed class AutoplayBot : Behaviour
         }
 
         _sinceTap = 0f;
-        if ((uint)_goal.Upgrade < (uint)upgrades.elements.Count && upgrades.elements[_goal.Upgrade].ButtonImage is Button button)
+        if (TapUpgradeButton(_goal.Upgrade))
         {
-            button.Click();
+            Tapped?.Invoke(_goal.Upgrade);
         }
+    }
+
+    /// <summary>Clicks the button of upgrade element <paramref name="upgrade"/>; false when there is none.</summary>
+    public static bool TapUpgradeButton(int upgrade)
+    {
+        if (UpgradeUI.Instance is not { } upgrades || (uint)upgrade >= (uint)upgrades.elements.Count
+            || upgrades.elements[upgrade].ButtonImage is not Button button)
+        {
+            return false;
+        }
+
+        button.Click();
+        return true;
     }
 
     /// <summary>

@@ -13,6 +13,11 @@ public sealed class LevelEndErrand
     /// <summary>Longest wait for the needle to reach the best sector before claiming anyway.</summary>
     public const float PatienceSeconds = 4f;
 
+    /// <summary>Tap codes told to the bot's tap listener beside the upgrade elements' (0 and up), so a recording can tap again.</summary>
+    public const int ClaimTap = -2;
+
+    public const int PrizeTap = -3;
+
     private const int BestFactor = 5;
 
     private float _shownFor;
@@ -23,7 +28,7 @@ public sealed class LevelEndErrand
     public int Claims { get; private set; }
 
     /// <summary>Runs the errand for a frame; true while the level-end screen is up (the bot should leave the stick alone).</summary>
-    public bool Run(UIManager ui, float deltaTime)
+    public bool Run(UIManager ui, float deltaTime, Action<int>? tapped = null)
     {
         if (_needle is null || _needle.IsDestroyed)
         {
@@ -44,11 +49,23 @@ public sealed class LevelEndErrand
         }
 
         _shownFor += deltaTime;
-        ClaimReadyPrize();
+
+        // The prize first: the reward's claim loads the next level.
+        if (PrizeBusy())
+        {
+            return true;
+        }
+
+        if (ClaimReadyPrize())
+        {
+            tapped?.Invoke(PrizeTap);
+        }
+
         var factor = LevelEndScoreMultiplierController.ShownFactor(needle.Angle);
         if (factor == BestFactor || _shownFor >= PatienceSeconds)
         {
             claim.Click();
+            tapped?.Invoke(ClaimTap);
             Claims++;
             _shownFor = 0f;
         }
@@ -56,11 +73,31 @@ public sealed class LevelEndErrand
         return true;
     }
 
-    private void ClaimReadyPrize()
+    /// <summary>Taps a level-end button again for a recording: <see cref="ClaimTap"/> or <see cref="PrizeTap"/>.</summary>
+    public static void Replay(int tap, UIManager ui)
+    {
+        if (tap == ClaimTap)
+        {
+            ui.levelCompleted?.GetBehaviourInChildren<LevelEndScoreMultiplierController>()?.claimButton?.Click();
+        }
+        else if (tap == PrizeTap)
+        {
+            ui.levelCompleted?.GetBehaviourInChildren<Prizes.PrizeSpritesManager>()?.nextButton?.GetBehaviour<Button>()?.Click();
+        }
+    }
+
+    private bool PrizeBusy() =>
+        _prizes is { IsActiveAndEnabled: true } prizes
+        && (prizes.IsFilling || (prizes.nextButton?.GetBehaviour<Button>() is { interactable: true } button && button.Transform.LossyScale.X <= 1f));
+
+    private bool ClaimReadyPrize()
     {
         if (_prizes is { IsActiveAndEnabled: true } prizes && prizes.nextButton?.GetBehaviour<Button>() is { interactable: true } button && button.Transform.LossyScale.X > 1f)
         {
             button.Click();
+            return true;
         }
+
+        return false;
     }
 }

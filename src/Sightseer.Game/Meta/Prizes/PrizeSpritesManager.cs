@@ -52,6 +52,9 @@ public class PrizeSpritesManager : Behaviour
     private Routine? _fill;
     private bool _claimPending;
 
+    /// <summary>True while the picture is filling after a completion.</summary>
+    public bool IsFilling => _fill is { IsRunning: true };
+
     /// <summary>True when the order points past the last prize: nothing is left to fill.</summary>
     public bool IsUsedUp => prizeSpritesOrder > prizeSprites.Count - 1;
 
