@@ -5,7 +5,7 @@ namespace Sightseer.Desktop.Tests;
 /// <summary>Runs the built desktop executable as its own process, the way a player starts it.</summary>
 internal static class DesktopProcess
 {
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dll = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
@@ -24,6 +24,11 @@ internal static class DesktopProcess
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         using var process = Process.Start(start)!;

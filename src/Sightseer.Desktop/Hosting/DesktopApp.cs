@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sightseer.Desktop.Audio;
 using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
@@ -113,7 +114,8 @@ public static class DesktopApp
         renderer.Stick = input.Stick;
 
         var seed = options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
-        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new NoHaptics() };
+        using var sound = RaylibSound.Open(output);
+        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new GamepadRumble(), Sound = sound };
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
         var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);

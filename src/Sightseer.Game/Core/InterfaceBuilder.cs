@@ -40,6 +40,7 @@ public static class InterfaceBuilder
         Stretch(canvas);
 
         var ui = root.AddBehaviour<UIManager>();
+        root.AddBehaviour<GameSounds>();
         BuildTopBar(root, ui);
         BuildSwitches(root, ui);
         BuildStartMenu(root, ui);
