@@ -107,7 +107,8 @@ public static class DesktopApp
 
     private static int RunWindow(DesktopOptions options, SqliteSettingsStore store, string folder, LevelSet levels, TextWriter output, TextWriter errors)
     {
-        var settings = new WindowSettings { Width = options.Width, Height = options.Height, Msaa = options.Msaa, Fullscreen = options.Fullscreen };
+        var asked = new WindowSettings { Width = options.Width, Height = options.Height, Msaa = options.Msaa, Fullscreen = options.Fullscreen };
+        var settings = WindowMemory.Recall(asked, store);
         using var window = RaylibWindow.Open(settings);
         using var renderer = new SceneRenderer();
         var input = new DesktopInput();
@@ -119,6 +120,7 @@ public static class DesktopApp
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
         var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
+        var comforts = new DesktopComforts(context, window);
         if (options.Autoplay)
         {
             ui.GameStart();
@@ -134,6 +136,7 @@ public static class DesktopApp
             {
                 window.BeginFrame(Palette.SkyHorizon);
                 renderer.Draw(context, window.Width, window.Height);
+                comforts.DrawOverlay(renderer.Painter, window.Width);
                 capture.InsideFrame = true;
                 if (lastFrame && options.Screenshot is { } path)
                 {
@@ -144,10 +147,11 @@ public static class DesktopApp
 
         var frameRate = context.TargetFrameRate;
         var clock = Stopwatch.StartNew();
-        while (!window.ShouldClose)
+        while (!window.ShouldClose && !comforts.QuitRequested)
         {
             frame++;
             lastFrame = frame == options.Frames;
+            comforts.Update();
             input.Sample(context);
             host.Step(options.Frames is null ? window.FrameTime : CaptureStep);
             capture.InsideFrame = false;

@@ -52,8 +52,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The stick whose ring and knob are drawn while it is held.</summary>
     public StickMapper? Stick { get; set; }
 
-
     public bool TrueTypeFont => font.IsTrueType;
+
+    public UiPainter Painter => ui.Painter;
 
     public int StaticRebuilds => scenery.Rebuilds;
 

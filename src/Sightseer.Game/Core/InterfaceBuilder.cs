@@ -53,6 +53,9 @@ public static class InterfaceBuilder
         protect.color = Transparent;
         protect.SceneObject.SetActive(false);
         ui.protectPanel = protect.SceneObject;
+
+        // Above even the touch blocker: the player can always pause and resume.
+        PauseMenuBuilder.Build(root);
         return ui;
     }
 
@@ -178,14 +181,14 @@ public static class InterfaceBuilder
         return panel.SceneObject;
     }
 
-    private static void Backdrop(SceneObject panel)
+    internal static void Backdrop(SceneObject panel)
     {
         var backdrop = Element<Image>(panel, "Backdrop");
         Stretch(backdrop);
         backdrop.color = BackdropColour;
     }
 
-    private static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action onClick)
+    internal static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action onClick)
     {
         var face = Element<Image>(parent, name);
         Place(face, anchor, anchor, Centre, Vector2.Zero, new Vector2(560f, 160f));
@@ -201,7 +204,7 @@ public static class InterfaceBuilder
         return face;
     }
 
-    private static void HideChildren(SceneObject panel)
+    internal static void HideChildren(SceneObject panel)
     {
         for (var i = 0; i < panel.Transform.ChildCount; i++)
         {
@@ -209,10 +212,10 @@ public static class InterfaceBuilder
         }
     }
 
-    private static T Element<T>(SceneObject parent, string name)
+    internal static T Element<T>(SceneObject parent, string name)
         where T : UIElement, new() => parent.CreateChild(name).AddBehaviour<T>();
 
-    private static void Place(UIElement element, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    internal static void Place(UIElement element, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
         element.anchorMin = anchorMin;
         element.anchorMax = anchorMax;
@@ -221,10 +224,10 @@ public static class InterfaceBuilder
         element.sizeDelta = size;
     }
 
-    private static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+    internal static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
 
     /// <summary>Light text over the bright city keeps a dark outline so it reads on any background.</summary>
-    private static void Readable(Text text)
+    internal static void Readable(Text text)
     {
         text.outline = true;
         text.outlineColor = new Vector4(0.16f, 0.2f, 0.3f, 0.85f);
