@@ -1,3 +1,8 @@
+using Sightseer.Game.Places;
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Stores;
+using Sightseer.Game.Places.Venues;
+
 namespace Sightseer.Game.Levels;
 
 /// <summary>The links between records: unique ids and saved keys, and references that resolve.</summary>
@@ -27,7 +32,7 @@ internal sealed partial class LevelValidator
             }
 
             NotEmpty($"{path}.key", keyed.Key);
-            if (LevelRules.ReservedSavedKeys.Contains(keyed.Key))
+            if (SavedKeys.ReservedNames.Contains(keyed.Key))
             {
                 Fail($"{path}.key", $"\"{keyed.Key}\" is one of the game's own saved keys");
             }

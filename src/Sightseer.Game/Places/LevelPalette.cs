@@ -1,0 +1,58 @@
+using System.Numerics;
+using Sightseer.Game.Levels;
+
+namespace Sightseer.Game.Places;
+
+/// <summary>The colours of what level files leave uncoloured: pads, signs, props, the guide.</summary>
+public static class LevelPalette
+{
+    public static readonly Vector4 Ground = Rgb(0xe9e4d4);
+    public static readonly Vector4 Street = Rgb(0x8a96a8);
+    public static readonly Vector4 StreetMarking = Rgb(0xffffff);
+    public static readonly Vector4 Roof = Rgb(0x8c6b5d);
+
+    public static readonly Vector4 PayPadBase = Rgb(0xfdfdf8);
+    public static readonly Vector4 PayPadBorder = Rgb(0x2f8f4e);
+    public static readonly Vector4 PayPadFill = Rgb(0x4cd964);
+    public static readonly Vector4 Padlock = Rgb(0xf2b134);
+    public static readonly Vector4 PriceText = Rgb(0xffffff);
+
+    public static readonly Vector4 WaitingAreaBase = Rgb(0xcfe8ff);
+    public static readonly Vector4 WaitingAreaBorder = Rgb(0x3a7bd5);
+    public static readonly Vector4 MoneyZoneBase = Rgb(0xe3f6d8);
+    public static readonly Vector4 MoneyZoneBorder = Rgb(0x5aa24a);
+    public static readonly Vector4 SupplyZoneBase = Rgb(0xffeccc);
+    public static readonly Vector4 SupplyZoneBorder = Rgb(0xe08a1e);
+    public static readonly Vector4 UpgradeZoneBase = Rgb(0xe9ddff);
+    public static readonly Vector4 UpgradeZoneBorder = Rgb(0x7b4fd6);
+    public static readonly Vector4 PlaceZoneBase = Rgb(0xfff7d6);
+    public static readonly Vector4 PlaceZoneBorder = Rgb(0xd9a400);
+
+    public static readonly Vector4 TreeLeaves = Rgb(0x6fbf5a);
+    public static readonly Vector4 TreeTrunk = Rgb(0x8b5a3c);
+    public static readonly Vector4 Bush = Rgb(0x5aa84a);
+    public static readonly Vector4 Lamp = Rgb(0x4a4f5a);
+    public static readonly Vector4 Bench = Rgb(0xa9713f);
+
+    public static readonly Vector4 Landmark = Rgb(0xd8d2c4);
+    public static readonly Vector4 Desk = Rgb(0xb98455);
+    public static readonly Vector4 Shelf = Rgb(0xc9a06a);
+    public static readonly Vector4 Trash = Rgb(0x5d6b73);
+    public static readonly Vector4 Bus = Rgb(0xffca28);
+    public static readonly Vector4 BusWindows = Rgb(0x2b3a4a);
+
+    /// <summary>The guide's signature colours: coral shirt and vest, navy trousers.</summary>
+    public static readonly Vector4 GuideShirt = Rgb(0xff6b4a);
+    public static readonly Vector4 GuideTrousers = Rgb(0x263a5c);
+    public static readonly Vector4 GuideSkin = Rgb(0xf1c27d);
+    public static readonly Vector4 Segway = Rgb(0x3c3f46);
+    public static readonly Vector4 QuadBike = Rgb(0xd7263d);
+
+    /// <summary>A file colour, or <paramref name="fallback"/> when the file gives none.</summary>
+    public static Vector4 Of(ColorRgb? color, Vector4 fallback) =>
+        color is { } c ? new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, 1f) : fallback;
+
+    public static Vector4 Of(ColorRgb color) => Of(color, Vector4.One);
+
+    private static Vector4 Rgb(int rgb) => new(((rgb >> 16) & 0xff) / 255f, ((rgb >> 8) & 0xff) / 255f, (rgb & 0xff) / 255f, 1f);
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Sightseer.Game.Places.Venues;
+
+/// <summary>A venue tourists visit with a wish of kind <see cref="WishKind.None"/>.</summary>
+public sealed record VenueRecord : KeyedPlaceRecord
+{
+    public required VenueKind Kind { get; init; }
+
+    /// <summary>Money pieces a finished visitor pays before the income upgrade.</summary>
+    public required int BasePlaceIncome { get; init; }
+
+    /// <summary>The trigger the guide touches to send its followers in.</summary>
+    public required ZoneRecord Zone { get; init; }
+
+    /// <summary>Where tourists taken off the guide's stack land.</summary>
+    public required ZoneRecord DropZone { get; init; }
+
+    /// <summary>Queue positions; their number bounds how many followers are sent at once.</summary>
+    public required IReadOnlyList<Vector3> QueueSpots { get; init; }
+
+    /// <summary>The point a queued tourist turns to face.</summary>
+    public required Vector3 LookAtSpot { get; init; }
+
+    /// <summary>Where finished visitors wait to be collected.</summary>
+    public required ZoneRecord WaitingArea { get; init; }
+
+    /// <summary>The tour, walked in order; at the tourists' walking height, since reaching a point is measured in 3D.</summary>
+    public required IReadOnlyList<Vector3> TourPoints { get; init; }
+
+    public required MoneyPileRecord MoneyPile { get; init; }
+
+    public LandmarkRecord? Landmark { get; init; }
+}
