@@ -1,4 +1,5 @@
 using Sightseer.Engine.Persistence;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Desktop.Platform;
 
@@ -8,10 +9,6 @@ namespace Sightseer.Desktop.Platform;
 /// </summary>
 public static class WindowMemory
 {
-    public const string WidthKey = "windowWidth";
-    public const string HeightKey = "windowHeight";
-    public const string FullscreenKey = "windowFullscreen";
-
     /// <summary>Windows smaller than this are not remembered (a minimised window reports tiny sizes).</summary>
     public const int SmallestSide = 200;
 
@@ -23,10 +20,10 @@ public static class WindowMemory
             return asked;
         }
 
-        var width = store.GetInt(WidthKey, 0);
-        var height = store.GetInt(HeightKey, 0);
+        var width = SavedKeys.WindowWidth.GetInt(store);
+        var height = SavedKeys.WindowHeight.GetInt(store);
         var remembered = width >= SmallestSide && height >= SmallestSide ? asked with { Width = width, Height = height } : asked;
-        return remembered with { Borderless = store.GetInt(FullscreenKey, 0) == 1 };
+        return remembered with { Borderless = SavedKeys.WindowFullscreen.GetInt(store) == 1 };
     }
 
     public static void RememberSize(ISettingsStore store, int width, int height)
@@ -36,12 +33,12 @@ public static class WindowMemory
             return;
         }
 
-        if (store.GetInt(WidthKey, 0) != width || store.GetInt(HeightKey, 0) != height)
+        if (SavedKeys.WindowWidth.GetInt(store) != width || SavedKeys.WindowHeight.GetInt(store) != height)
         {
-            store.SetInt(WidthKey, width);
-            store.SetInt(HeightKey, height);
+            SavedKeys.WindowWidth.SetInt(store, width);
+            SavedKeys.WindowHeight.SetInt(store, height);
         }
     }
 
-    public static void RememberFullscreen(ISettingsStore store, bool fullscreen) => store.SetInt(FullscreenKey, fullscreen ? 1 : 0);
+    public static void RememberFullscreen(ISettingsStore store, bool fullscreen) => SavedKeys.WindowFullscreen.SetInt(store, fullscreen ? 1 : 0);
 }

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Sightseer.Desktop.Platform;
 using Sightseer.Engine.Persistence;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Desktop.Tests.Platform;
 
@@ -19,9 +20,9 @@ public sealed class WindowMemoryTests
         var store = new MemorySettingsStore();
         if (storedWidth > 0)
         {
-            store.SetInt(WindowMemory.WidthKey, storedWidth);
-            store.SetInt(WindowMemory.HeightKey, storedHeight);
-            store.SetInt(WindowMemory.FullscreenKey, storedFullscreen);
+            SavedKeys.WindowWidth.SetInt(store, storedWidth);
+            SavedKeys.WindowHeight.SetInt(store, storedHeight);
+            SavedKeys.WindowFullscreen.SetInt(store, storedFullscreen);
         }
 
         var asked = new WindowSettings { Width = askedWidth, Height = askedWidth is null ? null : 640, Fullscreen = askedFullscreen };
@@ -38,8 +39,8 @@ public sealed class WindowMemoryTests
         using var folder = new TempFolder();
         using (var store = SqliteSettingsStore.Open(folder.Path).Store)
         {
-            store.SetInt(WindowMemory.WidthKey, 420);
-            store.SetInt(WindowMemory.HeightKey, 600);
+            SavedKeys.WindowWidth.SetInt(store, 420);
+            SavedKeys.WindowHeight.SetInt(store, 600);
         }
 
         var shot = folder.File("remembered.png");
