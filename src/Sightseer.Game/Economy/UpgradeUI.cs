@@ -45,12 +45,19 @@ public partial class UpgradeUI : Behaviour
             return;
         }
 
-        if (element.IsMaxed || ui.score < element.CalculatedMoneyValue)
+        if (element.IsMaxed)
         {
             return;
         }
 
+        if (ui.score < element.CalculatedMoneyValue)
+        {
+            Refuse(element);
+            return;
+        }
+
         ui.ScoreAdd(-element.CalculatedMoneyValue);
+        SoundFeedback.Play(SoundCues.CashRegister);
         slider.value = slider.value + 1f;
         if (element.IsMaxed)
         {
