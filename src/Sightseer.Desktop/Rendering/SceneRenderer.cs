@@ -25,6 +25,10 @@ public sealed class SceneRenderer : IDisposable
 
     private const float CharacterShadow = 0.42f;
 
+    private const float PadPulseHz = 1.6f;
+
+    private static readonly Color PadRimColour = new(255, 236, 120, 255);
+
     /// <summary>Figures drawn shorter than this many pixels are built at low detail; the budget follows the window size.</summary>
     private const float LowDetailPixels = 60f;
 
@@ -111,6 +115,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
 
         DrawWorldParticles(context, width, height);
+        ui.DrawSigns(context, width, height);
         ui.DrawWorld(context, width, height);
         ui.DrawScreen(context, width, height);
         if (Stick is { StickHeld: true } stick)
@@ -170,6 +175,7 @@ public sealed class SceneRenderer : IDisposable
         var deltaTime = context.Clock.DeltaTime;
         var time = (float)context.Clock.Time;
         var ground = scenery.GroundLevel;
+        var pulse = PadPulse(context);
         var all = context.Visuals.All;
         for (var i = 0; i < all.Count; i++)
         {
@@ -201,6 +207,7 @@ public sealed class SceneRenderer : IDisposable
             if (visual.model == VisualModels.Pad)
             {
                 AppendPadFill(visual, world);
+                AppendPadRim(visual, world, pulse);
             }
 
             var foot = world.Translation;
@@ -213,7 +220,9 @@ public sealed class SceneRenderer : IDisposable
 
         foreach (var pad in scenery.Pads)
         {
-            AppendPadFill(pad, Matrix4x4.CreateTranslation(pad.offset) * pad.Transform.LocalToWorld);
+            var padWorld = Matrix4x4.CreateTranslation(pad.offset) * pad.Transform.LocalToWorld;
+            AppendPadFill(pad, padWorld);
+            AppendPadRim(pad, padWorld, pulse);
         }
 
         lines.Clear();
@@ -253,6 +262,19 @@ public sealed class SceneRenderer : IDisposable
         var grounded = pose.Carried < 0.5f && pose.Sitting < 0.5f;
         var shadow = visual.castsShadow && grounded ? CharacterShadow * scale * MathF.Abs(visual.Transform.LossyScale.X) : 0f;
         crowd.Add(world, CharacterAnimation.Look(visual), pose, shadow);
+    }
+
+    /// <summary>A zone calling for the guide breathes on real time, so it keeps calling while the game is paused.</summary>
+    public static float PadPulse(EngineContext context) => 0.5f + (0.5f * MathF.Sin((float)context.Clock.UnscaledTime * PadPulseHz * MathF.Tau));
+
+    private void AppendPadRim(Visual pad, in Matrix4x4 world, float pulse)
+    {
+        if (pad.highlight <= 0.01f)
+        {
+            return;
+        }
+
+        VisualModels.AppendPadRim(dynamic.Builder, world, pad.size, ColorMath.WithAlpha(PadRimColour, 1f), pulse * pad.highlight);
     }
 
     /// <summary>The pay pad's progress, read from the slider on the pad or below it.</summary>

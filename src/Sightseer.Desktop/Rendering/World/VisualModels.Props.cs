@@ -98,6 +98,17 @@ public static partial class VisualModels
         AppendDashes(builder, world, new Vector3(width * 0.5f, 0.05f, 0), Vector3.UnitZ, depth, line, colors.Secondary);
     }
 
+    /// <summary>
+    /// A bright rim round a pad that calls for the guide, swelling and shrinking with <paramref name="pulse"/>
+    /// (0 to 1); drawn under the pad, so only the part beyond its edge shows.
+    /// </summary>
+    public static void AppendPadRim(MeshBuilder builder, in Matrix4x4 world, Vector3 size, Color color, float pulse)
+    {
+        var rim = 0.12f + (0.28f * Math.Clamp(pulse, 0f, 1f));
+        var corner = (MathF.Min(size.X, size.Z) * 0.18f) + rim;
+        builder.AppendRoundedRect(At(0, 0.02f, 0) * world, size.X + (rim * 2f), size.Z + (rim * 2f), corner, 4, color);
+    }
+
     /// <summary>The sweep of a pay pad's progress, growing from its front (−z) edge; 0 draws nothing.</summary>
     public static void AppendPadFill(MeshBuilder builder, in Matrix4x4 world, Vector3 size, Color color, float amount)
     {
