@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Rendering.Interface;
@@ -29,6 +30,22 @@ public sealed class SceneRenderer : IDisposable
 
     private static readonly Color PadRimColour = new(255, 236, 120, 255);
 
+    /// <summary>The guide's signature colour, see-through, for the parts of it something covers.</summary>
+    private static readonly Color Silhouette = new(255, 150, 60, 150);
+
+    private static readonly CharacterLook SilhouetteLook = new()
+    {
+        Skin = Silhouette,
+        Hair = Silhouette,
+        Shirt = Silhouette,
+        Pants = Silhouette,
+        Shoes = Silhouette,
+        Headwear = Headwear.Cap,
+        HeadwearColor = Silhouette,
+        VestColor = Silhouette,
+        BackpackColor = Silhouette,
+    };
+
     /// <summary>Figures drawn shorter than this many pixels are built at low detail; the budget follows the window size.</summary>
     private const float LowDetailPixels = 60f;
 
@@ -40,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshBuilder meadow = new(16, 24);
     private StaticBatch? surroundings;
     private readonly CrowdBatch crowd = new();
+    private readonly SeeThrough seeThrough = new();
     private readonly CharacterAnimation characters = new();
     private readonly List<LineRenderer> lines = [];
     private readonly UiFont font;
@@ -112,6 +130,7 @@ public sealed class SceneRenderer : IDisposable
         dynamicShadows.Draw(unlit);
         crowd.DrawShadows(unlit);
         Rlgl.EnableDepthMask();
+        seeThrough.Draw(unlit);
         Raylib.EndMode3D();
 
         DrawWorldParticles(context, width, height);
@@ -128,6 +147,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         crowd.Dispose();
+        seeThrough.Dispose();
         dynamic.Dispose();
         dynamicShadows.Dispose();
         scenery.Dispose();
@@ -168,6 +188,7 @@ public sealed class SceneRenderer : IDisposable
         dynamic.Clear();
         dynamicShadows.Clear();
         crowd.Clear();
+        seeThrough.Batch.Clear();
         var main = context.Cameras.Main;
         crowd.Camera = main.Position;
         crowd.LowDetailDistance = CharacterMesh.Height * PixelsPerMetreAtUnitDepth(main, screenHeight) / LowDetailPixels;
@@ -203,7 +224,9 @@ public sealed class SceneRenderer : IDisposable
                 ColorMath.Desaturate(ColorMath.ToColor(visual.color), greyed),
                 ColorMath.Desaturate(ColorMath.ToColor(visual.secondaryColor), greyed),
                 ColorMath.Desaturate(ColorMath.ToColor(visual.accentColor), greyed));
-            VisualModels.Append(dynamic.Builder, visual.model, world, visual.size, visual.variant, colors);
+            // Each note gets its own turn in a pile; the model has no variants of its own.
+            var variant = visual.model == VisualModels.Banknote ? RuntimeHelpers.GetHashCode(visual) : visual.variant;
+            VisualModels.Append(dynamic.Builder, visual.model, world, visual.size, variant, colors);
             if (visual.model == VisualModels.Pad)
             {
                 AppendPadFill(visual, world);
@@ -236,6 +259,7 @@ public sealed class SceneRenderer : IDisposable
 
         dynamic.Upload();
         dynamicShadows.Upload();
+        seeThrough.Batch.Upload();
         crowd.Build();
     }
 
@@ -262,6 +286,10 @@ public sealed class SceneRenderer : IDisposable
         var grounded = pose.Carried < 0.5f && pose.Sitting < 0.5f;
         var shadow = visual.castsShadow && grounded ? CharacterShadow * scale * MathF.Abs(visual.Transform.LossyScale.X) : 0f;
         crowd.Add(world, CharacterAnimation.Look(visual), pose, shadow);
+        if (visual.seenThrough && seeThrough.IsAvailable)
+        {
+            CharacterMesh.Append(seeThrough.Batch.Builder, world, SilhouetteLook, pose, CharacterDetail.Low);
+        }
     }
 
     /// <summary>A zone calling for the guide breathes on real time, so it keeps calling while the game is paused.</summary>

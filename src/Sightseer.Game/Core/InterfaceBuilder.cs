@@ -57,7 +57,7 @@ public static class InterfaceBuilder
         protect.SceneObject.SetActive(false);
         ui.protectPanel = protect.SceneObject;
 
-        BuildGuidance(root);
+        BuildGuidance(root, ui);
 
         // Above even the touch blocker: the player can always pause and resume.
         PauseMenuBuilder.Build(root);
@@ -99,9 +99,11 @@ public static class InterfaceBuilder
         ui.levelText = level;
     }
 
-    private static void BuildGuidance(SceneObject root)
+    private static void BuildGuidance(SceneObject root, UIManager ui)
     {
         var guidance = root.AddBehaviour<Guidance.Guidance>();
+        guidance.startButton = ui.menu?.Transform.Find("TapToPlay")?.SceneObject.GetBehaviour<Image>();
+        guidance.startTitle = ui.menu?.Transform.Find("Title")?.SceneObject.GetBehaviour<Text>();
 
         var arrow = Element<Image>(root, "EdgeArrow");
         Place(arrow, Centre, Centre, Centre, Vector2.Zero, new Vector2(130f, 130f));

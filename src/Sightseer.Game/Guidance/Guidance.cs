@@ -24,14 +24,30 @@ public class Guidance : Behaviour
 
     public const float ArrowPulseHz = 1.4f;
 
+    /// <summary>Heights of the start menu's pieces (fractions of the screen from the bottom), low and raised.</summary>
+    public const float LowStartButton = 0.25f;
+    public const float LowStartTitle = 0.68f;
+    public const float RaisedStartButton = 0.6f;
+    public const float RaisedStartTitle = 0.8f;
+
+    /// <summary>A first pad lower than this fraction of the screen would sit under the low play button.</summary>
+    public const float StartButtonClearance = 0.42f;
+
     public Image? edgeArrow;
     public Image? maxTag;
+
+    /// <summary>The start menu's play button and title, moved off the first pad when they would cover it.</summary>
+    public UIElement? startButton;
+    public UIElement? startTitle;
 
     private readonly LevelSurvey survey = new();
     private readonly List<LockAndUnlock> locks = [];
     private readonly List<Visual> scratch = [];
     private readonly List<(Visual Pad, Behaviour Place)> dropPads = [];
     private Scene? surveyed;
+
+    /// <summary>The nearest pad on offer, in view or not; null when none is.</summary>
+    public Vector3? NextPad { get; private set; }
 
     /// <summary>Where the arrow points, or null while it is hidden (tests and the bot's demo read it).</summary>
     public Vector3? ArrowTarget { get; private set; }
@@ -106,7 +122,9 @@ public class Guidance : Behaviour
 
     private void PointToNextPad(Vector3 guide)
     {
-        ArrowTarget = NearestOfferedPad(guide);
+        NextPad = NearestOfferedPad(guide);
+        ArrowTarget = NextPad;
+        PlaceStartMenu();
         var arrow = edgeArrow;
         if (arrow is null)
         {
@@ -139,6 +157,30 @@ public class Guidance : Behaviour
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
         var pulse = 1f + (0.1f * MathF.Sin((float)Time.UnscaledTime * ArrowPulseHz * MathF.Tau));
         arrow.Transform.LocalScale = new Vector3(pulse);
+    }
+
+    /// <summary>The play button sits low on the screen unless the first pad is down there; then it moves up, over the street.</summary>
+    private void PlaceStartMenu()
+    {
+        if (startButton is null || NextPad is not { } pad || startButton.Transform.LocalScale.X < 0.01f)
+        {
+            return;
+        }
+
+        var screen = Context.Input.ScreenSize;
+        var point = Context.Cameras.Main.WorldToScreenPoint(pad, screen);
+        var padLow = point.Z > 0f && point.Y < screen.Y * StartButtonClearance;
+        SetHeight(startButton, padLow ? RaisedStartButton : LowStartButton);
+        if (startTitle is not null)
+        {
+            SetHeight(startTitle, padLow ? RaisedStartTitle : LowStartTitle);
+        }
+
+        static void SetHeight(UIElement element, float height)
+        {
+            element.anchorMin = element.anchorMin with { Y = height };
+            element.anchorMax = element.anchorMax with { Y = height };
+        }
     }
 
     /// <summary>True when the point is on screen well inside its edges; otherwise the unit direction towards it from the centre.</summary>

@@ -118,7 +118,8 @@ public sealed partial class SpritePainter(UiPainter painter)
                 Painter.Panel(rect, MathF.Max(radius, 16 * unit), Mul(White), 14 * unit);
                 break;
             case "counterBack":
-                Painter.RoundedRect(rect, MathF.Max(radius, rect.Height * 0.5f), Mul(new Color(36, 46, 92, 150)));
+                // Opaque: see-through, the road's markings read as a stray "/" beside the number.
+                Painter.RoundedRect(rect, MathF.Max(radius, rect.Height * 0.5f), Mul(new Color(44, 54, 100, 236)));
                 break;
             case "angry":
                 Angry(Square(rect, 1f));

@@ -12,6 +12,7 @@ public static partial class VisualModels
 {
     public const string Character = "character";
     public const string Pad = "pad";
+    public const string Banknote = "banknote";
 
     // Quads face +y; these turn them to face the other ways.
     private static readonly Matrix4x4 FacingBack = Matrix4x4.CreateRotationX(-MathF.PI / 2);
@@ -65,8 +66,8 @@ public static partial class VisualModels
             case "quadbike":
                 AppendQuadBike(builder, world, size, colors);
                 break;
-            case "banknote":
-                AppendBanknote(builder, world, size, colors);
+            case Banknote:
+                AppendBanknote(builder, world, size, variant, colors);
                 break;
             case "burger":
                 AppendBurger(builder, world, size);
