@@ -1,6 +1,6 @@
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Places;
+using Sightseer.Game.Core;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Player;
 
@@ -49,7 +49,7 @@ public static class ZoneSigns
         scene.FindBehaviours(scratch, includeInactive: true);
         foreach (var visual in scratch)
         {
-            if (visual.model == PlacePieces.PadModel)
+            if (visual.model == ModelNames.Pad)
             {
                 visual.sign = For(visual);
             }
