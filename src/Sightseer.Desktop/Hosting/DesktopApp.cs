@@ -110,7 +110,7 @@ public static class DesktopApp
         var settings = WindowMemory.Recall(asked, store);
         using var window = RaylibWindow.Open(settings);
         using var renderer = new SceneRenderer();
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         renderer.Stick = input.Stick;
 
         var seed = options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
