@@ -17,20 +17,7 @@ public class FollowLeadTests
     public void A_rig_looks_ahead_of_a_walking_target_up_to_its_limit_and_never_lets_it_trail_further_than_allowed(
         float lead, float maxLead, float maxLag, float expectedAhead)
     {
-        var world = new TestWorld();
-        SceneObject target = null!;
-        world.Load(scene =>
-        {
-            target = scene.CreateObject("guide");
-            var rig = scene.CreateObject("rig").AddBehaviour<VirtualCamera>();
-            rig.follow = target.Transform;
-            rig.followOffset = new Vector3(0f, 10f, -10f);
-            rig.followDamping = 0.35f;
-            rig.followLead = lead;
-            rig.followMaxLead = maxLead;
-            rig.followMaxLag = maxLag;
-        });
-        world.Host.RunFrames(1);
+        var (world, target) = Follow(new Vector3(0f, 10f, -10f), lead, maxLead, maxLag);
 
         // Walk along +x long enough for the look-ahead to settle.
         for (var frame = 0; frame < 300; frame++)
@@ -47,18 +34,7 @@ public class FollowLeadTests
     [Fact]
     public void Standing_still_brings_the_view_back_over_the_target()
     {
-        var world = new TestWorld();
-        SceneObject target = null!;
-        world.Load(scene =>
-        {
-            target = scene.CreateObject("guide");
-            var rig = scene.CreateObject("rig").AddBehaviour<VirtualCamera>();
-            rig.follow = target.Transform;
-            rig.followOffset = Vector3.Zero;
-            rig.followDamping = 0.35f;
-            rig.followLead = 0.5f;
-        });
-        world.Host.RunFrames(1);
+        var (world, target) = Follow(Vector3.Zero, lead: 0.5f, maxLead: 3f, maxLag: 0f);
         for (var frame = 0; frame < 120; frame++)
         {
             target.Transform.Position += new Vector3(0f, 0f, Speed / 60f);
@@ -68,5 +44,25 @@ public class FollowLeadTests
         world.Host.RunSeconds(4f);
 
         Assert.Equal(target.Transform.Position.Z, world.Context.Cameras.State.Position.Z, 0.02f);
+    }
+
+    /// <summary>A rig following a target with the guide's damping, stepped once so it sits over the target.</summary>
+    private static (TestWorld World, SceneObject Target) Follow(Vector3 offset, float lead, float maxLead, float maxLag)
+    {
+        var world = new TestWorld();
+        SceneObject target = null!;
+        world.Load(scene =>
+        {
+            target = scene.CreateObject("guide");
+            var rig = scene.CreateObject("rig").AddBehaviour<VirtualCamera>();
+            rig.follow = target.Transform;
+            rig.followOffset = offset;
+            rig.followDamping = 0.35f;
+            rig.followLead = lead;
+            rig.followMaxLead = maxLead;
+            rig.followMaxLag = maxLag;
+        });
+        world.Host.RunFrames(1);
+        return (world, target);
     }
 }
