@@ -3,7 +3,11 @@ using Sightseer.Engine.Platform;
 
 namespace Sightseer.Desktop.Input;
 
-/// <summary>The game's vibration pulses as a short rumble of the first gamepad, where one with motors is plugged in.</summary>
+/// <summary>
+/// The game's vibration pulses as a short rumble of the first gamepad, where one with motors is plugged in and
+/// raylib's platform layer can drive them (its SDL layer can; the GLFW one shipped with our binding cannot, and
+/// only says so in a warning, which is kept out of the log since a payment pulses every frame).
+/// </summary>
 public sealed class GamepadRumble : IHaptics
 {
     private const float Strength = 0.6f;
@@ -18,6 +22,8 @@ public sealed class GamepadRumble : IHaptics
             return;
         }
 
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetGamepadVibration(0, Strength, Strength, Math.Max(milliseconds, ShortestMilliseconds) / 1000f);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 }
