@@ -56,18 +56,25 @@ public partial class UpgradeUI : Behaviour
             return;
         }
 
-        ui.ScoreAdd(-element.CalculatedMoneyValue);
         SoundFeedback.Play(SoundCues.CashRegister);
-        slider.value = slider.value + 1f;
-        if (element.IsMaxed)
-        {
-            ShowMaxedState(element);
-        }
 
-        var function = element.Function;
-        for (var i = 0; i < function.Count; i++)
+        // The level bought and the money it cost are saved together.
+        using (var batch = Context.Store.BeginBatch())
         {
-            function[i]();
+            ui.ScoreAdd(-element.CalculatedMoneyValue);
+            slider.value = slider.value + 1f;
+            if (element.IsMaxed)
+            {
+                ShowMaxedState(element);
+            }
+
+            var function = element.Function;
+            for (var i = 0; i < function.Count; i++)
+            {
+                function[i]();
+            }
+
+            batch.Commit();
         }
 
         CalculateElementValues(element);
