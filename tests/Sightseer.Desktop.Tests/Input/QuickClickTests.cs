@@ -8,7 +8,7 @@ public sealed class QuickClickTests
 {
     private const string Frames = "420";
 
-    [DisplayFact]
+    [PointerFact]
     public void A_press_and_release_within_one_frame_presses_the_play_button()
     {
         using var pointer = new FakePointer();
