@@ -1,3 +1,7 @@
+using Sightseer.Game.Places.Phases;
+using Sightseer.Game.Places.Staff;
+using Sightseer.Game.Places.Vehicles;
+
 namespace Sightseer.Game.Levels;
 
 /// <summary>
@@ -12,7 +16,10 @@ public sealed record LevelRecord(
     IReadOnlyList<ObstacleRecord>? Obstacles = null,
     IReadOnlyList<PropRecord>? Props = null,
     IReadOnlyList<VenueRecord>? Venues = null,
-    IReadOnlyList<StoreRecord>? Stores = null)
+    IReadOnlyList<StoreRecord>? Stores = null,
+    IReadOnlyList<HiringSpotRecord>? HiringSpots = null,
+    IReadOnlyList<VehicleRecord>? Vehicles = null,
+    IReadOnlyList<PhaseRecord>? Phases = null)
 {
     public required string Name { get; init; }
 
@@ -44,6 +51,15 @@ public sealed record LevelRecord(
 
     public IReadOnlyList<StoreRecord> Stores { get; init; } = Stores ?? [];
 
+    /// <summary>Where helpers wait to be hired; each works on its own once hired.</summary>
+    public IReadOnlyList<HiringSpotRecord> HiringSpots { get; init; } = HiringSpots ?? [];
+
+    /// <summary>The segway and the quad bike on their pedestals.</summary>
+    public IReadOnlyList<VehicleRecord> Vehicles { get; init; } = Vehicles ?? [];
+
+    /// <summary>The districts that open as venues and stores open.</summary>
+    public IReadOnlyList<PhaseRecord> Phases { get; init; } = Phases ?? [];
+
     public required UpgradeAreaRecord UpgradeArea { get; init; }
 
     public required UpgradesRecord Upgrades { get; init; }
@@ -67,6 +83,16 @@ public sealed record LevelRecord(
         for (var i = 0; i < Stores.Count; i++)
         {
             yield return new PlaceEntry($"stores[{i}]", Stores[i]);
+        }
+
+        for (var i = 0; i < HiringSpots.Count; i++)
+        {
+            yield return new PlaceEntry($"hiringSpots[{i}]", HiringSpots[i]);
+        }
+
+        for (var i = 0; i < Vehicles.Count; i++)
+        {
+            yield return new PlaceEntry($"vehicles[{i}]", Vehicles[i]);
         }
     }
 

@@ -20,7 +20,7 @@ public static class LevelRules
     {
         "Score", "Level", "LoopCount", "Sound", "Vibration", "currentLevelRank", "lastActivatedAction",
         "ActivatedBusStopIndex", "PrizeSpriteOrder", "PrizeSpritePercentage", "CapacityValue", "SpeedValue",
-        "IncomeValue", "quadbike", "playerSpeed",
+        "IncomeValue", "playerSpeed",
     };
 
     /// <summary>

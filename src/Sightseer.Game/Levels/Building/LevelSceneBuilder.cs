@@ -1,6 +1,9 @@
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Places.Phases;
+using Sightseer.Game.Places.Staff;
+using Sightseer.Game.Places.Vehicles;
 
 namespace Sightseer.Game.Levels.Building;
 
@@ -22,7 +25,7 @@ public sealed class LevelSceneBuilder
     /// </summary>
     public LevelSceneBuilder(IEnumerable<IPlaceBuilder>? placeBuilders = null)
     {
-        _placeBuilders = [.. placeBuilders ?? [], new BusStopBuilder(), new VenueBuilder(), new StoreBuilder()];
+        _placeBuilders = [.. placeBuilders ?? [], new BusStopBuilder(), new VenueBuilder(), new StoreBuilder(), new HiringSpotBuilder(), new VehicleBuilder()];
     }
 
     public IReadOnlyList<IPlaceBuilder> PlaceBuilders => _placeBuilders;
@@ -51,6 +54,7 @@ public sealed class LevelSceneBuilder
             BuildPlace(context, entry);
         }
 
+        PhasesBuilder.Build(context);
         TouristManagerBuilder.BuildActions(tourists, level.Actions, context.Places);
         BusStopsOrderBuilder.Build(scene, level.BusStopsOrder, context.Places);
         return context;

@@ -48,6 +48,9 @@ public static class TouristManagerBuilder
                 image = action.Icon,
                 venueScript = root.GetBehaviour<Places.Venues.VenueActions>(),
                 storeActions = root.GetBehaviour<Places.Stores.StoreActions>(),
+                hireMeScript = root.GetBehaviour<Places.Staff.HireMeAIActions>(),
+                segwayActions = root.GetBehaviour<Places.Vehicles.SegwayActions>(),
+                quadbikeActions = root.GetBehaviour<Places.Vehicles.QuadbikeActions>(),
             });
         }
     }
