@@ -1,9 +1,13 @@
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Places;
+using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Places.Staff;
+using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Vehicles;
+using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Levels.Building;
 
