@@ -18,6 +18,7 @@ public partial class UIManager
     public void LevelCompleted()
     {
         var randomOrder = isRandom;
+        isLevelOver = true;
         Events.LevelCompletedEvent?.Invoke();
 
         score += inGameScore;
@@ -48,6 +49,7 @@ public partial class UIManager
 
     public void LevelFailed()
     {
+        isLevelOver = true;
         inGameScore = 0f;
         var shown = NumberFormat.General(score);
         SetText(hudScore, shown);

@@ -33,7 +33,7 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     public void UnlockPlace(bool shouldUnlock)
     {
         var balance = UIManager.Instance?.score ?? 0f;
-        if ((_slider is not null && MathF.Abs(_slider.value - 100f) <= 0.1f) || IsOpenedPlace || balance == 0f)
+        if ((_slider is not null && MathF.Abs(_slider.value - 100f) <= 0.1f) || IsOpenedPlace || balance == 0f || UIManager.Instance is { isLevelOver: true })
         {
             return;
         }
@@ -97,7 +97,7 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
         while (true)
         {
             var ui = UIManager.Instance;
-            if (ui is null || ui.score < -0.5f || !IsGuideOnPayPad)
+            if (ui is null || ui.score < -0.5f || !IsGuideOnPayPad || ui.isLevelOver)
             {
                 yield break;
             }

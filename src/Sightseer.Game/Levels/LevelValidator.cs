@@ -36,6 +36,9 @@ internal sealed partial class LevelValidator
         CheckBusStops();
         CheckVenues();
         CheckStores();
+        CheckHiringSpots();
+        CheckVehicles();
+        CheckPhases();
         CheckUpgradesAndPools();
         CheckPlaceIds();
         CheckSavedKeys();

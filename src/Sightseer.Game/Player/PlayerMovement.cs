@@ -184,6 +184,12 @@ public class PlayerMovement : Behaviour
 
     protected override void Update()
     {
+        // Behind the level-end panel the guide no longer answers the stick.
+        if (UIManager.Instance is { isLevelOver: true })
+        {
+            isMoving = false;
+        }
+
         _animator?.SetBool(RunParameter, isMoving);
         if (!isMoving || !isPerson)
         {
