@@ -21,6 +21,9 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     [NotCloned]
     private Routine? _unlockRoutine;
 
+    /// <summary>Whether the place is bought.</summary>
+    public bool IsOpen => IsOpenedPlace;
+
     /// <summary>The place's opened flag (<c>isOpened</c> of a store, <c>alreadyOpened</c> of the others).</summary>
     protected abstract bool IsOpenedPlace { get; }
 

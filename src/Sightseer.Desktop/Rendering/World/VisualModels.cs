@@ -95,6 +95,12 @@ public static partial class VisualModels
             case "trash":
                 AppendTrash(builder, world, size, colors);
                 break;
+            case "barrier":
+                AppendBarrier(builder, world, size, colors);
+                break;
+            case "pedestal":
+                AppendPedestal(builder, world, size, colors);
+                break;
             case "arrow":
                 AppendArrow(builder, world, size, colors);
                 break;
