@@ -61,10 +61,13 @@ public class HireMeAIJobSystem : Behaviour
 
     private Vector3 ModelPosition => (mainModel ?? Transform).Position;
 
-    /// <summary>A bus has just put tourists at <paramref name="stop"/>: it becomes the job of an idle, rested, empty helper.</summary>
+    /// <summary>
+    /// A bus has just put tourists at <paramref name="stop"/>: it becomes the job of an idle, rested, empty helper
+    /// that serves that stop (a helper never runs to stops its list leaves out).
+    /// </summary>
     public void CalculateWhereToGo(BusActions stop)
     {
-        if (isIntervalFinished && !isGoingToJob && carrierList.Count == 0 && whereToGo is null && IsHired)
+        if (isIntervalFinished && !isGoingToJob && carrierList.Count == 0 && whereToGo is null && IsHired && _busActionsList.Contains(stop))
         {
             whereToGo = stop;
         }
