@@ -93,8 +93,7 @@ public static class LevelLint
 
             foreach (var (path, place) in level.AllPlaces())
             {
-                // Every level's quad bike shares its key; it is kept per level like every place key.
-                if (place is KeyedPlaceRecord keyed && keyed.Key != Places.Vehicles.VehicleRecord.QuadbikeKey && !keys.TryAdd(keyed.Key, $"{file} {path}"))
+                if (place is KeyedPlaceRecord keyed && !keys.TryAdd(keyed.Key, $"{file} {path}"))
                 {
                     problems.Add($"{file}: {path}.key: the saved key \"{keyed.Key}\" is already used by {keys[keyed.Key]}");
                 }

@@ -17,12 +17,16 @@ public sealed record KeyedPlaceShell(SceneObject Root, LockAndUnlock Lock, PayPa
 {
     public const float UnlockCameraFieldOfView = 40f;
 
-    public static KeyedPlaceShell Build(Scene scene, KeyedPlaceRecord record, string namePrefix, string payPadTag)
+    public static KeyedPlaceShell Build(Scene scene, KeyedPlaceRecord record, string namePrefix, string payPadTag) =>
+        Build(scene, record, record.Key, record.UnlockCamera, namePrefix, payPadTag);
+
+    /// <summary>The shell of a place whose saved key is fixed in code (<see cref="Levels.SavedKeys"/>) rather than given by the file.</summary>
+    public static KeyedPlaceShell Build(Scene scene, PlaceRecord record, string key, CameraViewRecord? unlockCamera, string namePrefix, string payPadTag)
     {
         var root = ScenePieces.Place(scene, null, $"{namePrefix}.{record.Id}", record.Position, record.Yaw);
         var placeLock = root.AddBehaviour<LockAndUnlock>();
         root.AddBehaviour<MaterialBlackAndWhiteActions>();
-        placeLock.prefValueWithPrefix = record.Key;
+        placeLock.prefValueWithPrefix = key;
 
         var pad = ScenePieces.PayPad(scene, root, payPadTag, record.PayPad, record.Price);
         placeLock.moneyUI = pad.Root.Transform;
@@ -32,7 +36,7 @@ public sealed record KeyedPlaceShell(SceneObject Root, LockAndUnlock Lock, PayPa
         placeLock.lockUI = sign.Transform;
 
         VirtualCamera? camera = null;
-        if (record.UnlockCamera is { } view)
+        if (unlockCamera is { } view)
         {
             camera = ScenePieces.FixedCamera(scene, $"{namePrefix}.{record.Id}.UnlockCamera", view, UnlockCameraFieldOfView);
             placeLock.unlockCamera = camera;

@@ -32,12 +32,12 @@ public sealed class RideTests : IDisposable
         var keys = new List<(string, int)>();
         if (segway is { } s)
         {
-            keys.Add(("harbour.segway", s));
+            keys.Add((SavedKeys.Segway.Name, s));
         }
 
         if (quadbike is { } q)
         {
-            keys.Add((VehicleRecord.QuadbikeKey, q));
+            keys.Add((SavedKeys.Quadbike.Name, q));
         }
 
         _scenario.Boot([.. keys]);
@@ -56,7 +56,7 @@ public sealed class RideTests : IDisposable
     [Fact]
     public void Buying_the_segway_after_the_quad_bike_leaves_the_guide_on_the_quad_bike()
     {
-        _scenario.Boot((VehicleRecord.QuadbikeKey, 1), ("harbour.segway", 0));
+        _scenario.Boot((SavedKeys.Quadbike.Name, 1), (SavedKeys.Segway.Name, 0));
         _scenario.Ui.ScoreAdd(300f);
         _scenario.WalkTo(_scenario.Level.Vehicles[0].PayPad.Position);
         _scenario.Until("the segway is bought", () => Segway.alreadyOpened, 4f);
@@ -69,7 +69,7 @@ public sealed class RideTests : IDisposable
     [Fact]
     public void Buying_the_quad_bike_on_foot_turns_the_carried_stack_into_followers()
     {
-        _scenario.Boot(("harbour.statue", 1), ("ActivatedBusStopIndex", 1), ("lastActivatedAction", 5), (VehicleRecord.QuadbikeKey, 0));
+        _scenario.Boot(("harbour.statue", 1), ("ActivatedBusStopIndex", 1), ("lastActivatedAction", 5), (SavedKeys.Quadbike.Name, 0));
         var quay = _scenario.Place<BusActions>("quayStop");
         _scenario.Until("tourists wait at the quay", () => quay.waitingAis.Count >= 3, 15f);
         _scenario.WalkTo(quay.waitingArea!.Transform.Position);
@@ -100,7 +100,6 @@ public sealed class RideTests : IDisposable
             {
                 Id = "quad",
                 Kind = VehicleKind.Quadbike,
-                Key = VehicleRecord.QuadbikeKey,
                 Position = new Vector3(6.5f, -1.61f, -3.5f),
                 Price = 200f,
                 LockSign = new Vector3(6.5f, -1.61f, -3.5f),

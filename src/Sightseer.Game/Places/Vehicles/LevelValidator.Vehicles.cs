@@ -7,6 +7,7 @@ internal sealed partial class LevelValidator
 {
     private void CheckVehicles()
     {
+        // Each kind's saved key is fixed, so a level holds at most one ride of each kind.
         var kinds = new Dictionary<VehicleKind, int>();
         for (var i = 0; i < level.Vehicles.Count; i++)
         {
@@ -16,18 +17,6 @@ internal sealed partial class LevelValidator
             if (!kinds.TryAdd(vehicle.Kind, i))
             {
                 Fail($"{path}.kind", $"a level has one {KindName(vehicle.Kind)}; vehicles[{kinds[vehicle.Kind]}] is one already");
-            }
-
-            // The segway reads the quad bike's key to know which ride wins at load.
-            var isQuadbikeKey = vehicle.Key == VehicleRecord.QuadbikeKey;
-            if (vehicle.Kind == VehicleKind.Quadbike && !isQuadbikeKey)
-            {
-                Fail($"{path}.key", $"the quad bike's key must be \"{VehicleRecord.QuadbikeKey}\"");
-            }
-
-            if (vehicle.Kind != VehicleKind.Quadbike && isQuadbikeKey)
-            {
-                Fail($"{path}.key", $"\"{VehicleRecord.QuadbikeKey}\" is the quad bike's key");
             }
         }
     }

@@ -5,6 +5,7 @@ using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Places.Vehicles;
 
@@ -33,14 +34,7 @@ public abstract class VehicleActions : PurchasablePlace
     private Action<IMakePurchasable>? _checkForAnimation;
 
     /// <summary>Whether the quad bike is bought in this level (its key, "quadbike", holds 1).</summary>
-    public bool IsQuadbikeOwned
-    {
-        get
-        {
-            var key = LevelProgress.Key(VehicleRecord.QuadbikeKey);
-            return Context.Store.HasKey(key) && Context.Store.GetInt(key, -1) == LockAndUnlock.OpenValue;
-        }
-    }
+    public bool IsQuadbikeOwned => SavedKeys.Quadbike.IsSaved(Context.Store) && SavedKeys.Quadbike.GetInt(Context.Store, -1) == LockAndUnlock.OpenValue;
 
     protected override bool IsOpenedPlace => alreadyOpened;
 

@@ -33,7 +33,7 @@ public sealed class VehicleBuilder : IPlaceBuilder
     public static VehicleActions Build(Scene scene, VehicleRecord record)
     {
         var isQuadbike = record.Kind == VehicleKind.Quadbike;
-        var shell = KeyedPlaceShell.Build(scene, record, isQuadbike ? "Quadbike" : "Segway", isQuadbike ? ZoneTags.QuadbikeUnlock : ZoneTags.SegwayUnlock);
+        var shell = KeyedPlaceShell.Build(scene, record, record.SavedKey.Name, record.UnlockCamera, isQuadbike ? "Quadbike" : "Segway", isQuadbike ? ZoneTags.QuadbikeUnlock : ZoneTags.SegwayUnlock);
         VehicleActions ride = isQuadbike ? shell.Root.AddBehaviour<QuadbikeActions>() : shell.Root.AddBehaviour<SegwayActions>();
         ride.startUnlockingValue = record.Price;
         ride._slider = shell.PayPad.Fill;
