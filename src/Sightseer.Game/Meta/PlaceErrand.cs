@@ -1,5 +1,6 @@
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels.Building;
 
 namespace Sightseer.Game.Meta;
 
@@ -18,7 +19,11 @@ public class PlaceErrand<T>
     public void Take(Scene scene, LevelSurvey survey)
     {
         _places.Clear();
-        scene.FindBehaviours(_places);
+        if (BuiltLevel.Of(scene) is { } level)
+        {
+            _places.AddRange(level.PlacesOf<T>());
+        }
+
         foreach (var place in _places)
         {
             survey.AddPayPad(place, (place.SceneObject.GetBehaviour<IMakePurchasable>() as LockAndUnlock)?.moneyUICollider);

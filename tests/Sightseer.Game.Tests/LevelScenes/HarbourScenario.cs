@@ -14,7 +14,7 @@ namespace Sightseer.Game.Tests.LevelScenes;
 /// </summary>
 internal sealed class HarbourScenario : IDisposable
 {
-    private LevelBuildContext? _built;
+    private BuiltLevel? _built;
 
     public HarbourScenario(Func<LevelRecord, LevelRecord>? change = null, int seed = 7, float frameSeconds = 1f / 60f)
     {
@@ -41,13 +41,13 @@ internal sealed class HarbourScenario : IDisposable
             World.Store.SetInt($"0:{key}", value);
         }
 
-        Ui = World.Boot(buildLevel: (scene, _) => _built = new LevelSceneBuilder().BuildScene(scene, Level));
+        Ui = World.Boot(buildLevel: (scene, _) => _built = LevelSceneBuilder.Build(scene, Level));
         return this;
     }
 
     /// <summary>The behaviour of kind <typeparamref name="T"/> on the root of the place with this id.</summary>
     public T Place<T>(string id)
-        where T : Behaviour => _built!.Places[id].GetBehaviour<T>()!;
+        where T : Behaviour => _built!.Places[id].SceneObject.GetBehaviour<T>()!;
 
     public List<T> All<T>()
         where T : class

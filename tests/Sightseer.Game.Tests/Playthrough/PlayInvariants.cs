@@ -4,6 +4,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Meta;
+using Sightseer.Game.Places.Staff;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tests.LevelScenes;
@@ -40,7 +41,7 @@ internal sealed class PlayInvariants
         _buildings.AddRange(level.Obstacles.Select(o => NavObstacle.FromCenter(o.Position, o.Size.X, o.Size.Z, o.Yaw)));
         _buildings.AddRange(level.Stores.Select(s => NavObstacle.FromCenter(s.Position, s.Building.Size.X, s.Building.Size.Z, s.Yaw)));
         _buildings.AddRange(level.Venues.Where(v => v.Landmark is not null)
-            .Select(v => NavObstacle.FromCenter(v.Landmark!.Position, LandmarkBuilder.Size.X * v.Landmark.Scale, LandmarkBuilder.Size.X * v.Landmark.Scale, v.Landmark.Yaw)));
+            .Select(v => NavObstacle.FromCenter(v.Landmark!.Position, VenuePrefab.LandmarkSize.X * v.Landmark.Scale, VenuePrefab.LandmarkSize.X * v.Landmark.Scale, v.Landmark.Yaw)));
 
         // Every stop's waiting list may reach its limit − 1 + a wave, with a wave more in its bus; the venues and the
         // store hold the rest, and every one of those gives up within a minute.
@@ -165,7 +166,7 @@ internal sealed class PlayInvariants
         }
 
         var onGround = MathF.Abs(tourist.Transform.Position.Y - SingleAI.GroundHeight) < 0.05f;
-        if (!onGround && !tourist.beingCarried && !tourist.followBus && places.Count > 0 && places[0] != "the guide's stack")
+        if (!onGround && !tourist.beingCarried && !tourist.followBus && places.Count > 0 && places[0] is not ("the guide's stack" or "a helper's stack"))
         {
             Breach($"{Name(tourist)} in {state} floats at height {tourist.Transform.Position.Y}");
         }
@@ -196,6 +197,17 @@ internal sealed class PlayInvariants
         {
             Count(store.inQueueAis, $"queue of {store.SceneObject.Name}");
             Count(store.waitingAI, $"waiting list of {store.SceneObject.Name}");
+        }
+
+        if (BuiltLevel.Of(_run.Scene) is { } built)
+        {
+            foreach (var helper in built.PlacesOf<HireMeAIActions>())
+            {
+                if (helper.SceneObject.GetBehaviour<HireMeAIJobSystem>() is { } jobs)
+                {
+                    Count(jobs.carrierList, "a helper's stack");
+                }
+            }
         }
 
         Count(_run.Stack.touristsOnPlayer, "the guide's stack");

@@ -3,6 +3,7 @@ using Sightseer.Engine.Animation;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
 
@@ -63,7 +64,8 @@ public static class PhasesBuilder
 
         if (record.Camera is { } view)
         {
-            phase.phaseCamera = ScenePieces.FixedCamera(scene, $"Phase{index}.Camera", view, CameraFieldOfView);
+            phase.phaseCamera = PlacePieces.UnlockCamera(root, view);
+            phase.phaseCamera.fieldOfView = CameraFieldOfView;
         }
 
         return phase;
@@ -72,20 +74,20 @@ public static class PhasesBuilder
     /// <summary>Two posts and a striped beam hinged on the first post; the animated ones get an animator to open with.</summary>
     private static SceneObject Barrier(Scene scene, SceneObject parent, BarrierRecord record, int index)
     {
-        var barrier = ScenePieces.Place(scene, parent, $"Barrier{index}", record.Position, record.Yaw);
+        var barrier = PlacePieces.Place(scene, parent, $"Barrier{index}", record.Position, record.Yaw);
         var half = record.Length * 0.5f;
         foreach (var side in new[] { -half, half })
         {
             var post = barrier.CreateChild("Post");
             post.Transform.LocalPosition = new Vector3(side, 0f, 0f);
-            ScenePieces.AddVisual(post, "cylinder", new Vector3(PostSize, BeamHeight + 0.25f, PostSize), BarrierWhite, false).castsShadow = true;
+            PlacePieces.AddVisual(post, ModelNames.Cylinder, new Vector3(PostSize, BeamHeight + 0.25f, PostSize), BarrierWhite, false).castsShadow = true;
         }
 
         var hinge = barrier.CreateChild("Hinge");
         hinge.Transform.LocalPosition = new Vector3(-half, BeamHeight, 0f);
         var beam = hinge.CreateChild("Beam");
         beam.Transform.LocalPosition = new Vector3(half, -BeamThickness * 0.5f, 0f);
-        var look = ScenePieces.AddVisual(beam, "barrier", new Vector3(record.Length, BeamThickness, BeamThickness), BarrierRed, false);
+        var look = PlacePieces.AddVisual(beam, ModelNames.Barrier, new Vector3(record.Length, BeamThickness, BeamThickness), BarrierRed, false);
         look.secondaryColor = BarrierWhite;
         look.castsShadow = true;
 

@@ -3,6 +3,7 @@ using Sightseer.Engine.Animation;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places.BusStops;
@@ -15,7 +16,7 @@ namespace Sightseer.Game.Places.Staff;
 /// the pay pad tagged "AIUnlockArea", and the helper itself as a moving child with its agent, animator and look, and
 /// below it the trigger volume with the carried stack. The helper is grey until it is hired.
 /// </summary>
-public sealed class HiringSpotBuilder : IPlaceBuilder
+public sealed class HiringSpotBuilder : PlaceBuilder<HiringSpotRecord>
 {
     public const float TriggerSize = 0.8f;
 
@@ -24,26 +25,21 @@ public sealed class HiringSpotBuilder : IPlaceBuilder
     public static readonly Vector4 StaffShirt = new(0.18f, 0.62f, 0.42f, 1f);
     public static readonly Vector4 StaffTrousers = new(0.2f, 0.24f, 0.3f, 1f);
 
-    public bool TryBuild(LevelBuildContext context, PlaceRecord place)
-    {
-        if (place is not HiringSpotRecord record)
-        {
-            return false;
-        }
+    public override string Field => "hiringSpots";
 
-        context.AddPlace(record.Id, Build(context, record).SceneObject);
-        return true;
-    }
+    public override IReadOnlyList<HiringSpotRecord> Records(LevelRecord level) => level.HiringSpots;
 
-    public static HireMeAIActions Build(LevelBuildContext context, HiringSpotRecord record)
+    public override void Check(LevelValidator check, string path, HiringSpotRecord record) => HiringSpotChecks.Check(check, path, record);
+
+    public override Behaviour Build(LevelBuildContext context, HiringSpotRecord record)
     {
-        var shell = KeyedPlaceShell.Build(context.Scene, record, "HiringSpot", ZoneTags.AIUnlockArea);
+        var shell = KeyedPlaceShell.Build(context.Scene, record, record.Key, record.UnlockCamera, "HiringSpot", ZoneTags.AIUnlockArea);
         var spot = shell.Root.AddBehaviour<HireMeAIActions>();
         spot.startUnlockingValue = record.Price;
         spot._slider = shell.PayPad.Fill;
         spot.valueText = shell.PayPad.Price;
 
-        var helper = ScenePieces.Place(context.Scene, shell.Root, "Helper", record.Position, record.Yaw);
+        var helper = PlacePieces.Place(context.Scene, shell.Root, "Helper", record.Position, record.Yaw);
         helper.AddBehaviour<PhysicsBody>();
         var agent = helper.AddBehaviour<NavAgent>();
         agent.radius = NavigationBuilder.AgentRadius;
@@ -55,21 +51,21 @@ public sealed class HiringSpotBuilder : IPlaceBuilder
         spot._animator = animator;
 
         var model = helper.CreateChild("Model");
-        var body = ScenePieces.AddVisual(model, "character", BodySize, LevelPalette.Of(record.ShirtColor, StaffShirt), false);
+        var body = PlacePieces.AddVisual(model, ModelNames.Character, BodySize, LevelPalette.Of(record.ShirtColor, StaffShirt), false);
         body.secondaryColor = StaffTrousers;
         body.accentColor = LevelPalette.GuideSkin;
         body.variant = (int)CharacterVariant.Cap;
         body.castsShadow = true;
-        KeyedPlaceShell.Desaturate(body);
+        PlacePieces.Desaturate(body);
 
         var jobs = shell.Root.AddBehaviour<HireMeAIJobSystem>();
         jobs.maxCarryingCapacity = record.MaxCarryingCapacity;
         jobs.mainModel = helper.Transform;
         jobs._animator = animator;
-        jobs.venueInteractionArea = ScenePieces.Place(context.Scene, shell.Root, "Home", record.Home).Transform;
+        jobs.venueInteractionArea = PlacePieces.Place(context.Scene, shell.Root, "Home", record.Home).Transform;
         foreach (var id in record.BusStops)
         {
-            if (context.Places.TryGetValue(id, out var stop) && stop.GetBehaviour<BusActions>() is { } busActions)
+            if (context.Places.TryGetValue(id, out var stop) && stop is BusActions busActions)
             {
                 jobs._busActionsList.Add(busActions);
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Player;
@@ -12,26 +13,22 @@ namespace Sightseer.Game.Places.Vehicles;
 /// the pay pad tagged "SegwayUnlock" or "QuadbikeUnlock", and the pedestal with the ride turning on it (grey until
 /// bought), which shrinks away once the ride is bought.
 /// </summary>
-public sealed class VehicleBuilder : IPlaceBuilder
+public sealed class VehicleBuilder : PlaceBuilder<VehicleRecord>
 {
     public static readonly Vector3 PedestalSize = new(2.2f, 0.5f, 2.2f);
     public static readonly Vector3 RideSize = new(1.6f, 1.3f, 1.9f);
     public static readonly Vector4 PedestalColor = new(0.93f, 0.9f, 0.84f, 1f);
     public static readonly Vector4 PedestalTrim = new(0.98f, 0.76f, 0.22f, 1f);
 
-    public bool TryBuild(LevelBuildContext context, PlaceRecord place)
-    {
-        if (place is not VehicleRecord record)
-        {
-            return false;
-        }
+    public override string Field => "vehicles";
 
-        context.AddPlace(record.Id, Build(context.Scene, record).SceneObject);
-        return true;
-    }
+    public override IReadOnlyList<VehicleRecord> Records(LevelRecord level) => level.Vehicles;
 
-    public static VehicleActions Build(Scene scene, VehicleRecord record)
+    public override void Check(LevelValidator check, string path, VehicleRecord record) => VehicleChecks.Check(check, path, record);
+
+    public override Behaviour Build(LevelBuildContext context, VehicleRecord record)
     {
+        var scene = context.Scene;
         var isQuadbike = record.Kind == VehicleKind.Quadbike;
         var shell = KeyedPlaceShell.Build(scene, record, record.SavedKey.Name, record.UnlockCamera, isQuadbike ? "Quadbike" : "Segway", isQuadbike ? ZoneTags.QuadbikeUnlock : ZoneTags.SegwayUnlock);
         VehicleActions ride = isQuadbike ? shell.Root.AddBehaviour<QuadbikeActions>() : shell.Root.AddBehaviour<SegwayActions>();
@@ -40,16 +37,16 @@ public sealed class VehicleBuilder : IPlaceBuilder
         ride.valueText = shell.PayPad.Price;
 
         var pedestal = shell.Root.CreateChild("Pedestal");
-        var plinth = ScenePieces.AddVisual(pedestal, "pedestal", PedestalSize, PedestalColor, false);
+        var plinth = PlacePieces.AddVisual(pedestal, ModelNames.Pedestal, PedestalSize, PedestalColor, false);
         plinth.secondaryColor = PedestalTrim;
         plinth.castsShadow = true;
-        KeyedPlaceShell.Desaturate(plinth);
+        PlacePieces.Desaturate(plinth);
 
         var turntable = pedestal.CreateChild("Turntable");
         turntable.Transform.LocalPosition = new Vector3(0f, PedestalSize.Y, 0f);
-        var look = ScenePieces.AddVisual(turntable, isQuadbike ? "quadbike" : "segway", RideSize, isQuadbike ? LevelPalette.QuadBike : LevelPalette.Segway, false);
+        var look = PlacePieces.AddVisual(turntable, isQuadbike ? ModelNames.QuadBike : ModelNames.Segway, RideSize, isQuadbike ? LevelPalette.QuadBike : LevelPalette.Segway, false);
         look.castsShadow = true;
-        KeyedPlaceShell.Desaturate(look);
+        PlacePieces.Desaturate(look);
 
         var animator = pedestal.AddBehaviour<Animator>();
         var display = pedestal.AddBehaviour<PedestalDisplay>();
