@@ -74,10 +74,7 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     /// </summary>
     protected bool RestoreSavedState(IMakePurchasable purchasableMaker)
     {
-        var store = Context.Store;
-        var key = LevelProgress.Key(purchasableMaker.GetPrefString());
-        var saved = store.HasKey(key) ? store.GetInt(key, -1) : -1;
-        switch (saved)
+        switch (SavedValue(purchasableMaker))
         {
             case LockAndUnlock.PurchasableValue:
                 purchasableMaker.MakePlacePurchasable(true);
@@ -89,6 +86,24 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
                 purchasableMaker.MakePlacePurchasable(false);
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The start of every place but the bus stop: the full price on the pad, then the state the saved key says
+    /// (<see cref="RestoreSavedState"/>); true when the place was bought before. A place without a lock stays shut.
+    /// </summary>
+    protected bool ShowPriceAndRestore(IMakePurchasable? purchasableMaker)
+    {
+        ShowFullPrice();
+        return purchasableMaker is not null && RestoreSavedState(purchasableMaker);
+    }
+
+    /// <summary>The value under the place's key in this level, -1 when there is none.</summary>
+    protected int SavedValue(IMakePurchasable purchasableMaker)
+    {
+        var store = Context.Store;
+        var key = LevelProgress.Key(purchasableMaker.GetPrefString());
+        return store.HasKey(key) ? store.GetInt(key, -1) : -1;
     }
 
     /// <summary>Remembers in this level's saved keys that the place is open.</summary>

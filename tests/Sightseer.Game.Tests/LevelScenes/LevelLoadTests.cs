@@ -43,6 +43,9 @@ public sealed class LevelLoadTests : IDisposable
         var built = _run.Built;
         Assert.Equal(level.BusStopsOrder.Stops.Select(built.Place<BusActions>), built.Stops);
         Assert.All(level.BusStops, record => Assert.Equal(record.Bus.Seats, built.Place<BusActions>(record.Id).spawningSpots.Count));
+
+        // The buses are driven by the stops; the bus's own driving mode stays off in play.
+        Assert.All(_run.All<BusController>(), bus => Assert.False(bus.isBus));
         Assert.Equal(level.Venues.Select(venue => venue.Id), built.PlacesOf<VenueActions>().Select(venue => built.Places.Single(entry => entry.Value == venue).Key));
         Assert.Equal(level.Venues.Count + level.Stores.Count, built.MoneyPiles.Count);
         Assert.Same(_run.Guide, built.Guide.Movement);

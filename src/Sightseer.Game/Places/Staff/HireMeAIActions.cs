@@ -60,21 +60,19 @@ public class HireMeAIActions : PurchasablePlace
 
     protected override void Start()
     {
-        ShowFullPrice();
+        alreadyOpened = ShowPriceAndRestore(purchasableMaker);
         if (purchasableMaker is null)
         {
             return;
         }
 
-        alreadyOpened = RestoreSavedState(purchasableMaker);
         if (alreadyOpened && _animator is not null)
         {
             _animator.Enabled = true;
         }
 
         // Offered again (key 0) it waves; hired or still locked it stands idle.
-        var key = LevelProgress.Key(purchasableMaker.GetPrefString());
-        SetPose(wave: !alreadyOpened && Context.Store.HasKey(key) && Context.Store.GetInt(key, -1) == LockAndUnlock.PurchasableValue);
+        SetPose(wave: !alreadyOpened && SavedValue(purchasableMaker) == LockAndUnlock.PurchasableValue);
     }
 
     protected override void OpenPlace()

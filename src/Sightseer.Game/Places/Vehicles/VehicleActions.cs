@@ -65,14 +65,8 @@ public abstract class VehicleActions : PurchasablePlace
     /// <summary>Shows the saved state; true when the ride was bought before, and the caller then runs its start-up steps.</summary>
     protected bool RestoreVehicle()
     {
-        ShowFullPrice();
-        if (purchasableMaker is null)
-        {
-            return false;
-        }
-
-        alreadyOpened = RestoreSavedState(purchasableMaker);
-        if (!alreadyOpened && !IsOffered())
+        alreadyOpened = ShowPriceAndRestore(purchasableMaker);
+        if (!alreadyOpened && (purchasableMaker is null || SavedValue(purchasableMaker) != LockAndUnlock.PurchasableValue))
         {
             SetPedestalAnimation(false);
         }
@@ -118,11 +112,5 @@ public abstract class VehicleActions : PurchasablePlace
         pedestalObjects.Transform.TweenScale(Vector3.Zero, PedestalShrinkSeconds);
         yield return Wait.Seconds(PedestalShrinkSeconds);
         pedestalObjects.SetActive(false);
-    }
-
-    private bool IsOffered()
-    {
-        var key = LevelProgress.Key(prefValue);
-        return Context.Store.HasKey(key) && Context.Store.GetInt(key, -1) == LockAndUnlock.PurchasableValue;
     }
 }
