@@ -54,7 +54,7 @@ public sealed class HiringSpotBuilder : PlaceBuilder<HiringSpotRecord>
         var body = PlacePieces.AddVisual(model, ModelNames.Character, BodySize, LevelPalette.Of(record.ShirtColor, StaffShirt), false);
         body.secondaryColor = StaffTrousers;
         body.accentColor = LevelPalette.GuideSkin;
-        body.variant = (int)CharacterVariant.Cap;
+        body.variant = (int)CharacterVariant.Staff;
         body.castsShadow = true;
         PlacePieces.Desaturate(body);
 
