@@ -134,10 +134,12 @@ public class HireMeAIJobSystem : Behaviour
         }
 
         var refusedFor = 0f;
+        var carried = carrierList.Count;
         while (carrierList.Count > 0)
         {
             // A venue that takes nobody off the stack must not hold the helper for ever.
-            refusedFor = IsHome() ? refusedFor + Time.DeltaTime : 0f;
+            refusedFor = IsHome() && carrierList.Count == carried ? refusedFor + Time.DeltaTime : 0f;
+            carried = carrierList.Count;
             if (refusedFor >= RefusedDropSeconds)
             {
                 PutDownRefusedTourists();
