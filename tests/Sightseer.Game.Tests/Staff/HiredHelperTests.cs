@@ -92,18 +92,33 @@ public sealed class HiredHelperTests : IDisposable
     [Fact]
     public void A_helper_arriving_as_the_last_tourist_is_taken_returns_home_empty_and_still_rests()
     {
-        _scenario.Dispose();
-        _scenario = new HarbourScenario(frameSeconds: 1f / 240f);
         _scenario.Boot(HiredAtTheQuay);
 
         // Its volume off, so only the guide can have taken the tourists.
         _scenario.All<HireMeAIItems>().Single().SceneObject.GetBehaviour<BoxCollider>()!.Enabled = false;
         var goal = Quay.waitingArea!.Transform.Position;
-        _scenario.Until("the helper is a step from the stop", () =>
-            Jobs.isGoingToJob && Vector3.Distance(HelperPosition, goal with { Y = HelperPosition.Y }) <= HireMeAIJobSystem.ArrivalDistance + 0.03f, 20f);
-        Quay.waitingAis.Clear();
+        float Distance() => Vector3.Distance(HelperPosition, goal with { Y = HelperPosition.Y });
+        _scenario.Until("the helper nears the stop", () => Jobs.isGoingToJob && Quay.waitingAis.Count > 0 && Distance() < 3f, 20f);
 
-        _scenario.Until("the helper walks home", () => !Jobs.isGoingToJob, 1f);
+        // The waiting tourists step aside (still waiting), and go the very frame the helper arrives: the taker's
+        // update runs after the agents have moved and before the helper's job loop looks.
+        foreach (var tourist in Quay.waitingAis)
+        {
+            tourist.Agent!.Warp(goal + new Vector3(0f, 0f, 6f));
+        }
+
+        var taker = _scenario.World.ActiveScene.CreateObject("Guide's hand").AddBehaviour<FrameHook>();
+        taker.OnUpdate = () =>
+        {
+            if (Distance() <= HireMeAIJobSystem.ArrivalDistance)
+            {
+                Quay.waitingAis.Clear();
+                taker.OnUpdate = null;
+            }
+        };
+
+        _scenario.Until("the helper walks home", () => !Jobs.isGoingToJob, 10f);
+        Assert.Null(taker.OnUpdate);
         _scenario.Until("the helper is home", () => IsHome, 15f);
         Assert.Empty(Jobs.carrierList);
         Assert.False(Jobs.isIntervalFinished);
