@@ -17,11 +17,13 @@ public sealed class LevelEndPlaythroughTests(ITestOutputHelper output)
 {
     private const float MaxGameSeconds = 20f * 60f;
 
-    [Fact]
-    public void The_bot_finishes_the_shipped_level_the_same_way_for_the_same_seed()
+    [Theory]
+    [InlineData(7)]
+    [InlineData(11)]
+    public void The_bot_finishes_the_shipped_level_the_same_way_for_the_same_seed(int seed)
     {
-        var first = PlayToTheEnd(seed: 7);
-        var second = PlayToTheEnd(seed: 7);
+        var first = PlayToTheEnd(seed);
+        var second = PlayToTheEnd(seed);
         output.WriteLine(first);
         Assert.Equal(first, second);
     }
