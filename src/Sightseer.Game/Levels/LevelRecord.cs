@@ -1,9 +1,6 @@
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
-using Sightseer.Game.Places.Phases;
-using Sightseer.Game.Places.Staff;
 using Sightseer.Game.Places.Stores;
-using Sightseer.Game.Places.Vehicles;
 using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Levels;
@@ -11,19 +8,18 @@ namespace Sightseer.Game.Levels;
 /// <summary>
 /// One level scene. Every kind of place has its own list (<see cref="BusStops"/>, <see cref="Venues"/>,
 /// <see cref="Stores"/>, …), read through the kind's builder in <see cref="PlaceKinds.All"/>, so ids, saved keys
-/// and action references are checked for every kind like for the others.
+/// and action references are checked for every kind like for the others. The record is partial so that a new kind
+/// declares its list in its own folder (<c>Places/&lt;Kind&gt;/LevelRecord.&lt;Kind&gt;.cs</c>) as a nullable
+/// init-only property, null when the file leaves it out, which its builder reads as empty.
 /// Optional lists are constructor parameters: the source-generated reader keeps parameter defaults, while it would
 /// reset an initialised init-only property to null when the field is absent.
 /// </summary>
-public sealed record LevelRecord(
+public sealed partial record LevelRecord(
     IReadOnlyList<StreetRecord>? Streets = null,
     IReadOnlyList<ObstacleRecord>? Obstacles = null,
     IReadOnlyList<PropRecord>? Props = null,
     IReadOnlyList<VenueRecord>? Venues = null,
-    IReadOnlyList<StoreRecord>? Stores = null,
-    IReadOnlyList<HiringSpotRecord>? HiringSpots = null,
-    IReadOnlyList<VehicleRecord>? Vehicles = null,
-    IReadOnlyList<PhaseRecord>? Phases = null)
+    IReadOnlyList<StoreRecord>? Stores = null)
 {
     public required string Name { get; init; }
 
@@ -54,15 +50,6 @@ public sealed record LevelRecord(
     public IReadOnlyList<VenueRecord> Venues { get; init; } = Venues ?? [];
 
     public IReadOnlyList<StoreRecord> Stores { get; init; } = Stores ?? [];
-
-    /// <summary>Where helpers wait to be hired; each works on its own once hired.</summary>
-    public IReadOnlyList<HiringSpotRecord> HiringSpots { get; init; } = HiringSpots ?? [];
-
-    /// <summary>The segway and the quad bike on their pedestals.</summary>
-    public IReadOnlyList<VehicleRecord> Vehicles { get; init; } = Vehicles ?? [];
-
-    /// <summary>The districts that open as venues and stores open.</summary>
-    public IReadOnlyList<PhaseRecord> Phases { get; init; } = Phases ?? [];
 
     public required UpgradeAreaRecord UpgradeArea { get; init; }
 

@@ -16,13 +16,13 @@ public sealed class CityPhaseTests : IDisposable
     {
         Phases =
         [
-            level.Phases[0] with
+            level.Phases![0] with
             {
                 Threshold = 1,
-                Barriers = [level.Phases[0].Barriers[0], level.Phases[0].Barriers[1] with { Animated = false }],
+                Barriers = [level.Phases![0].Barriers[0], level.Phases![0].Barriers[1] with { Animated = false }],
                 Events = [],
             },
-            level.Phases[1] with { Threshold = 3, Events = [] },
+            level.Phases![1] with { Threshold = 3, Events = [] },
         ],
     });
 

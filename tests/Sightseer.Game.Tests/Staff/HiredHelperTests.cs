@@ -74,14 +74,14 @@ public sealed class HiredHelperTests : IDisposable
         _scenario.Dispose();
         _scenario = new HarbourScenario(level => level with
         {
-            HiringSpots = [level.HiringSpots[0] with { BusStops = served.Split(',') }],
+            HiringSpots = [level.HiringSpots![0] with { BusStops = served.Split(',') }],
         });
 
         // Offered but not hired yet: the bus's arrival finds no helper to tell, so only the scan can find the stop.
         _scenario.Boot(("harbour.statue", 1), ("harbour.porter", 0), ("ActivatedBusStopIndex", 1), ("lastActivatedAction", 2));
         _scenario.Until("tourists wait at the quay", () => Quay.waitingAis.Count > 0, 15f);
         _scenario.Ui.ScoreAdd(200f);
-        _scenario.WalkTo(_scenario.Level.HiringSpots[0].PayPad.Position);
+        _scenario.WalkTo(_scenario.Level.HiringSpots![0].PayPad.Position);
         _scenario.Until("the helper is hired", () => _scenario.Place<HireMeAIActions>("porter").alreadyOpened, 4f);
 
         var went = _scenario.World.RunUntil(() => Jobs.isGoingToJob, 3f);

@@ -58,7 +58,7 @@ public sealed class RideTests : IDisposable
     {
         _scenario.Boot((SavedKeys.Quadbike.Name, 1), (SavedKeys.Segway.Name, 0));
         _scenario.Ui.ScoreAdd(300f);
-        _scenario.WalkTo(_scenario.Level.Vehicles[0].PayPad.Position);
+        _scenario.WalkTo(_scenario.Level.Vehicles![0].PayPad.Position);
         _scenario.Until("the segway is bought", () => Segway.alreadyOpened, 4f);
 
         Assert.Equal("quad bike", Ride());
@@ -95,7 +95,7 @@ public sealed class RideTests : IDisposable
     {
         Vehicles =
         [
-            .. level.Vehicles,
+            .. level.Vehicles ?? [],
             new VehicleRecord
             {
                 Id = "quad",

@@ -10,9 +10,10 @@ public static class PhaseChecks
     {
         // Every open venue and store counts once, so a threshold beyond their number is never reached.
         var openable = level.Venues.Count + level.Stores.Count;
-        for (var i = 0; i < level.Phases.Count; i++)
+        var phases = level.Phases ?? [];
+        for (var i = 0; i < phases.Count; i++)
         {
-            var phase = level.Phases[i];
+            var phase = phases[i];
             var path = $"phases[{i}]";
             if (phase.Threshold < 1 || phase.Threshold > openable)
             {
@@ -21,7 +22,7 @@ public static class PhaseChecks
 
             for (var earlier = 0; earlier < i; earlier++)
             {
-                if (level.Phases[earlier].Threshold == phase.Threshold)
+                if (phases[earlier].Threshold == phase.Threshold)
                 {
                     check.Fail($"{path}.threshold", $"phases[{earlier}] has the threshold {phase.Threshold} already; only the first of them would run");
                     break;

@@ -27,7 +27,7 @@ public static class PhasesBuilder
     {
         var scene = context.Scene;
         var counter = scene.CreateObject("LevelPhases").AddBehaviour<LevelPhases>();
-        var phases = context.Level.Phases;
+        var phases = context.Level.Phases ?? [];
         for (var i = 0; i < phases.Count; i++)
         {
             counter.phases.Add(BuildPhase(context, phases[i], i));

@@ -27,7 +27,7 @@ public sealed class HiringSpotBuilder : PlaceBuilder<HiringSpotRecord>
 
     public override string Field => "hiringSpots";
 
-    public override IReadOnlyList<HiringSpotRecord> Records(LevelRecord level) => level.HiringSpots;
+    public override IReadOnlyList<HiringSpotRecord> Records(LevelRecord level) => level.HiringSpots ?? [];
 
     public override void Check(LevelValidator check, string path, HiringSpotRecord record) => HiringSpotChecks.Check(check, path, record);
 

@@ -22,7 +22,7 @@ public sealed class VehicleBuilder : PlaceBuilder<VehicleRecord>
 
     public override string Field => "vehicles";
 
-    public override IReadOnlyList<VehicleRecord> Records(LevelRecord level) => level.Vehicles;
+    public override IReadOnlyList<VehicleRecord> Records(LevelRecord level) => level.Vehicles ?? [];
 
     public override void Check(LevelValidator check, string path, VehicleRecord record) => VehicleChecks.Check(check, path, record);
 

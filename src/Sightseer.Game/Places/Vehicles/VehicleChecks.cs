@@ -7,7 +7,7 @@ public static class VehicleChecks
 {
     public static void Check(LevelValidator check, string path, VehicleRecord vehicle)
     {
-        var vehicles = check.Level.Vehicles;
+        var vehicles = check.Level.Vehicles ?? [];
         for (var i = 0; i < vehicles.Count && !ReferenceEquals(vehicles[i], vehicle); i++)
         {
             if (vehicles[i].Kind == vehicle.Kind)
