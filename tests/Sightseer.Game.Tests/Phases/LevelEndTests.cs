@@ -19,6 +19,13 @@ public sealed class LevelEndTests : IDisposable
         var stop = _scenario.Place<BusActions>("quayStop");
         _scenario.Ui.ScoreAdd(100f);
         _scenario.Ui.LevelCompleted();
+
+        // A second completion of the same play (a phase's event and a level-end screen both asking) changes nothing.
+        var completions = 0;
+        Sightseer.Game.Core.Events.LevelCompletedEvent += () => completions++;
+        _scenario.Ui.LevelCompleted();
+        Assert.Equal(0, completions);
+        Assert.Equal(1, _scenario.Ui.currentLevel);
         var balance = _scenario.Ui.score;
         var start = _scenario.Guide.Transform.Position;
 
