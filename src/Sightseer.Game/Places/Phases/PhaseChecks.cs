@@ -34,7 +34,7 @@ public static class PhaseChecks
                 check.PositiveSize($"{path}.blockingVolume.size", volume.Size);
                 check.OnGround($"{path}.blockingVolume.position", volume.Position);
                 check.InsideGround($"{path}.blockingVolume.position", volume.Position);
-                if (Contains(volume, level.Guide.Position))
+                if (volume.Holds(level.Guide.Position))
                 {
                     check.Fail($"{path}.blockingVolume", "holds the guide's starting point");
                 }
@@ -56,7 +56,4 @@ public static class PhaseChecks
             }
         }
     }
-
-    private static bool Contains(ZoneRecord zone, Vector3 point) =>
-        MathF.Abs(point.X - zone.Position.X) <= zone.Size.X * 0.5f && MathF.Abs(point.Z - zone.Position.Z) <= zone.Size.Z * 0.5f;
 }

@@ -41,7 +41,7 @@ public static class HiringSpotChecks
         var spotEntry = ActionIndexOf(level, spot.Id);
         foreach (var venue in level.Venues)
         {
-            if (venue.Kind != VenueKind.Tour || !Contains(venue.Zone, spot.Home))
+            if (venue.Kind != VenueKind.Tour || !venue.Zone.Holds(spot.Home))
             {
                 continue;
             }
@@ -70,7 +70,4 @@ public static class HiringSpotChecks
 
         return -1;
     }
-
-    private static bool Contains(ZoneRecord zone, Vector3 point) =>
-        MathF.Abs(point.X - zone.Position.X) <= zone.Size.X * 0.5f && MathF.Abs(point.Z - zone.Position.Z) <= zone.Size.Z * 0.5f;
 }
