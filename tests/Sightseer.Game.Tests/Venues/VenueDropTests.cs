@@ -156,10 +156,10 @@ public sealed class VenueDropTests : IDisposable
             jobs.carrierList.Add(tourist);
         }
 
-        interactions.flags.touristPlacingOnVenueActive = true;
+        interactions.touristPlacingOnVenueActive = true;
         _level.Tour.PlacePeople(true, load);
         _world.RunSeconds(0.3f);
-        interactions.flags.touristPlacingOnVenueActive = false;
+        interactions.touristPlacingOnVenueActive = false;
         _world.RunSeconds(1f);
 
         Assert.Equal("C,B", Names(Venue.inActionAis));

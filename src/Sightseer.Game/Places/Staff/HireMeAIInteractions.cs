@@ -5,76 +5,40 @@ using Sightseer.Game.Player;
 namespace Sightseer.Game.Places.Staff;
 
 /// <summary>
-/// The hired helper's trigger volume: like the guide's zone dispatcher, but for the two zones a helper works in and
-/// with its own flags. A waiting area is told once when the helper starts standing in it and once when it leaves; a
-/// venue's zone likewise, while the helper carries anybody. The helper's items go along with every call.
+/// The hired helper's trigger volume: a zone table like the guide's, for the two zones a helper works in, with its
+/// own flags (places the helper calls read these, never the guide's). A waiting area is told once when the helper
+/// starts standing in it and once when it leaves; a venue's zone likewise, while the helper carries anybody. The
+/// helper's items go along with every call.
 /// </summary>
 public class HireMeAIInteractions : Behaviour
 {
-    [NotCloned]
-    public HelperZoneFlags flags = new();
+    private static readonly ZoneRules<HireMeAIInteractions> Rules = new(
+        ZoneRule<HireMeAIInteractions>.WhileInside<ICollectPeople>(
+            ZoneTags.AIWaitingArea,
+            static helper => ref helper.touristCollectionActive,
+            ZoneLookup.Zone,
+            begin: static (area, _, helper) => area?.CollectPeople(true, helper._hireMeAIItems),
+            end: static (area, _, helper) => area?.CollectPeople(false, helper._hireMeAIItems)),
+        ZoneRule<HireMeAIInteractions>.WhileInside<IPlacePeople>(
+            ZoneTags.Venue,
+            static helper => ref helper.touristPlacingOnVenueActive,
+            ZoneLookup.ZoneOrBelow,
+            begin: static (venue, _, helper) => venue?.PlacePeople(true, helper._hireMeAIItems),
+            end: static (venue, _, helper) => venue?.PlacePeople(false, helper._hireMeAIItems),
+            guard: static helper => helper._hireMeAIItems is { CarrierList.Count: > 0 }));
+
+    /// <summary>The helper stands in a waiting area and has been reported there.</summary>
+    public bool touristCollectionActive;
+
+    /// <summary>The helper stands in a venue's zone with tourists and has been reported there.</summary>
+    public bool touristPlacingOnVenueActive;
 
     [NotCloned]
     public HireMeAIItems? _hireMeAIItems;
 
-    public bool touristCollectionActive => flags.touristCollectionActive;
+    protected override void Awake() => _hireMeAIItems = SceneObject.GetBehaviour<HireMeAIItems>();
 
-    public bool touristPlacingOnVenueActive => flags.touristPlacingOnVenueActive;
+    protected override void OnTriggerStay(Collider other) => Rules.Stay(other.SceneObject, this);
 
-    protected override void Awake()
-    {
-        flags = new HelperZoneFlags();
-        _hireMeAIItems = SceneObject.GetBehaviour<HireMeAIItems>();
-    }
-
-    protected override void OnTriggerStay(Collider other)
-    {
-        var zone = other.SceneObject;
-        switch (zone.Tag)
-        {
-            case ZoneTags.AIWaitingArea:
-                if (!flags.touristCollectionActive)
-                {
-                    flags.touristCollectionActive = true;
-                    zone.GetBehaviour<ICollectPeople>()?.CollectPeople(true, _hireMeAIItems);
-                }
-
-                break;
-            case ZoneTags.Venue:
-                if (!flags.touristPlacingOnVenueActive && _hireMeAIItems is { CarrierList.Count: > 0 })
-                {
-                    flags.touristPlacingOnVenueActive = true;
-                    FindVenuePlacer(zone)?.PlacePeople(true, _hireMeAIItems);
-                }
-
-                break;
-        }
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        var zone = other.SceneObject;
-        switch (zone.Tag)
-        {
-            case ZoneTags.AIWaitingArea:
-                if (flags.touristCollectionActive)
-                {
-                    flags.touristCollectionActive = false;
-                    zone.GetBehaviour<ICollectPeople>()?.CollectPeople(false, _hireMeAIItems);
-                }
-
-                break;
-            case ZoneTags.Venue:
-                if (flags.touristPlacingOnVenueActive)
-                {
-                    flags.touristPlacingOnVenueActive = false;
-                    FindVenuePlacer(zone)?.PlacePeople(false, _hireMeAIItems);
-                }
-
-                break;
-        }
-    }
-
-    private static IPlacePeople? FindVenuePlacer(SceneObject zone) =>
-        zone.GetBehaviour<IPlacePeople>() ?? zone.GetBehaviourInChildren<IPlacePeople>();
+    protected override void OnTriggerExit(Collider other) => Rules.Leave(other.SceneObject, this);
 }
