@@ -118,6 +118,7 @@ public sealed class LeaderBoardTests : IDisposable
         Assert.InRange(600 - afterFirst, 7, 12);
 
         _game.Ui.HideLeaderBoard();
+        _game.Replay();
         _game.Complete(10f);
         Assert.Equal(1f, button.Transform.LossyScale.X, 3);
     }

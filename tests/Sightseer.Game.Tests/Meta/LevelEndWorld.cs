@@ -42,6 +42,13 @@ internal sealed class LevelEndWorld : IDisposable
         World.RunSeconds(settleSeconds);
     }
 
+    /// <summary>Plays the level again (a completion counts once per play), leaving the level-end screens as they are.</summary>
+    public void Replay()
+    {
+        Ui.RestartLevel();
+        World.RunFrames(2);
+    }
+
     /// <summary>Sets the needle's angle, leaving the rest of its rotation as it is.</summary>
     public void SetNeedle(float degrees)
     {

@@ -59,7 +59,8 @@ public sealed class PrizeProgressTests
         Assert.Equal([1, 0, 0], claims);
         Assert.Equal(1, game.World.Store.GetInt(SavedKeys.PrizesClaimed.Name));
 
-        // The next completion shows the next prize, filling from empty.
+        // The next completion (of the next play) shows the next prize, filling from empty.
+        game.Replay();
         game.Ui.LevelCompleted();
         game.World.RunSeconds(3.2f);
         Assert.Equal(PrizePanelBuilder.Prizes[1], game.Prizes.fillImage!.sprite);
@@ -74,6 +75,7 @@ public sealed class PrizeProgressTests
         var claims = CountClaims(game.Prizes);
         game.Ui.LevelCompleted();
         game.World.RunSeconds(3.2f);
+        game.Replay();
         game.Ui.LevelCompleted();
         game.World.RunSeconds(3.2f);
 
