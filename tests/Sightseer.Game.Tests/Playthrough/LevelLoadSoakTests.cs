@@ -28,6 +28,10 @@ public sealed class LevelLoadSoakTests(ITestOutputHelper output)
         var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));
         using var session = new HeadlessSession(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = minutes * 60 + 10, Seed = 7, Autoplay = true });
         Assert.True(RunSeconds(session, 0.1f));
+
+        // The bot also claims the reward of a level its city phases complete, which loads the next level early.
+        var completions = 0;
+        Events.LevelCompletedEvent += () => completions++;
         var first = LoadSnapshot.Take(session);
         var memory = new List<long> { GC.GetTotalMemory(forceFullCollection: true) };
         var breaches = new List<string>();
@@ -57,7 +61,8 @@ public sealed class LevelLoadSoakTests(ITestOutputHelper output)
         output.WriteLine($"{report.Levels.Count} levels played, {report.LevelsCompleted} completed, peak {report.PeakTourists} tourists, managed memory at the loads {string.Join(", ", memory.Select(bytes => $"{bytes / 1024} KiB"))}");
         Assert.True(breaches.Count == 0, string.Join(Environment.NewLine, breaches));
         Assert.Empty(report.Exceptions);
-        Assert.Equal(minutes / MinutesPerLevel, report.LevelsCompleted);
+        Assert.Equal(completions, report.LevelsCompleted);
+        Assert.InRange(report.LevelsCompleted, minutes / MinutesPerLevel, int.MaxValue);
 
         // The first loads warm the caches and pools up; after that each level must leave no more behind.
         var warm = memory.Skip(2).ToList();
