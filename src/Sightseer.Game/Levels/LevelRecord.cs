@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
@@ -19,6 +20,10 @@ public sealed record LevelRecord(
     IReadOnlyList<VenueRecord>? Venues = null,
     IReadOnlyList<StoreRecord>? Stores = null)
 {
+    /// <summary>Where editors find the level format (<see cref="LevelSchema.FileName"/>); the game ignores it.</summary>
+    [JsonPropertyName("$schema")]
+    public string? Schema { get; init; }
+
     public required string Name { get; init; }
 
     public required GroundRecord Ground { get; init; }

@@ -1,0 +1,101 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Sightseer.Game.Levels;
+
+namespace Sightseer.Game.Tests.Levels;
+
+public sealed class LevelSchemaTests
+{
+    /// <summary>Set to 1 to rewrite the shipped schema from the records instead of comparing with it.</summary>
+    public const string RewriteVariable = "SIGHTSEER_WRITE_LEVEL_SCHEMA";
+
+    private static string ShippedPath => Path.Combine(LevelFolders.Shipped, LevelSchema.FileName);
+
+    [Fact]
+    public void The_shipped_schema_matches_the_level_records()
+    {
+        var generated = LevelSchema.Generate();
+        if (Environment.GetEnvironmentVariable(RewriteVariable) == "1")
+        {
+            File.WriteAllText(ShippedPath, generated);
+        }
+
+        Assert.True(
+            File.Exists(ShippedPath) && File.ReadAllText(ShippedPath).ReplaceLineEndings("\n") == generated,
+            $"levels/{LevelSchema.FileName} is out of date with the level records: run the tests with {RewriteVariable}=1 (or the game with --write-level-schema levels/{LevelSchema.FileName}) and commit the file");
+    }
+
+    // An empty schema accepts anything: a record field read by a converter of our own that the schema's transform
+    // does not describe would give editors nothing to check.
+    [Fact]
+    public void Every_field_has_a_schema_that_says_what_it_holds()
+    {
+        var empty = new List<string>();
+        Walk(JsonNode.Parse(LevelSchema.Generate())!, "$", empty);
+
+        Assert.Empty(empty);
+    }
+
+    [Theory]
+    [InlineData("ground.center", "array")]
+    [InlineData("ground.color", "string")]
+    [InlineData("venues.kind", "string")]
+    [InlineData("actions.wish", "string")]
+    public void Types_read_by_our_converters_are_described(string field, string type)
+    {
+        var node = Field(JsonNode.Parse(LevelSchema.Generate())!, field);
+
+        Assert.Contains(type, node["type"]!.ToJsonString());
+        Assert.True(node["items"] is not null || node["pattern"] is not null || node["enum"] is not null, node.ToJsonString());
+    }
+
+    private static void Walk(JsonNode node, string path, List<string> empty)
+    {
+        switch (node)
+        {
+            case JsonValue value when value.GetValueKind() == JsonValueKind.True:
+                empty.Add(path);
+                break;
+            case JsonObject obj when obj.Count == 0:
+                empty.Add(path);
+                break;
+            case JsonObject obj:
+                foreach (var (name, child) in obj)
+                {
+                    if (child is not null && name != "default" && name != "enum")
+                    {
+                        Walk(child, $"{path}.{name}", empty);
+                    }
+                }
+
+                break;
+            case JsonArray list:
+                for (var i = 0; i < list.Count; i++)
+                {
+                    if (list[i] is { } item)
+                    {
+                        Walk(item, $"{path}[{i}]", empty);
+                    }
+                }
+
+                break;
+        }
+    }
+
+    // "venues.kind": the property of the items of the venues list.
+    private static JsonNode Field(JsonNode schema, string dotted)
+    {
+        var node = schema;
+        foreach (var name in dotted.Split('.'))
+        {
+            if (node["items"] is { } items)
+            {
+                node = items;
+            }
+
+            node = node["properties"]![name]!;
+        }
+
+        return node;
+    }
+}
