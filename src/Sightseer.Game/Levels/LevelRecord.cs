@@ -6,13 +6,14 @@ using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Levels;
 
-/// <summary>
-/// One level scene. Every kind of place has its own list (<see cref="BusStops"/>, <see cref="Venues"/>,
-/// <see cref="Stores"/>, …), read through the kind's builder in <see cref="PlaceKinds.All"/>, so ids, saved keys
-/// and action references are checked for every kind like for the others.
-/// Optional lists are constructor parameters: the source-generated reader keeps parameter defaults, while it would
-/// reset an initialised init-only property to null when the field is absent.
-/// </summary>
+/// <summary>One level scene: the city, the guide, the places to buy and the order they are bought in.</summary>
+/// <remarks>
+/// Every kind of place has its own list (<see cref="BusStops"/>, <see cref="Venues"/>, <see cref="Stores"/>, …),
+/// read through the kind's builder in <see cref="PlaceKinds.All"/>, so ids, saved keys and action references are
+/// checked for every kind like for the others. Optional lists are constructor parameters: the source-generated
+/// reader keeps parameter defaults, while it would reset an initialised init-only property to null when the field
+/// is absent.
+/// </remarks>
 public sealed record LevelRecord(
     IReadOnlyList<StreetRecord>? Streets = null,
     IReadOnlyList<ObstacleRecord>? Obstacles = null,
@@ -20,7 +21,7 @@ public sealed record LevelRecord(
     IReadOnlyList<VenueRecord>? Venues = null,
     IReadOnlyList<StoreRecord>? Stores = null)
 {
-    /// <summary>Where editors find the level format (<see cref="LevelSchema.FileName"/>); the game ignores it.</summary>
+    /// <summary>The level format for editors, "level.schema.json" beside the level files; the game ignores it.</summary>
     [JsonPropertyName("$schema")]
     public string? Schema { get; init; }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Schema;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Sightseer.Game.Levels;
 
@@ -20,10 +22,11 @@ public static class LevelSchema
     /// <summary>The schema as the text shipped in <see cref="FileName"/> (indented, ending in a newline).</summary>
     public static string Generate()
     {
+        var docs = RecordDocs.Load();
         var options = new JsonSchemaExporterOptions
         {
             TreatNullObliviousAsNonNullable = true,
-            TransformSchemaNode = Describe,
+            TransformSchemaNode = (context, schema) => WithDescription(docs, context, Describe(context, schema)),
         };
         var schema = JsonSchemaExporter.GetJsonSchemaAsNode(LevelJsonContext.Default.LevelRecord, options);
         var root = new JsonObject
@@ -38,6 +41,30 @@ public static class LevelSchema
         }
 
         return root.ToJsonString(Indented).ReplaceLineEndings("\n") + "\n";
+    }
+
+    // Editors show the description beside the field; it comes from the records' documentation comments.
+    private static JsonNode WithDescription(RecordDocs docs, JsonSchemaExporterContext context, JsonNode schema)
+    {
+        var member = context.PropertyInfo?.AttributeProvider as MemberInfo;
+        var text = (member is null ? null : docs.Of(member))
+            ?? (context.TypeInfo.Kind == JsonTypeInfoKind.Object ? docs.Of(context.TypeInfo.Type) : null);
+        if (text is null || schema is not JsonObject obj)
+        {
+            return schema;
+        }
+
+        var described = new JsonObject { ["description"] = obj["description"] is { } own ? $"{text} {own}" : text };
+        foreach (var (name, value) in obj.ToList())
+        {
+            if (name != "description")
+            {
+                obj.Remove(name);
+                described[name] = value;
+            }
+        }
+
+        return described;
     }
 
     private static JsonNode Describe(JsonSchemaExporterContext context, JsonNode schema)

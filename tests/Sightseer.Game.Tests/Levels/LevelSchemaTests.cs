@@ -49,6 +49,21 @@ public sealed class LevelSchemaTests
         Assert.True(node["items"] is not null || node["pattern"] is not null || node["enum"] is not null, node.ToJsonString());
     }
 
+    // A property's own summary, a positional record's param text, a summary inherited from the base record, and the
+    // summary of the field's type when the field has none.
+    [Theory]
+    [InlineData("guide.baseSpeedValue", "Speed factor before upgrades")]
+    [InlineData("guide.touristStackingYStartPoint", "Local height of the lowest tourist")]
+    [InlineData("venues.price", "Money units to pay on the pad")]
+    [InlineData("guide", "The tour guide: where it starts")]
+    [InlineData("ground.center", "Middle of the ground's top face. [x, y, z]")]
+    public void Fields_are_described_from_the_records_documentation(string field, string start)
+    {
+        var node = Field(JsonNode.Parse(LevelSchema.Generate())!, field);
+
+        Assert.StartsWith(start, (string?)node["description"], StringComparison.Ordinal);
+    }
+
     private static void Walk(JsonNode node, string path, List<string> empty)
     {
         switch (node)

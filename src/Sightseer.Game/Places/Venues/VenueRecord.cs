@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Sightseer.Game.Places.Venues;
 
-/// <summary>A venue tourists visit with a wish of kind <see cref="WishKind.None"/>.</summary>
+/// <summary>A venue tourists visit with a wish of kind <see cref="Levels.WishKind.None"/>.</summary>
 public sealed record VenueRecord : KeyedPlaceRecord
 {
     public required VenueKind Kind { get; init; }
