@@ -64,6 +64,82 @@ public sealed class LevelSchemaTests
         Assert.StartsWith(start, (string?)node["description"], StringComparison.Ordinal);
     }
 
+    // The loader is the judge: every field of a full level file (the first item of each list) is left out in turn, and
+    // the schema must call it required exactly when the loader refuses the file for missing it.
+    [Fact]
+    public void The_schema_requires_exactly_the_fields_the_loader_requires()
+    {
+        var file = LevelLoader.LevelFileNames(LevelFolders.Shipped).First();
+        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFolders.Shipped, file)))!.AsObject();
+        var schema = JsonNode.Parse(LevelSchema.Generate())!;
+        var disagreements = new List<string>();
+        foreach (var (path, owner, name, ownerSchema) in Fields(level, schema, ""))
+        {
+            var value = owner[name];
+            owner.Remove(name);
+            var problems = Problems(level.ToJsonString(), file);
+            owner[name] = value;
+
+            var loaderRequires = problems.Contains($"{file}: {path}: is required");
+            var schemaRequires = ownerSchema["required"]?.AsArray().Any(entry => (string?)entry == name) == true;
+            if (ownerSchema["properties"]?[name] is null)
+            {
+                disagreements.Add($"{path}: not in the schema");
+            }
+            else if (loaderRequires != schemaRequires)
+            {
+                disagreements.Add($"{path}: the loader {(loaderRequires ? "requires" : "does not require")} it, the schema {(schemaRequires ? "does" : "does not")}");
+            }
+        }
+
+        Assert.Empty(disagreements);
+    }
+
+    private static IEnumerable<(string Path, JsonObject Owner, string Name, JsonNode OwnerSchema)> Fields(JsonObject owner, JsonNode ownerSchema, string prefix)
+    {
+        foreach (var name in owner.Select(field => field.Key).ToList())
+        {
+            var path = prefix.Length == 0 ? name : $"{prefix}.{name}";
+            yield return (path, owner, name, ownerSchema);
+            var fieldSchema = ownerSchema["properties"]?[name];
+            if (fieldSchema is null)
+            {
+                continue;
+            }
+
+            switch (owner[name])
+            {
+                case JsonObject child:
+                    foreach (var field in Fields(child, fieldSchema, path))
+                    {
+                        yield return field;
+                    }
+
+                    break;
+                case JsonArray { Count: > 0 } list when list[0] is JsonObject item && fieldSchema["items"] is { } itemSchema:
+                    foreach (var field in Fields(item, itemSchema, $"{path}[0]"))
+                    {
+                        yield return field;
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private static IReadOnlyList<string> Problems(string json, string file)
+    {
+        try
+        {
+            LevelLoader.ParseLevel(System.Text.Encoding.UTF8.GetBytes(json), file);
+            return [];
+        }
+        catch (LevelFormatException error)
+        {
+            return error.Lines;
+        }
+    }
+
     private static void Walk(JsonNode node, string path, List<string> empty)
     {
         switch (node)
