@@ -24,6 +24,9 @@ public static class DesktopApp
 
     public static string LevelsFolder => Path.Combine(AppContext.BaseDirectory, "levels");
 
+    /// <summary>The levels folder to play: <c>--levels</c>, else the one shipped beside the executable.</summary>
+    public static string LevelsFolderOf(DesktopOptions options) => options.LevelsDirectory ?? LevelsFolder;
+
     public static int Run(DesktopOptions options, LevelProvider levels, TextWriter output, TextWriter errors)
     {
         if (options.Headless)
@@ -42,7 +45,7 @@ public static class DesktopApp
             return 1;
         }
 
-        using var startUp = GameStartUp.Open(options, levels, LevelsFolder, output, errors);
+        using var startUp = GameStartUp.Open(options, levels, LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {
             return 1;
@@ -76,6 +79,7 @@ public static class DesktopApp
             Height = options.Height ?? (int?)recordedScreen?.Y,
             Msaa = options.Msaa,
             Fullscreen = options.Fullscreen,
+            TargetFps = options.Fps ?? 60,
         };
         using var window = RaylibWindow.Open(settings);
         using var renderer = new SceneRenderer();
@@ -100,6 +104,7 @@ public static class DesktopApp
             AutoplayBot.Attach(context).Tapped = recorder is null ? null : recorder.NoteTap;
         }
 
+        var watcher = options.WatchLevels && levels.Files is { } files ? new LevelWatcher(context, LevelsFolderOf(options), files) : null;
         var frame = 0;
         var lastFrame = false;
         string? screenshotProblem = null;
@@ -117,7 +122,8 @@ public static class DesktopApp
             },
         };
 
-        var frameRate = context.TargetFrameRate;
+        // --fps overrides the rate the game asks for (60); 0 lifts the cap, so a frame's real cost shows.
+        var frameRate = options.Fps ?? context.TargetFrameRate;
         var clock = Stopwatch.StartNew();
         while (!window.ShouldClose && replayer is not { IsFinished: true })
         {
@@ -136,11 +142,16 @@ public static class DesktopApp
 
             host.Step(seconds);
             recorder?.AfterFrame(seconds, context.Input);
+            if (watcher is not null)
+            {
+                WatchLevels(watcher, renderer, errors);
+            }
+
             capture.InsideFrame = false;
             window.EndFrame();
-            if (context.TargetFrameRate != frameRate)
+            if ((options.Fps ?? context.TargetFrameRate) != frameRate)
             {
-                frameRate = context.TargetFrameRate;
+                frameRate = options.Fps ?? context.TargetFrameRate;
                 window.SetTargetFps(frameRate);
             }
 
@@ -162,6 +173,21 @@ public static class DesktopApp
         }
 
         return 0;
+    }
+
+    // The problem goes on screen for as long as it stands, and once to the terminal.
+    private static void WatchLevels(LevelWatcher watcher, SceneRenderer renderer, TextWriter errors)
+    {
+        var shown = renderer.Notice;
+        watcher.Poll();
+        if (watcher.Problem != shown)
+        {
+            renderer.Notice = watcher.Problem;
+            if (watcher.Problem is not null)
+            {
+                errors.WriteLine(watcher.Problem);
+            }
+        }
     }
 
     /// <summary>Writes the frame's PNG; returns the problem in one line, or null.</summary>
