@@ -17,7 +17,7 @@ public static class CommandLine
     public const int MaximumWindowSide = 8192;
 
     /// <summary>The parser's help text: what <c>--help</c> prints, and what follows a problem.</summary>
-    public static string Usage { get; } = Reply(["--help"]);
+    public static string Usage => Reply(["--help"]);
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {

@@ -47,6 +47,10 @@ public sealed class LevelWatcherTests : IDisposable
         Assert.NotSame(before, context.Scenes.Active);
         Assert.StartsWith("Edited ", context.Scenes.Active.Name, StringComparison.Ordinal);
         Assert.Equal((1, null), (watcher.Reloads, watcher.Problem));
+        Run(3f);
+        var guide = Sightseer.Game.Player.PlayerMovement.Instance!.Transform.Position;
+        var camera = context.Cameras.Main.Position;
+        Assert.True(System.Numerics.Vector3.Distance(guide, camera) < 40f, $"guide {guide}, camera {camera}");
     }
 
     [Theory]
