@@ -45,6 +45,11 @@ public class BusActions : PurchasablePlace
 
     [NotCloned]
     private Animator? _busAnimator;
+
+    // A trip has the bus from driving in until it is back: a wave due sooner boards when it returns, so trips
+    // never share the riders' list.
+    [NotCloned]
+    private bool _busOut;
     public SceneObject? unlockBusField;
     public BoxCollider? mainCollider;
 
@@ -161,7 +166,7 @@ public class BusActions : PurchasablePlace
             yield return Wait.NextFrame;
         }
 
-        while (waitingAis.Count >= maxWaitingAis)
+        while (waitingAis.Count >= maxWaitingAis || _busOut)
         {
             yield return Wait.NextFrame;
         }
@@ -221,6 +226,12 @@ public class BusActions : PurchasablePlace
             yield break;
         }
 
+        while (_busOut)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        _busOut = true;
         var busTransform = bus.Transform;
         var halt = busStopArea?.Position ?? busTransform.Position;
         busTransform.TweenMove(new Vector3(halt.X, busTransform.Position.Y, halt.Z), DriveInSeconds).SetEase(Ease.Linear);
@@ -244,6 +255,7 @@ public class BusActions : PurchasablePlace
         busTransform.TweenMove(startingSpot, DriveBackSeconds);
         yield return Wait.Seconds(TripEndSeconds);
         busTransform.LocalEulerAngles = Vector3.Zero;
+        _busOut = false;
         Events.onBusSpawnedTourists?.Invoke(this);
     }
 }
