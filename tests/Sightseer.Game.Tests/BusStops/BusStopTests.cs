@@ -227,12 +227,12 @@ public sealed class BusStopTests : IDisposable
     [InlineData(0.5f)]
     [InlineData(2f)]
     [InlineData(5f)]
-    public void Waves_due_sooner_than_a_trip_wait_for_the_bus_and_every_rider_gets_off(float interval)
+    public void Waves_closer_than_a_trip_take_the_bus_one_trip_at_a_time_and_every_rider_gets_off(float interval)
     {
         Build(3, 100, 3, interval: interval);
         _stop.OpenBusAction();
 
-        // A wave boards only an empty bus, once the last trip is over.
+        // Riders board only once the last trip has let everyone off.
         var boarded = 0;
         var start = _world.Context.Clock.Time;
         while (_world.Context.Clock.Time - start < 40f)

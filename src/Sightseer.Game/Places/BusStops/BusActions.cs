@@ -46,8 +46,8 @@ public class BusActions : PurchasablePlace
     [NotCloned]
     private Animator? _busAnimator;
 
-    // A trip has the bus from driving in until it is back: a wave due sooner boards when it returns, so trips
-    // never share the riders' list.
+    // A trip has the bus from driving in until it heads back: a trip due sooner (waves closer than a trip) waits
+    // for it and takes whoever boarded meanwhile, so two trips never unload the riders' list at once.
     [NotCloned]
     private bool _busOut;
     public SceneObject? unlockBusField;
@@ -166,7 +166,7 @@ public class BusActions : PurchasablePlace
             yield return Wait.NextFrame;
         }
 
-        while (waitingAis.Count >= maxWaitingAis || _busOut)
+        while (waitingAis.Count >= maxWaitingAis)
         {
             yield return Wait.NextFrame;
         }
