@@ -18,9 +18,6 @@ namespace Sightseer.Game.Places.Venues;
 /// </summary>
 public class VenueVisitingActions : Behaviour, IPlacePeople
 {
-    public const float DropSeconds = 0.2f;
-    public const float DropJumpHeight = 5f;
-
     /// <summary>The tour's points, walked in list order.</summary>
     public List<Transform> rotateLists = [];
 
@@ -72,27 +69,9 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
     /// A tourist of this venue finished its activity: it moves to the waiting list, pays, counts as having visited
     /// and starts its minute to be collected. Raises for tourists of other venues, or repeated ones, change nothing.
     /// </summary>
-    public void AddAIToWaitingList(SingleAI ai)
-    {
-        if (venueActions is null || !venueActions.inActionAis.Contains(ai) || venueActions.waitingAI.Contains(ai))
-        {
-            return;
-        }
+    public void AddAIToWaitingList(SingleAI ai) => VenueVisits.AddToWaitingList(venueActions, _moneyActions, ai);
 
-        venueActions.inActionAis.Remove(ai);
-        venueActions.waitingAI.Add(ai);
-        _moneyActions?.CreateMoney(ai.Transform.Position);
-        venueActions.alreadyVisitedAis.Add(ai);
-        ai.StartRemovingFromSceneCountdown();
-    }
-
-    public void IncreaseReachedQueueCount(VenueActions venue)
-    {
-        if (venue == venueActions)
-        {
-            venueActions.reachedQueueCount++;
-        }
-    }
+    public void IncreaseReachedQueueCount(VenueActions venue) => VenueVisits.CountArrival(venueActions, venue);
 
     protected override void Awake() => venueActions = SceneObject.GetBehaviourInParent<VenueActions>() ?? venueActions;
 
@@ -147,7 +126,7 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
             && stack.TopTourist is { } tourist && TakesFromStack(tourist))
         {
             Drop(tourist);
-            yield return Wait.Seconds(DropSeconds);
+            yield return Wait.Seconds(VenueVisits.DropSeconds);
 
             // Landed, even if the guide has left meanwhile: the tourist joins the queue and the stack comes down.
             venueActions!.inQueueAis.Add(tourist);
@@ -163,7 +142,7 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
         {
             var tourist = load[^1];
             Drop(tourist);
-            yield return Wait.Seconds(DropSeconds);
+            yield return Wait.Seconds(VenueVisits.DropSeconds);
 
             venueActions!.inQueueAis.Add(tourist);
             tourist.Transform.SetParent(PlayerMovement.TouristParent);
@@ -178,17 +157,7 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
         }
     }
 
-    /// <summary>Only a venue wish is taken, and only once per venue; such a tourist on top blocks the ones below it.</summary>
-    private bool TakesFromStack(SingleAI tourist) =>
-        tourist.activeAction?.action == ActionsList.NONE && !venueActions!.alreadyVisitedAis.Contains(tourist);
+    private bool TakesFromStack(SingleAI tourist) => VenueVisits.TakesFromStack(venueActions!, tourist);
 
-    /// <summary>Ends carrying and jumps the tourist onto the ground at a random point of the drop zone.</summary>
-    private void Drop(SingleAI tourist)
-    {
-        var point = interactionAreaCollider is not null && Areas.Instance is { } areas
-            ? areas.GetRandomPlacingPosition(interactionAreaCollider)
-            : Transform.Position;
-        tourist.GetDropped();
-        tourist.Transform.TweenJump(new Vector3(point.X, SingleAI.GroundHeight, point.Z), DropJumpHeight, 1, DropSeconds);
-    }
+    private void Drop(SingleAI tourist) => VenueVisits.Drop(tourist, interactionAreaCollider, Transform.Position);
 }

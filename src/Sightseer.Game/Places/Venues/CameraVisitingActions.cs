@@ -1,8 +1,0 @@
-using Sightseer.Engine.Scene;
-
-namespace Sightseer.Game.Places.Venues;
-
-/// <summary>Placeholder so the event hub can name this type; replaced by the full behaviour.</summary>
-public class CameraVisitingActions : Behaviour
-{
-}
