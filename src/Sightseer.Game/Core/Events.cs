@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.BalloonRide;
+using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;

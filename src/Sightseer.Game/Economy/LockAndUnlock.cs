@@ -5,6 +5,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
 using Sightseer.Game.Core;
+using Sightseer.Game.Places.Phases;
 
 namespace Sightseer.Game.Economy;
 

@@ -2,6 +2,7 @@ using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Places;
 
 namespace Sightseer.Game.Levels;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sightseer.Game.Places;
 
 namespace Sightseer.Game.Levels;
 

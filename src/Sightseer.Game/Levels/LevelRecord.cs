@@ -1,3 +1,8 @@
+using Sightseer.Game.Places;
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Stores;
+using Sightseer.Game.Places.Venues;
+
 namespace Sightseer.Game.Levels;
 
 /// <summary>

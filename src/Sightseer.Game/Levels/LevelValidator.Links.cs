@@ -1,3 +1,8 @@
+using Sightseer.Game.Places;
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Stores;
+using Sightseer.Game.Places.Venues;
+
 namespace Sightseer.Game.Levels;
 
 /// <summary>The links between records: unique ids and saved keys, and references that resolve.</summary>

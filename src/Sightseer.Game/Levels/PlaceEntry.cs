@@ -1,3 +1,5 @@
+using Sightseer.Game.Places;
+
 namespace Sightseer.Game.Levels;
 
 /// <summary>A place together with where it sits in its level file (e.g. <c>venues[0]</c>).</summary>

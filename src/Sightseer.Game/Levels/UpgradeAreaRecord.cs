@@ -1,3 +1,5 @@
+using Sightseer.Game.Places;
+
 namespace Sightseer.Game.Levels;
 
 /// <summary>The zone that opens the upgrade panel while the guide stands in it.</summary>

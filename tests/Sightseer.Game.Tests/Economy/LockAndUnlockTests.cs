@@ -4,6 +4,7 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Tests.Player;
 
 namespace Sightseer.Game.Tests.Economy;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sightseer.Engine.Navigation;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Places;
 
 namespace Sightseer.Game.Tests.LevelScenes;
 

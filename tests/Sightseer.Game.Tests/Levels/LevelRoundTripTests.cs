@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Tests.Levels;
 

@@ -3,7 +3,7 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Places;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Tests.Tourists;

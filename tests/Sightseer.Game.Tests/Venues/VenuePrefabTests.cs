@@ -1,12 +1,11 @@
 using System.Numerics;
-using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Places;
 using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Tests.Venues;

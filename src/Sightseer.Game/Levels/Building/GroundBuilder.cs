@@ -3,6 +3,7 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Places;
 
 namespace Sightseer.Game.Levels.Building;
 

@@ -6,6 +6,7 @@ using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Places;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Levels.Building;

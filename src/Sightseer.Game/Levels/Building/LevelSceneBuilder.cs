@@ -1,6 +1,10 @@
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Places;
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Stores;
+using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Levels.Building;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Places;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Levels.Building;

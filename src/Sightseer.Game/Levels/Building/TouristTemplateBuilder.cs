@@ -5,6 +5,7 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Places;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Levels.Building;

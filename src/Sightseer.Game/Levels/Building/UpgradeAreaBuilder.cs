@@ -1,5 +1,6 @@
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Places;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Levels.Building;

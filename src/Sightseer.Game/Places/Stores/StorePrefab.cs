@@ -5,6 +5,7 @@ using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tourists;
 

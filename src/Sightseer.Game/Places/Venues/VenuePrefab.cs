@@ -6,7 +6,7 @@ using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Places.Venues;

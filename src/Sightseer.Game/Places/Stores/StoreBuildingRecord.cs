@@ -1,6 +1,7 @@
 using System.Numerics;
+using Sightseer.Game.Levels;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places.Stores;
 
 /// <summary>The store's own building, standing at the store's position; it grows to full size when the store opens.</summary>
 /// <param name="StartScale">Scale of the building before the store opens.</param>

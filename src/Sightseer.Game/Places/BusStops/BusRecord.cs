@@ -1,6 +1,7 @@
 using System.Numerics;
+using Sightseer.Game.Levels;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places.BusStops;
 
 /// <summary>A stop's bus: it parks at <see cref="Start"/>, drives to <see cref="Stop"/> and back for every wave.</summary>
 public sealed record BusRecord

@@ -1,9 +1,8 @@
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Places;
 using Sightseer.Game.Player;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places;
 
 /// <summary>
 /// A place's money pile. The pile behaviour sits on its collection zone itself, which is where the guide's zone

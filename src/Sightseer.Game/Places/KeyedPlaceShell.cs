@@ -1,8 +1,9 @@
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Places.Phases;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places;
 
 /// <summary>
 /// What every keyed place (venue, store) shares: its root at the place's position and yaw carrying the lock with

@@ -1,4 +1,6 @@
-namespace Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Building;
+
+namespace Sightseer.Game.Places;
 
 /// <summary>
 /// Makes the scene objects of one kind of place. The level builder offers every place of the level to its place

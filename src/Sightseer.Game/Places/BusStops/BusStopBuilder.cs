@@ -2,10 +2,10 @@ using System.Numerics;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Player;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places.BusStops;
 
 /// <summary>
 /// A bus stop: the stop's root with <see cref="BusActions"/>, its waiting area below it (the area finds its stop by

@@ -1,7 +1,6 @@
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Places.BusStops;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places.BusStops;
 
 /// <summary>The order in which the level's bus stops are offered, resolved from their ids.</summary>
 public static class BusStopsOrderBuilder

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Sightseer.Game.Levels;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places;
 
 /// <summary>The colours of what level files leave uncoloured: pads, signs, props, the guide.</summary>
 public static class LevelPalette

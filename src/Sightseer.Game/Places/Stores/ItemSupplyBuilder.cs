@@ -1,8 +1,7 @@
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Player;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places.Stores;
 
 /// <summary>
 /// A store's item supply below the store's root (it finds the store by looking upwards): the stock pile, desk and

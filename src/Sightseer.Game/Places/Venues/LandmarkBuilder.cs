@@ -1,7 +1,8 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Levels.Building;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places.Venues;
 
 /// <summary>A venue's landmark: static, solid, and in black and white until the venue is bought.</summary>
 public static class LandmarkBuilder

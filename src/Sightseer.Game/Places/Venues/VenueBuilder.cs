@@ -1,6 +1,6 @@
-using Sightseer.Game.Places.Venues;
+using Sightseer.Game.Levels.Building;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places.Venues;
 
 /// <summary>Builds a venue of the level with the venue's own factory.</summary>
 public sealed class VenueBuilder : IPlaceBuilder

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Sightseer.Game.Levels;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places.Stores;
 
 /// <summary>A store: tourists wishing for its product queue and are served one item each.</summary>
 public sealed record StoreRecord : KeyedPlaceRecord

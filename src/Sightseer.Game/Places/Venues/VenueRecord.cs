@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places.Venues;
 
 /// <summary>A venue tourists visit with a wish of kind <see cref="WishKind.None"/>.</summary>
 public sealed record VenueRecord : KeyedPlaceRecord

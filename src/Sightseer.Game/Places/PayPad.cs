@@ -2,7 +2,7 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places;
 
 /// <summary>
 /// A built pay pad: the tagged root the owning place scales in and out, its trigger (switched off until the place

@@ -1,6 +1,6 @@
-using Sightseer.Game.Places.Stores;
+using Sightseer.Game.Levels.Building;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places.Stores;
 
 /// <summary>Builds a store of the level with the store's own factory.</summary>
 public sealed class StoreBuilder : IPlaceBuilder

@@ -1,4 +1,4 @@
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places.BusStops;
 
 /// <summary>A bus stop: once bought, its bus brings a wave of tourists into its waiting area at a fixed interval.</summary>
 public sealed record BusStopRecord : PlaceRecord

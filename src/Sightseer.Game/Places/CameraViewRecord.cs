@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places;
 
 /// <summary>A fixed camera view, shown for a moment when a place becomes purchasable.</summary>
 public sealed record CameraViewRecord

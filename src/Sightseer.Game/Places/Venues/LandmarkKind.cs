@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Sightseer.Game.Levels;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places.Venues;
 
 /// <summary>The model at the heart of a tour; written in lower case in level files.</summary>
 [JsonConverter(typeof(LowerKeywordConverter<LandmarkKind>))]

@@ -1,7 +1,7 @@
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 
-namespace Sightseer.Game.Economy;
+namespace Sightseer.Game.Places.Phases;
 
 /// <summary>The grey-out of a place's own scenery while it is not bought.</summary>
 public class MaterialBlackAndWhiteActions : Behaviour

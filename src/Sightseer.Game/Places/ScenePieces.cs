@@ -6,9 +6,8 @@ using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
-using Sightseer.Game.Places;
 
-namespace Sightseer.Game.Levels.Building;
+namespace Sightseer.Game.Places;
 
 /// <summary>
 /// The small pieces every place is made of: objects placed at world points, visuals, tagged trigger zones, pay pads,

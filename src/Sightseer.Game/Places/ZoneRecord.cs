@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places;
 
 /// <summary>
 /// An axis-aligned trigger box on the ground (waiting areas, pay pads, drop zones): the guide acts by standing in it,

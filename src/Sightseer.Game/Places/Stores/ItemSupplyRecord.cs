@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places.Stores;
 
 /// <summary>A store's stock pile, desk and trash, each with the zone the guide stands in.</summary>
 /// <param name="ShelfYStartPoint">Local height of the first item in the stock pile.</param>

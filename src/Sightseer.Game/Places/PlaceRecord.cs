@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places;
 
 /// <summary>What every purchasable place has: an id other records refer to, a price, a lock sign and a pay pad.</summary>
 public abstract record PlaceRecord

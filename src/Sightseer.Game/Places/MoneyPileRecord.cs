@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places;
 
 /// <summary>
 /// A place's money pile and the guide's zone around it. Pieces fill a column along the pile's local z, then the next

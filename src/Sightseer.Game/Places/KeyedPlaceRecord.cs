@@ -1,4 +1,4 @@
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places;
 
 /// <summary>A place that remembers its own state (locked, purchasable, open) under a saved key.</summary>
 public abstract record KeyedPlaceRecord : PlaceRecord

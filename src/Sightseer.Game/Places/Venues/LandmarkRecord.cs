@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places.Venues;
 
 /// <summary>A venue's landmark.</summary>
 /// <param name="Scale">Size relative to the model's own.</param>

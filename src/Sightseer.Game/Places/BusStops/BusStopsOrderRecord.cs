@@ -1,4 +1,4 @@
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Places.BusStops;
 
 /// <summary>The order in which bus stops become purchasable.</summary>
 /// <param name="SecondStopDelay">Seconds the second stop is held back after the first is bought.</param>
