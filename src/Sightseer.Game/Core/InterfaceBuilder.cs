@@ -208,10 +208,10 @@ public static class InterfaceBuilder
         }
     }
 
-    private static T Element<T>(SceneObject parent, string name)
+    internal static T Element<T>(SceneObject parent, string name)
         where T : UIElement, new() => parent.CreateChild(name).AddBehaviour<T>();
 
-    private static void Place(UIElement element, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    internal static void Place(UIElement element, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
         element.anchorMin = anchorMin;
         element.anchorMax = anchorMax;
@@ -220,10 +220,10 @@ public static class InterfaceBuilder
         element.sizeDelta = size;
     }
 
-    private static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+    internal static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
 
     /// <summary>Light text over the bright city keeps a dark outline so it reads on any background.</summary>
-    private static void Readable(Text text)
+    internal static void Readable(Text text)
     {
         text.outline = true;
         text.outlineColor = new Vector4(0.16f, 0.2f, 0.3f, 0.85f);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sightseer.Game.Places;
+using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Levels;
 
@@ -52,17 +53,57 @@ internal sealed partial class LevelValidator
             CheckPlace(path, venue);
             NotNegative($"{path}.basePlaceIncome", venue.BasePlaceIncome);
             WalkableZone($"{path}.zone", venue.Zone);
-            WalkableZone($"{path}.dropZone", venue.DropZone);
             WalkableSpots($"{path}.queueSpots", venue.QueueSpots, "must hold at least one spot");
             InsideGround($"{path}.lookAtSpot", venue.LookAtSpot);
             WalkableZone($"{path}.waitingArea", venue.WaitingArea);
-            WalkableSpots($"{path}.tourPoints", venue.TourPoints, "a tour needs at least one point");
+            switch (venue.Kind)
+            {
+                case VenueKind.Balloon:
+                    CheckBalloonRide(path, venue);
+                    break;
+                case VenueKind.Photo:
+                    CheckPhotoSpot(path, venue);
+                    break;
+                default:
+                    CheckTour(path, venue);
+                    break;
+            }
+
             CheckMoneyPile($"{path}.moneyPile", venue.MoneyPile);
             if (venue.Landmark is { } landmark)
             {
                 Positive($"{path}.landmark.scale", landmark.Scale);
                 InsideGround($"{path}.landmark.position", landmark.Position);
             }
+        }
+    }
+
+    private void CheckTour(string path, VenueRecord venue)
+    {
+        WalkableZone($"{path}.dropZone", Required($"{path}.dropZone", venue.DropZone, "a tour"));
+        WalkableSpots($"{path}.tourPoints", venue.TourPoints ?? [], "a tour needs at least one point");
+        OnlyFor($"{path}.balloon", venue.Balloon, "balloon");
+        OnlyFor($"{path}.photo", venue.Photo, "photo");
+    }
+
+    /// <summary>A field a venue of this kind cannot do without.</summary>
+    private T Required<T>(string path, T? value, string kind)
+        where T : class
+    {
+        if (value is null)
+        {
+            Fail(path, $"is missing: {kind} needs it");
+        }
+
+        return value!;
+    }
+
+    /// <summary>A field only venues of <paramref name="kind"/> read: elsewhere it is a mistake, not an ignored extra.</summary>
+    private void OnlyFor(string path, object? value, string kind)
+    {
+        if (value is not null)
+        {
+            Fail(path, $"is only read for a venue of kind \"{kind}\"");
         }
     }
 

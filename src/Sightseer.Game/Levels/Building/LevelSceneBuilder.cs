@@ -2,7 +2,9 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Places;
+using Sightseer.Game.Places.BalloonRide;
 using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
 
@@ -26,7 +28,7 @@ public sealed class LevelSceneBuilder
     /// </summary>
     public LevelSceneBuilder(IEnumerable<IPlaceBuilder>? placeBuilders = null)
     {
-        _placeBuilders = [.. placeBuilders ?? [], new BusStopBuilder(), new VenueBuilder(), new StoreBuilder()];
+        _placeBuilders = [.. placeBuilders ?? [], new BusStopBuilder(), new BalloonRideBuilder(), new PhotoSpotBuilder(), new VenueBuilder(), new StoreBuilder()];
     }
 
     public IReadOnlyList<IPlaceBuilder> PlaceBuilders => _placeBuilders;

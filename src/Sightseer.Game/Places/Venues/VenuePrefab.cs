@@ -46,6 +46,26 @@ public static class VenuePrefab
     /// </summary>
     public static VenueActions Create(Scene scene, VenueRecord record, Transform? parent = null)
     {
+        var shell = CreateShell(scene, record, parent);
+        var tour = shell.Zone.AddBehaviour<VenueVisitingActions>();
+        var points = record.TourPoints ?? [];
+        for (var i = 0; i < points.Count; i++)
+        {
+            tour.rotateLists.Add(PlacePieces.Point(shell.Root, $"TourPoint{i}", points[i]));
+        }
+
+        tour.interactionAreaCollider = record.DropZone is { } drop ? CreateDropZone(shell.WorkingArea, drop) : null;
+        tour._moneyActions = shell.Pile;
+        shell.Root.SetActive(true);
+        return shell.Venue;
+    }
+
+    /// <summary>
+    /// Builds what every kind of venue has, asleep: the caller adds the activity, then activates
+    /// <see cref="VenueShell.Root"/>. The venue takes one visitor at a time from a standing queue unless it is a tour.
+    /// </summary>
+    public static VenueShell CreateShell(Scene scene, VenueRecord record, Transform? parent = null)
+    {
         var root = scene.CreateObject($"Venue {record.Id}");
 
         // Built asleep: the lock records its signs' scales and the behaviours find each other when they wake.
@@ -60,7 +80,7 @@ public static class VenuePrefab
 
         var venue = root.AddBehaviour<VenueActions>();
         venue.startUnlockingValue = record.Price;
-        venue.isBaloon = false;
+        venue.isBaloon = record.Kind != VenueKind.Tour;
 
         var lockAndUnlock = root.AddBehaviour<LockAndUnlock>();
         lockAndUnlock.prefValueWithPrefix = record.Key;
@@ -90,25 +110,22 @@ public static class VenuePrefab
         venue.waitingArea = waitingArea;
 
         var zone = CreateZone(workingArea, "Zone", ZoneTags.Venue, record.Zone, ZoneColor);
-        var tour = zone.AddBehaviour<VenueVisitingActions>();
-        for (var i = 0; i < record.TourPoints.Count; i++)
-        {
-            tour.rotateLists.Add(PlacePieces.Point(root, $"TourPoint{i}", record.TourPoints[i]));
-        }
-
-        // Only its bounds are read, for landing spots: no trigger to pair with the guide.
-        var dropZone = CreateZone(workingArea, "DropZone", "Untagged", record.DropZone, color: null);
-        tour.interactionAreaCollider = dropZone.GetBehaviour<BoxCollider>();
-        tour.interactionAreaCollider!.Enabled = false;
-        tour._moneyActions = CreateMoneyPile(root, record.MoneyPile, record.BasePlaceIncome);
-
+        var pile = CreateMoneyPile(root, record.MoneyPile, record.BasePlaceIncome);
         if (record.Landmark is { } landmark)
         {
             CreateLandmark(root, landmark);
         }
 
-        root.SetActive(true);
-        return venue;
+        return new VenueShell(root, venue, workingArea, zone, pile);
+    }
+
+    /// <summary>Where tourists taken off a stack land. Only its bounds are read: no trigger to pair with the guide.</summary>
+    public static BoxCollider CreateDropZone(SceneObject workingArea, ZoneRecord zone)
+    {
+        var dropZone = CreateZone(workingArea, "DropZone", "Untagged", zone, color: null);
+        var box = dropZone.GetBehaviour<BoxCollider>()!;
+        box.Enabled = false;
+        return box;
     }
 
     private static (SceneObject Pad, BoxCollider Trigger) CreatePayPad(SceneObject root, ZoneRecord pad, VenueActions venue)
@@ -150,7 +167,7 @@ public static class VenuePrefab
     }
 
     /// <summary>An axis-aligned box rising from the zone's position, drawn as a pad when it has a colour.</summary>
-    private static SceneObject CreateZone(SceneObject parent, string name, string tag, ZoneRecord zone, Vector4? color)
+    public static SceneObject CreateZone(SceneObject parent, string name, string tag, ZoneRecord zone, Vector4? color)
     {
         var zoneObject = parent.CreateChild(name);
         PlacePieces.MakeZone(zoneObject, tag, zone);
