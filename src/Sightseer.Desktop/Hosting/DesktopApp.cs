@@ -19,7 +19,6 @@ namespace Sightseer.Desktop.Hosting;
 public static class DesktopApp
 {
     /// <summary>The interface manager's saved key for the level being played, counted from 0.</summary>
-    public const string LevelKey = "Level";
 
     /// <summary>Runs with <c>--frames</c> step the game by exactly this much per frame, so captures repeat.</summary>
     public const float CaptureStep = 1f / 60f;
@@ -63,7 +62,7 @@ public static class DesktopApp
         {
             if (options.Level is { } level)
             {
-                store.SetInt(LevelKey, level - 1);
+                SavedKeys.Level.SetInt(store, level - 1);
             }
 
             levelSet = levels(LevelsFolder);

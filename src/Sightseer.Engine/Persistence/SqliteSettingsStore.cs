@@ -72,7 +72,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             string? notice = null;
             if (!TryConnect(databasePath, out var connection, out var cache, out var reason))
             {
-                var movedTo = CorruptFileQuarantine.MoveAside(databasePath, (clock ?? TimeProvider.System).GetUtcNow());
+                // The date only names the moved-aside file for the player; it never reaches game state.
+#pragma warning disable RS0030
+                var now = (clock ?? TimeProvider.System).GetUtcNow();
+#pragma warning restore RS0030
+                var movedTo = CorruptFileQuarantine.MoveAside(databasePath, now);
                 notice = $"{DatabaseFileName} was unreadable ({reason}) and was moved to {Path.GetFileName(movedTo)}; starting fresh progress";
                 if (!TryConnect(databasePath, out connection, out cache, out reason))
                 {

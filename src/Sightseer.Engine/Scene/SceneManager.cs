@@ -19,6 +19,11 @@ public sealed class SceneManager
         Active = new Scene(context, "Empty", -1);
     }
 
+    /// <summary>
+    /// Raised as each load begins: the old scene is gone, the new one is active and empty, its build not yet run.
+    /// </summary>
+    public event Action<Scene>? SceneLoading;
+
     /// <summary>Raised after each load, once every behaviour of the new scene has been awoken and enabled.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -82,6 +87,7 @@ public sealed class SceneManager
         _context.Routines.DropFinished();
         var scene = new Scene(_context, definition.Name, buildIndex);
         Active = scene;
+        SceneLoading?.Invoke(scene);
 
         // What the build adds to the persistent scene (objects it keeps at once) wakes with the rest of the load.
         var persistentFirst = Persistent.BehaviourCount;

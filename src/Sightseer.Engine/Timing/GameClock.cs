@@ -25,11 +25,23 @@ public sealed class GameClock
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// Frames whose real time lay outside [0, <see cref="MaximumDeltaTime"/>] and was clamped: slow frames (or a clock
+    /// that ran backwards) whose game time fell behind real time. Reports and soaks read it to see stutter.
+    /// </summary>
+    public long ClampedFrameCount { get; private set; }
+
     internal double FixedTime { get; private set; }
 
     internal void Advance(float realDeltaSeconds)
     {
-        var clamped = Math.Clamp(realDeltaSeconds, 0f, MaximumDeltaTime);
+        // A NaN frame time would poison game time for the rest of the run: it counts as an empty, clamped frame.
+        var clamped = float.IsNaN(realDeltaSeconds) ? 0f : Math.Clamp(realDeltaSeconds, 0f, MaximumDeltaTime);
+        if (clamped != realDeltaSeconds)
+        {
+            ClampedFrameCount++;
+        }
+
         UnscaledDeltaTime = clamped;
         DeltaTime = clamped * TimeScale;
         Time += DeltaTime;

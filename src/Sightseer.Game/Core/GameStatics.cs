@@ -22,6 +22,7 @@ public static class GameStatics
         CamerasController.Instance = null;
         Economy.UpgradeUI.Instance = null;
         Economy.MoneyIncome.Reset();
+        Economy.LevelProgress.PlayedLevel = null;
         AIManager.Instance = null;
         Areas.Instance = null;
         WalkerSpeedController.SpeedUpgradeLevel = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Core;
 
@@ -26,9 +27,9 @@ public partial class UIManager
         FadePanel(levelCompleted, Vector3.One);
 
         var store = Context.Store;
-        store.SetFloat(ScoreKey, score);
+        SavedKeys.Score.SetFloat(store, score);
         currentLevel++;
-        store.SetInt(LevelKey, currentLevel);
+        SavedKeys.Level.SetInt(store, currentLevel);
 
         var scenes = Context.Scenes;
         var sceneCount = scenes.SceneCount;
@@ -73,8 +74,8 @@ public partial class UIManager
         if (playing + 1 >= sceneCount)
         {
             loopCount++;
-            Context.Store.SetFloat(ScoreKey, score);
-            Context.Store.SetInt(LoopCountKey, loopCount);
+            SavedKeys.Score.SetFloat(Context.Store, score);
+            SavedKeys.LoopCount.SetInt(Context.Store, loopCount);
             next = loopStartIndex;
         }
         else if (isRandom && loopCount > 0)
@@ -112,9 +113,9 @@ public partial class UIManager
     public void LeaderBoardCount()
     {
         FadePanel(leaderBoardObject, Vector3.One);
-        var rank = Context.Store.GetInt(RankKey) - Context.Random.Range(MinimumRankClimb, MaximumRankClimb + 1);
+        var rank = SavedKeys.Rank.GetInt(Context.Store) - Context.Random.Range(MinimumRankClimb, MaximumRankClimb + 1);
         currentLevelRank = rank;
-        Context.Store.SetInt(RankKey, rank);
+        SavedKeys.Rank.SetInt(Context.Store, rank);
         leaderBoardManager?.ChangeTheRankOfUser(rank);
     }
 

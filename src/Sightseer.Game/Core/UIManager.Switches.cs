@@ -1,4 +1,5 @@
 using Sightseer.Engine.Tweening;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Core;
 
@@ -11,14 +12,14 @@ public partial class UIManager
     {
         // The main camera's audio listener flips with the switch once scenes have a main camera.
         isSoundEnabled = !isSoundEnabled;
-        Context.Store.SetInt(SoundKey, isSoundEnabled ? 1 : 0);
+        SavedKeys.Sound.SetInt(Context.Store, isSoundEnabled ? 1 : 0);
         RefreshSwitchFaces();
     }
 
     public void DisableOrEnableVibration()
     {
         isVibrationEnabled = !isVibrationEnabled;
-        Context.Store.SetInt(VibrationKey, isVibrationEnabled ? 1 : 0);
+        SavedKeys.Vibration.SetInt(Context.Store, isVibrationEnabled ? 1 : 0);
         RefreshSwitchFaces();
     }
 

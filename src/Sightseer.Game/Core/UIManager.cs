@@ -1,6 +1,8 @@
 using System.Globalization;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Economy;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Core;
 
@@ -11,12 +13,6 @@ namespace Sightseer.Game.Core;
 /// </summary>
 public partial class UIManager : Behaviour
 {
-    private const string ScoreKey = "Score";
-    private const string LevelKey = "Level";
-    private const string LoopCountKey = "LoopCount";
-    private const string SoundKey = "Sound";
-    private const string VibrationKey = "Vibration";
-    private const string RankKey = "currentLevelRank";
     private const float FreshInstallScore = 55f;
     private const int FreshInstallRank = 600;
 
@@ -63,6 +59,7 @@ public partial class UIManager : Behaviour
     public Transform? topUI;
 
     private Action<Scene>? _onSceneLoaded;
+    private Action<Scene>? _onSceneLoading;
 
     public static UIManager? Instance { get; internal set; }
 
@@ -71,7 +68,7 @@ public partial class UIManager : Behaviour
     {
         score += amount;
         SetText(hudScore, NumberFormat.Whole(score));
-        Context.Store.SetFloat(ScoreKey, score);
+        SavedKeys.Score.SetFloat(Context.Store, score);
     }
 
     protected override void Awake()
@@ -95,6 +92,8 @@ public partial class UIManager : Behaviour
         }
 
         _onSceneLoaded ??= OnSceneLoaded;
+        _onSceneLoading ??= OnSceneLoading;
+        Context.Scenes.SceneLoading += _onSceneLoading;
         Context.Scenes.SceneLoaded += _onSceneLoaded;
         Events.onPlayerIsOnPhotoTakingArea += ActivateOrDeactivateTopUI;
     }
@@ -106,6 +105,7 @@ public partial class UIManager : Behaviour
             return;
         }
 
+        Context.Scenes.SceneLoading -= _onSceneLoading;
         Context.Scenes.SceneLoaded -= _onSceneLoaded;
         Events.onPlayerIsOnPhotoTakingArea -= ActivateOrDeactivateTopUI;
     }
@@ -152,43 +152,24 @@ public partial class UIManager : Behaviour
     private void LoadSavedProgress()
     {
         var store = Context.Store;
-        if (!store.HasKey(RankKey))
-        {
-            store.SetInt(RankKey, FreshInstallRank);
-        }
+        SavedKeys.Rank.GetOrSaveInt(store, FreshInstallRank);
 
         SetText(finalScore, NumberFormat.General(score));
 
-        if (store.HasKey(ScoreKey))
-        {
-            // Fractions of a unit are not carried over between runs.
-            score = MathF.Round(store.GetFloat(ScoreKey), MidpointRounding.ToEven);
-        }
-        else
-        {
-            score = FreshInstallScore;
-            store.SetFloat(ScoreKey, score);
-        }
+        // Fractions of a unit are not carried over between runs.
+        score = MathF.Round(SavedKeys.Score.GetOrSaveFloat(store, FreshInstallScore), MidpointRounding.ToEven);
 
         SetText(hudScore, NumberFormat.General(score));
 
-        currentLevel = ReadOrWriteDefault(LevelKey, 0);
+        currentLevel = SavedKeys.Level.GetOrSaveInt(store, 0);
         SetText(levelText, LevelLabel(currentLevel));
-        loopCount = ReadOrWriteDefault(LoopCountKey, 0);
-        isVibrationEnabled = ReadOrWriteDefault(VibrationKey, 1) == 1;
-        isSoundEnabled = ReadOrWriteDefault(SoundKey, 1) == 1;
+        loopCount = SavedKeys.LoopCount.GetOrSaveInt(store, 0);
+        isVibrationEnabled = SavedKeys.Vibration.GetOrSaveInt(store, 1) == 1;
+        isSoundEnabled = SavedKeys.Sound.GetOrSaveInt(store, 1) == 1;
     }
 
-    private int ReadOrWriteDefault(string key, int defaultValue)
-    {
-        var store = Context.Store;
-        if (!store.HasKey(key))
-        {
-            store.SetInt(key, defaultValue);
-        }
-
-        return store.GetInt(key, defaultValue);
-    }
+    /// <summary>The scene about to be built plays the current level: its place keys go under that number until the next load.</summary>
+    private void OnSceneLoading(Scene scene) => LevelProgress.PlayedLevel = currentLevel;
 
     private void OnSceneLoaded(Scene scene)
     {

@@ -1,5 +1,3 @@
-using Sightseer.Game.Core;
-
 namespace Sightseer.Game.Economy;
 
 /// <summary>
@@ -8,6 +6,12 @@ namespace Sightseer.Game.Economy;
 /// </summary>
 public static class LevelProgress
 {
-    /// <summary>The store key of a place key for the current level ("3:statue"); the bare key without a level flow.</summary>
-    public static string Key(string key) => UIManager.Instance is { IsDestroyed: false } ui ? $"{ui.currentLevel}:{key}" : key;
+    /// <summary>
+    /// The number of the level whose scene is loaded, fixed as its load begins (by the level flow), so that what is
+    /// written after the level is completed, behind its panel, still lands under that level. Null without a level flow.
+    /// </summary>
+    public static int? PlayedLevel { get; internal set; }
+
+    /// <summary>The store key of a place key for the played level ("3:statue"); the bare key without a level flow.</summary>
+    public static string Key(string key) => PlayedLevel is { } level ? $"{level}:{key}" : key;
 }

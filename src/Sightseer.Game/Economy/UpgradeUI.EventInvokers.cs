@@ -1,4 +1,5 @@
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Economy;
 
@@ -6,12 +7,8 @@ namespace Sightseer.Game.Economy;
 // not to one play of a level, so bought levels carry over to every later level.
 public partial class UpgradeUI
 {
-    public const string CapacityKey = "CapacityValue";
-    public const string SpeedKey = "SpeedValue";
-    public const string IncomeKey = "IncomeValue";
-
     /// <summary>The saved key of each element, in element order.</summary>
-    private static readonly string[] SavedKeys = [CapacityKey, SpeedKey, IncomeKey];
+    private static readonly SavedKey[] ElementKeys = [SavedKeys.Capacity, SavedKeys.Speed, SavedKeys.Income];
 
     public void CapacityEventInvoker()
     {
@@ -31,9 +28,9 @@ public partial class UpgradeUI
         SetIncomeInPrefs();
     }
 
-    public void SetCapacityInPrefs() => Context.Store.SetFloat(CapacityKey, GetCapacity());
+    public void SetCapacityInPrefs() => SavedKeys.Capacity.SetFloat(Context.Store, GetCapacity());
 
-    public void SetSpeedInPrefs() => Context.Store.SetFloat(SpeedKey, GetSpeed());
+    public void SetSpeedInPrefs() => SavedKeys.Speed.SetFloat(Context.Store, GetSpeed());
 
-    public void SetIncomeInPrefs() => Context.Store.SetFloat(IncomeKey, GetIncome());
+    public void SetIncomeInPrefs() => SavedKeys.Income.SetFloat(Context.Store, GetIncome());
 }

@@ -3,6 +3,8 @@ using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
 
+using Sightseer.Game.Levels;
+
 namespace Sightseer.Game.Economy;
 
 /// <summary>
@@ -84,9 +86,9 @@ public partial class UpgradeUI : Behaviour
     protected override void Start()
     {
         Transform.LocalScale = Vector3.Zero;
-        for (var i = 0; i < elements.Count && i < SavedKeys.Length; i++)
+        for (var i = 0; i < elements.Count && i < ElementKeys.Length; i++)
         {
-            RestoreElement(elements[i], SavedKeys[i]);
+            RestoreElement(elements[i], ElementKeys[i]);
         }
     }
 
@@ -100,19 +102,9 @@ public partial class UpgradeUI : Behaviour
 
     private float LevelOf(int index) => index < elements.Count ? elements[index].Level : 0f;
 
-    private void RestoreElement(UpgradeElement element, string key)
+    private void RestoreElement(UpgradeElement element, SavedKey key)
     {
-        var store = Context.Store;
-        float level;
-        if (store.HasKey(key))
-        {
-            level = store.GetFloat(key);
-        }
-        else
-        {
-            store.SetFloat(key, 0f);
-            level = 0f;
-        }
+        var level = key.GetOrSaveFloat(Context.Store, 0f);
 
         if (element.Slider is { } slider)
         {

@@ -15,14 +15,6 @@ public static class LevelRules
     /// <summary>Pool tag of the money pieces.</summary>
     public const string MoneyPoolTag = "Dollar";
 
-    /// <summary>Keys the game keeps in the saved settings for itself; a place key equal to one would corrupt it.</summary>
-    public static readonly IReadOnlySet<string> ReservedSavedKeys = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "Score", "Level", "LoopCount", "Sound", "Vibration", "currentLevelRank", "lastActivatedAction",
-        "ActivatedBusStopIndex", "PrizeSpriteOrder", "PrizeSpritePercentage", "CapacityValue", "SpeedValue",
-        "IncomeValue", "quadbike", "playerSpeed",
-    };
-
     /// <summary>
     /// Seconds from the start of a bus trip to its end: 3 s of driving in, 0.4 s per tourist getting off, 1 s of
     /// waiting and 0.5 s of driving off. A stop's interval must be longer, or trips overlap.

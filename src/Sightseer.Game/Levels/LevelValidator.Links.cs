@@ -32,7 +32,7 @@ internal sealed partial class LevelValidator
             }
 
             NotEmpty($"{path}.key", keyed.Key);
-            if (LevelRules.ReservedSavedKeys.Contains(keyed.Key))
+            if (SavedKeys.ReservedNames.Contains(keyed.Key))
             {
                 Fail($"{path}.key", $"\"{keyed.Key}\" is one of the game's own saved keys");
             }

@@ -2,6 +2,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
@@ -16,10 +17,6 @@ namespace Sightseer.Game.Tourists;
 /// </summary>
 public class AIManager : Behaviour
 {
-    // Kept per play of a level: a new level starts its action list from the beginning rather than where the
-    // previous level left off.
-    private const string LastActivatedActionKey = "lastActivatedAction";
-
     public static AIManager? Instance;
 
     public BusController? _busController;
@@ -49,7 +46,7 @@ public class AIManager : Behaviour
     public void MakeNextActionPurchasable()
     {
         lastActivatedAction++;
-        Context.Store.SetInt(LevelProgress.Key(LastActivatedActionKey), lastActivatedAction);
+        SavedKeys.LastActivatedAction.SetInt(Context.Store, lastActivatedAction);
         if (lastActivatedAction < levelActions.Count)
         {
             MakeActionPurchasable(levelActions[lastActivatedAction], true);
@@ -148,17 +145,7 @@ public class AIManager : Behaviour
         Instance = this;
         PlayerMovement.touristParent = Transform;
         singleAIs = [];
-        var store = Context.Store;
-        var key = LevelProgress.Key(LastActivatedActionKey);
-        if (store.HasKey(key))
-        {
-            lastActivatedAction = store.GetInt(key);
-        }
-        else
-        {
-            lastActivatedAction = 0;
-            store.SetInt(key, 0);
-        }
+        lastActivatedAction = SavedKeys.LastActivatedAction.GetOrSaveInt(Context.Store, 0);
     }
 
     protected override void OnEnable()

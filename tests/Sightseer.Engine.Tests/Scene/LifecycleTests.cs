@@ -212,6 +212,7 @@ public class LifecycleTests
     public void Load_asked_during_a_frame_happens_at_the_start_of_the_next_one()
     {
         var scenes = _world.Context.Scenes;
+        scenes.SceneLoading += s => _log.Add($"loading {s.Name}, {s.RootObjects.Count} objects");
         scenes.SceneLoaded += s => _log.Add($"loaded {s.Name}");
         Engine.Scene.Scene? seenAfterAsking = null;
         var ask = false;
@@ -246,7 +247,7 @@ public class LifecycleTests
 
         _world.Frames(1);
         Assert.Equal(
-            ["old.LateUpdate", "old.OnDisable", "old.OnDestroy", "new.Awake", "new.OnEnable", "loaded second",
+            ["old.LateUpdate", "old.OnDisable", "old.OnDestroy", "loading second, 0 objects", "new.Awake", "new.OnEnable", "loaded second",
              "new.Start", "new.Update", "new.LateUpdate"],
             _log.Since(marker).Skip(1));
         Assert.Equal(1, scenes.ActiveBuildIndex);

@@ -26,6 +26,24 @@ public class GameClockTests
     }
 
     [Theory]
+    [InlineData(new[] { 1f / 60f, 1f / 3f, 0f }, 0)]
+    [InlineData(new[] { 0.5f, 1f / 60f, 10f }, 2)]
+    [InlineData(new[] { -0.01f, 1f / 60f }, 1)]
+    [InlineData(new[] { float.NaN }, 1)]
+    public void Frames_whose_time_was_clamped_are_counted(float[] realFrames, int expectedClamped)
+    {
+        var clock = new GameClock { TimeScale = 0.5f };
+        foreach (var real in realFrames)
+        {
+            clock.Advance(real);
+        }
+
+        Assert.Equal(expectedClamped, clock.ClampedFrameCount);
+        Assert.Equal(realFrames.Length, clock.FrameCount);
+        Assert.True(double.IsFinite(clock.Time));
+    }
+
+    [Theory]
     [InlineData(1f / 60f, 60, 1f, 50)]
     [InlineData(0.05f, 2, 1f, 5)]
     [InlineData(0.01f, 10, 1f, 5)]

@@ -2,7 +2,10 @@ using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Tests.LevelScenes;
 
-/// <summary>What a bought stop survives: a restart of the level keeps it, the next level starts without it.</summary>
+/// <summary>
+/// What a bought stop survives: a restart of the level keeps it, the next level starts without it, also when it was
+/// bought after the level was completed.
+/// </summary>
 public sealed class LevelProgressScenarioTests : IDisposable
 {
     private readonly ShippedLevelRun _run = new();
@@ -41,6 +44,24 @@ public sealed class LevelProgressScenarioTests : IDisposable
         _run.Ui.ScoreAdd(100f);
         BuyFirstStop();
         Assert.Equal(1, _run.Store.GetInt("1:ActivatedBusStopIndex"));
+    }
+
+    [Fact]
+    public void A_stop_bought_behind_the_level_end_panel_is_saved_under_the_finished_level()
+    {
+        _run.Boot();
+        _run.Ui.LevelCompleted();
+        Assert.Equal(1, _run.Ui.currentLevel);
+
+        BuyFirstStop();
+        Assert.Equal(1, _run.Store.GetInt("0:ActivatedBusStopIndex"));
+        Assert.False(_run.Store.HasKey("1:ActivatedBusStopIndex"));
+
+        _run.Ui.NextLevel();
+        _run.World.RunFrames(2);
+        var fresh = _run.Stop(0);
+        Assert.False(fresh.alreadyOpened);
+        Assert.True(fresh.mainCollider!.Enabled);
     }
 
     private void BuyFirstStop()

@@ -5,6 +5,7 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Tests.Player;
@@ -84,8 +85,8 @@ internal sealed class GuideRig
     /// <summary>The upgrade panel with its three level sliders, restored from the saved levels given here.</summary>
     public static UpgradeUI BuildUpgrades(Scene scene, float capacity = 0f, float speed = 0f)
     {
-        scene.Context.Store.SetFloat(UpgradeUI.CapacityKey, capacity);
-        scene.Context.Store.SetFloat(UpgradeUI.SpeedKey, speed);
+        SavedKeys.Capacity.SetFloat(scene.Context.Store, capacity);
+        SavedKeys.Speed.SetFloat(scene.Context.Store, speed);
         var panel = scene.CreateObject("UpgradePanel");
         var upgrades = panel.AddBehaviour<UpgradeUI>();
         foreach (var name in new[] { "Capacity", "Speed", "Income" })

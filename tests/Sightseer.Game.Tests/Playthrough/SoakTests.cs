@@ -29,8 +29,12 @@ public sealed class SoakTests(ITestOutputHelper output)
             breaches.AddRange(invariants.Check().Select(breach => $"{second} s, bot {bot.CurrentGoal}: {breach}"));
         }
 
-        output.WriteLine($"most tourists at once {invariants.MostTourists}, balance {run.Ui.score:F1}, upgrade levels {string.Join("/", Sightseer.Game.Economy.UpgradeUI.Instance!.elements.Select(e => e.Level))}");
+        var clock = run.World.Context.Clock;
+        output.WriteLine($"most tourists at once {invariants.MostTourists}, balance {run.Ui.score:F1}, upgrade levels {string.Join("/", Sightseer.Game.Economy.UpgradeUI.Instance!.elements.Select(e => e.Level))}, clamped frames {clock.ClampedFrameCount}");
         Assert.True(breaches.Count == 0, string.Join(Environment.NewLine, breaches));
-        Assert.True(run.World.Context.Clock.Time >= Seconds - 1);
+
+        // A clamped frame plays less game time than it was given, so the soak would cover less than it says.
+        Assert.Equal(0, clock.ClampedFrameCount);
+        Assert.True(clock.Time >= Seconds - 1);
     }
 }

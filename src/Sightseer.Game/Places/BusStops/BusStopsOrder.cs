@@ -1,7 +1,7 @@
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Core;
-using Sightseer.Game.Economy;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Places.BusStops;
@@ -12,9 +12,6 @@ namespace Sightseer.Game.Places.BusStops;
 /// </summary>
 public class BusStopsOrder : Behaviour
 {
-    // Kept per play of a level, like the places' own keys, so another level's count never opens stops here.
-    private const string ActivatedStopsKey = "ActivatedBusStopIndex";
-
     public static BusStopsOrder? Instance;
 
     public List<BusActions> _busActions = [];
@@ -32,8 +29,7 @@ public class BusStopsOrder : Behaviour
     protected override void Start()
     {
         var store = Context.Store;
-        var key = LevelProgress.Key(ActivatedStopsKey);
-        if (!store.HasKey(key))
+        if (!SavedKeys.ActivatedBusStops.IsSaved(store))
         {
             if (_busActions.Count > 0)
             {
@@ -43,7 +39,7 @@ public class BusStopsOrder : Behaviour
             return;
         }
 
-        activatedStopsCount = store.GetInt(key);
+        activatedStopsCount = SavedKeys.ActivatedBusStops.GetInt(store);
 
         // A count above the number of stops (a level edited to fewer stops) opens them all and offers none.
         var opened = Math.Min(activatedStopsCount, _busActions.Count);
@@ -71,7 +67,7 @@ public class BusStopsOrder : Behaviour
         }
 
         activatedStopsCount++;
-        Context.Store.SetInt(LevelProgress.Key(ActivatedStopsKey), activatedStopsCount);
+        SavedKeys.ActivatedBusStops.SetInt(Context.Store, activatedStopsCount);
         if (activatedStopsCount == 1)
         {
             AIManager.Instance?.MakeFirstLevelActionPurchasable();
@@ -100,6 +96,6 @@ public class BusStopsOrder : Behaviour
             _busActions[activatedStopsCount].MakeBusStopPurchasable();
         }
 
-        Context.Store.SetInt(LevelProgress.Key(ActivatedStopsKey), activatedStopsCount);
+        SavedKeys.ActivatedBusStops.SetInt(Context.Store, activatedStopsCount);
     }
 }

@@ -1,0 +1,54 @@
+namespace Sightseer.Game.Levels;
+
+/// <summary>
+/// Every key the game keeps in the saved settings for itself. Level data names the keys of most places; a place
+/// kind whose key is fixed in code registers it here with one line (<c>Place("segway")</c>), and no level may then
+/// give that name to another place (<see cref="ReservedNames"/>). Place keys always hold an int and belong to the
+/// played level.
+/// </summary>
+public static class SavedKeys
+{
+    private static readonly List<SavedKey> Registered = [];
+
+    public static readonly SavedKey Score = Run("Score", SavedKeyType.Float);
+    public static readonly SavedKey Level = Run("Level", SavedKeyType.Int);
+    public static readonly SavedKey LoopCount = Run("LoopCount", SavedKeyType.Int);
+    public static readonly SavedKey Sound = Run("Sound", SavedKeyType.Int);
+    public static readonly SavedKey Vibration = Run("Vibration", SavedKeyType.Int);
+    public static readonly SavedKey Rank = Run("currentLevelRank", SavedKeyType.Int);
+    public static readonly SavedKey PrizeOrder = Run("PrizeSpriteOrder", SavedKeyType.Int);
+    public static readonly SavedKey PrizePercentage = Run("PrizeSpritePercentage", SavedKeyType.Float);
+    public static readonly SavedKey Capacity = Run("CapacityValue", SavedKeyType.Float);
+    public static readonly SavedKey Speed = Run("SpeedValue", SavedKeyType.Float);
+    public static readonly SavedKey Income = Run("IncomeValue", SavedKeyType.Float);
+    public static readonly SavedKey PlayerSpeed = Run("playerSpeed", SavedKeyType.Float);
+
+    // Per play of a level, like the places' own keys: another level's count never opens stops or offers places here.
+    public static readonly SavedKey LastActivatedAction = PerLevel("lastActivatedAction", SavedKeyType.Int);
+    public static readonly SavedKey ActivatedBusStops = PerLevel("ActivatedBusStopIndex", SavedKeyType.Int);
+
+    public static readonly SavedKey Quadbike = Place("quadbike");
+
+    /// <summary>Every key above, in declared order.</summary>
+    public static IReadOnlyList<SavedKey> All => Registered;
+
+    /// <summary>Names no place of a level file may use as its key: a place keyed so would overwrite the game's own.</summary>
+    public static IReadOnlySet<string> ReservedNames { get; } = new HashSet<string>(Registered.Select(key => key.Name), StringComparer.Ordinal);
+
+    private static SavedKey Run(string name, SavedKeyType type) => Add(new SavedKey(name, type, SavedKeyScope.Run));
+
+    private static SavedKey PerLevel(string name, SavedKeyType type) => Add(new SavedKey(name, type, SavedKeyScope.Level));
+
+    private static SavedKey Place(string name) => PerLevel(name, SavedKeyType.Int);
+
+    private static SavedKey Add(SavedKey key)
+    {
+        if (Registered.Exists(other => other.Name == key.Name))
+        {
+            throw new InvalidOperationException($"the saved key \"{key.Name}\" is registered twice");
+        }
+
+        Registered.Add(key);
+        return key;
+    }
+}
