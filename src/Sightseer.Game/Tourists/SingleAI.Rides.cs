@@ -32,6 +32,16 @@ public partial class SingleAI
     [NotCloned]
     private Routine? _boarding;
 
+    // The balloon moves in its routine, after the tourist's update has placed it: placed again here, a passenger
+    // sits in the seat every frame instead of a frame behind it.
+    protected override void LateUpdate()
+    {
+        if (followBaloon && baloonPosition is not null)
+        {
+            Transform.Position = baloonPosition.Position;
+        }
+    }
+
     /// <summary>Walks to the balloon's boarding point and jumps into the basket on arrival.</summary>
     public void GoToBaloon(BaloonVisitingActions baloonVisitingActions)
     {
@@ -127,6 +137,13 @@ public partial class SingleAI
     private IEnumerator<Wait> WalkOffTheBalloon(BaloonVisitingActions baloonVisitingActions)
     {
         yield return Wait.Seconds(AfterBalloonSeconds);
+
+        // Paid and sent away already (a short flight lands within the wait): it keeps walking to the removal point.
+        if (isLeaving)
+        {
+            yield break;
+        }
+
         SetBool(RunParameter, true);
         SetStopped(false);
 

@@ -238,8 +238,8 @@ public class BaloonVisitingActions : Behaviour, IPlacePeople
             yield return Wait.NextFrame;
         }
 
-        // Close enough counts as back; set down exactly, so the basket never hangs above the ground.
-        balloon.Position = startingPosition;
+        // Close enough counts as back; it settles the last stretch meanwhile, so the basket never hangs in the air.
+        StartRoutine(SettleOnRest(balloon));
         _baloonAnimator?.SetBool(GoUpParameter, false);
         fire?.Stop();
         yield return Wait.Seconds(LandedSeconds);
@@ -250,6 +250,15 @@ public class BaloonVisitingActions : Behaviour, IPlacePeople
 
         yield return Wait.Seconds(NextVisitorSeconds);
         StartGettingVisitor();
+    }
+
+    private IEnumerator<Wait> SettleOnRest(Transform balloon)
+    {
+        while (balloon.Position != startingPosition)
+        {
+            balloon.Position = MoveTowards(balloon.Position, startingPosition, FlyingSpeed * Time.DeltaTime);
+            yield return Wait.NextFrame;
+        }
     }
 
     private IEnumerator<Wait> PlacingPeopleNormally()
