@@ -69,10 +69,11 @@ public class PhotoActions : Behaviour
         button?.SetActive(false);
         returnBtn?.SetActive(false);
 
-        // The frame is drawn without them; the flash starts only after it has been read.
+        // The frame is drawn without them. It is read before the flash lights, so the flash is never in it even
+        // where a capture draws the scene again rather than reading the frame just drawn.
         yield return Wait.EndOfFrame;
-        StartRoutine(FlashActivation());
         var png = Context.ScreenCapture.CaptureFramePng();
+        StartRoutine(FlashActivation());
         if (png is not null)
         {
             _texture2D!.Load(png);
