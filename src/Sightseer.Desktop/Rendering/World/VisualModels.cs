@@ -98,6 +98,15 @@ public static partial class VisualModels
             case "arrow":
                 AppendArrow(builder, world, size, colors);
                 break;
+            case "balloon":
+                AppendBalloon(builder, world, size, colors);
+                break;
+            case "tripodCamera":
+                AppendTripodCamera(builder, world, size, colors);
+                break;
+            case "poseMark":
+                AppendPoseMark(builder, world, size, colors);
+                break;
             default:
                 builder.AppendBox(At(0, size.Y * 0.5f, 0) * world, size, colors.Main, shadeFaces: true);
                 break;
@@ -108,6 +117,7 @@ public static partial class VisualModels
     public static float ShadowRadius(string model, Vector3 size, float scale) => model switch
     {
         "bus" => MathF.Max(size.X, size.Z) * 0.42f * scale,
+        "balloon" => size.X * 0.3f * scale,
         _ => MathF.Max(0.25f, MathF.Max(size.X, size.Z) * 0.62f * scale),
     };
 
