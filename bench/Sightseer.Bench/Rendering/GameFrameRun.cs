@@ -17,8 +17,9 @@ namespace Sightseer.Bench.Rendering;
 
 /// <summary>
 /// The real game's frame in a window: the temporary town with the persistent interface, plus walking tourists,
-/// stepped by the game host with the scene renderer drawing. Reports the whole frame and the renderer's share,
-/// next to a bare raylib loop that only clears and presents (the floor any frame pays under Xvfb).
+/// stepped by the game host with the scene renderer drawing. Reports the whole frame (stepping, drawing,
+/// rasterising and presenting) and the renderer's share, next to a bare raylib loop that only clears and presents,
+/// and the floor: the last frame's triangles merged and uploaded once, drawn through the same camera and shaders.
 /// </summary>
 internal static class GameFrameRun
 {
@@ -45,7 +46,7 @@ internal static class GameFrameRun
         return FrameStats.From("bare raylib loop (clear + present)", times, 0, 0);
     }
 
-    public static (FrameStats Frame, FrameStats Render) Game(RaylibWindow window, int frames, int warmup, int tourists, bool playing)
+    public static (FrameStats Frame, FrameStats Render, FrameStats Floor) Game(RaylibWindow window, int frames, int warmup, int tourists, bool playing)
     {
         GameStatics.ResetAll();
         var context = new EngineContext(new MemorySettingsStore(), 11);
@@ -94,7 +95,7 @@ internal static class GameFrameRun
         {
             if (index == warmup)
             {
-                allocated = GC.GetAllocatedBytesForCurrentThread();
+                allocated = GC.GetTotalAllocatedBytes(precise: true);
             }
 
             clock.Restart();
@@ -106,14 +107,41 @@ internal static class GameFrameRun
             }
         }
 
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        var floor = Floor(window, context, renderer, frames, warmup);
 
         var label = $"game, {tourists + TownCharacters} characters ({renderer.CharacterCount} in view){(playing ? "" : ", start menu")}";
         var frame = FrameStats.From(label + ": whole frame", times, allocated, renderer.DrawCalls);
         var render = FrameStats.From(label + ": renderer", renderTimes, 0, renderer.DrawCalls);
-        Console.WriteLine($"  {label}: {renderer.Triangles} triangles, {renderer.StaticRebuilds} static rebuild(s)");
+        Console.WriteLine($"  {label}: {renderer.Triangles} triangles, {renderer.VisibleStaticChunks} of {renderer.StaticChunks} static chunks in view, {renderer.StaticRebuilds} static rebuild(s)");
+        Console.WriteLine($"  {label}: whole frame / pre-merged floor = {frame.Mean / floor.Mean:F2}x");
         GameStatics.ResetAll();
-        return (frame, render);
+        return (frame, render, floor with { Name = label + ": pre-merged floor" });
+    }
+
+    /// <summary>The last frame's geometry uploaded once and drawn again and again: what no renderer of it can beat.</summary>
+    private static FrameStats Floor(RaylibWindow window, EngineContext context, SceneRenderer renderer, int frames, int warmup)
+    {
+        var (lit, shadows, camera) = renderer.MergeLastFrame(context, window.Width, window.Height);
+        using (lit)
+        using (shadows)
+        {
+            var times = new double[frames];
+            var clock = new Stopwatch();
+            for (var i = 0; i < warmup + frames; i++)
+            {
+                clock.Restart();
+                window.BeginFrame(Palette.SkyHorizon);
+                renderer.DrawMerged(context, lit, shadows, camera, window.Width, window.Height);
+                window.EndFrame();
+                if (i >= warmup)
+                {
+                    times[i - warmup] = clock.Elapsed.TotalMilliseconds;
+                }
+            }
+
+            return FrameStats.From("pre-merged floor", times, 0, lit.MeshCount + shadows.MeshCount);
+        }
     }
 
     private static void Build(Scene scene, int tourists)

@@ -53,9 +53,10 @@ public static class RenderBenchmark
                 Console.WriteLine(GameFrameRun.Bare(window, frames, warmup));
                 foreach (var (tourists, playing) in new[] { (0, false), (300, true) })
                 {
-                    var (frame, render) = GameFrameRun.Game(window, frames, warmup, tourists, playing);
+                    var (frame, render, floor) = GameFrameRun.Game(window, frames, warmup, tourists, playing);
                     Console.WriteLine(frame);
                     Console.WriteLine(render);
+                    Console.WriteLine(floor);
                 }
             }
 
@@ -78,11 +79,12 @@ public static class RenderBenchmark
             using var window = RaylibWindow.Open(new WindowSettings { Width = 1280, Height = 720, TargetFps = 0, Resizable = false, Title = "Sightseer render benchmark" });
             Console.WriteLine($"{window.Width}x{window.Height}, {frames} frames after {warmup} warm-up, GL {Rlgl.GetVersion()}");
             Console.WriteLine(GameFrameRun.Bare(window, frames, warmup));
-            foreach (var tourists in new[] { 0, 300, 600 })
+            foreach (var tourists in new[] { 0, 150, 300, 600 })
             {
-                var (frame, render) = GameFrameRun.Game(window, frames, warmup, tourists, playing: tourists > 0);
+                var (frame, render, floor) = GameFrameRun.Game(window, frames, warmup, tourists, playing: tourists > 0);
                 Console.WriteLine(frame);
                 Console.WriteLine(render);
+                Console.WriteLine(floor);
             }
 
             return 0;
@@ -180,7 +182,7 @@ public static class RenderBenchmark
         {
             if (i == warmup)
             {
-                allocated = GC.GetAllocatedBytesForCurrentThread();
+                allocated = GC.GetTotalAllocatedBytes(precise: true);
             }
 
             clock.Restart();
@@ -198,7 +200,7 @@ public static class RenderBenchmark
             }
         }
 
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
         return FrameStats.From("", times, allocated, 0);
     }
 

@@ -6,7 +6,8 @@ namespace Sightseer.Desktop.Rendering;
 /// <summary>
 /// The chunky figure every person in the game is made of: a big round head, a short capsule body and
 /// stubby limbs, built from a dozen low-poly primitives straight into a batch: about 300 triangles at
-/// full detail, about 150 at low detail. Local space: feet at the origin, facing +z, about
+/// full detail, about 150 at low detail, and under 100 as boxes and a coarse head for figures only a few dozen
+/// pixels tall. Local space: feet at the origin, facing +z, about
 /// <see cref="Height"/> tall.
 /// </summary>
 public static class CharacterMesh
@@ -37,6 +38,11 @@ public static class CharacterMesh
         var full = detail == CharacterDetail.Full;
         var joints = Solve(pose);
         var root = Matrix4x4.CreateTranslation(0, joints.Bounce + joints.Drop, 0) * world;
+        if (detail == CharacterDetail.Minimal)
+        {
+            AppendMinimal(builder, root, joints, look);
+            return;
+        }
 
         AppendLeg(builder, root, -1, joints.LegSwingLeft, joints.LegSpread, look, full);
         AppendLeg(builder, root, 1, joints.LegSwingRight, joints.LegSpread, look, full);
@@ -72,6 +78,34 @@ public static class CharacterMesh
             builder.AppendBox(Matrix4x4.CreateTranslation(0, 0.62f, BodyRadius + 0.02f) * torso, new Vector3(0.17f, 0.11f, 0.08f), new Color(70, 74, 92, 255), shadeFaces: true);
             builder.AppendCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.62f, BodyRadius + 0.08f) * torso, 0.04f, 0.04f, 0.06f, 6, new Color(120, 130, 160, 255));
         }
+    }
+
+    /// <summary>
+    /// The same pose from boxes and a coarse ball: at a few dozen pixels the silhouette, the colours and the
+    /// limbs' motion are all that still reads.
+    /// </summary>
+    private static void AppendMinimal(MeshBuilder builder, in Matrix4x4 root, in CharacterJoints joints, in CharacterLook look)
+    {
+        var legSize = new Vector3(LegRadius * 2f, LegLength, LegRadius * 2f);
+        builder.AppendBox(Limb(new Vector3(-HipX, HipY, 0), LegLength, joints.LegSwingLeft, -joints.LegSpread) * root, legSize, look.Pants);
+        builder.AppendBox(Limb(new Vector3(HipX, HipY, 0), LegLength, joints.LegSwingRight, joints.LegSpread) * root, legSize, look.Pants);
+
+        var torso = Matrix4x4.CreateTranslation(0, -HipY, 0)
+            * Matrix4x4.CreateRotationX(joints.Lean)
+            * Matrix4x4.CreateRotationZ(joints.Sway)
+            * Matrix4x4.CreateTranslation(0, HipY, 0)
+            * root;
+        var shirt = look.Vest ? look.VestColor : look.Shirt;
+        builder.AppendBox(Matrix4x4.CreateTranslation(0, BodyCentreY, 0) * torso, new Vector3(BodyRadius * 2f, BodyHeight, BodyRadius * 1.7f), shirt, shadeFaces: true);
+
+        var armSize = new Vector3(ArmRadius * 2f, ArmLength, ArmRadius * 2f);
+        builder.AppendBox(Limb(new Vector3(-ShoulderX, ShoulderY, 0), ArmLength, joints.ArmSwingLeft, -joints.ArmSpreadLeft) * torso, armSize, look.Skin);
+        builder.AppendBox(Limb(new Vector3(ShoulderX, ShoulderY, 0), ArmLength, joints.ArmSwingRight, joints.ArmSpreadRight) * torso, armSize, look.Skin);
+
+        var head = Matrix4x4.CreateTranslation(0, HeadCentreY, 0) * torso;
+        builder.AppendSphere(head, HeadRadius, 5, 3, look.Skin);
+        var crown = look.Headwear == Headwear.None ? look.Hair : look.HeadwearColor;
+        builder.AppendBox(Matrix4x4.CreateTranslation(0, HeadRadius * 0.62f, -0.03f) * head, new Vector3(HeadRadius * 2.05f, HeadRadius * 0.55f, HeadRadius * 2.05f), crown);
     }
 
     private static void AppendHead(MeshBuilder builder, in Matrix4x4 head, in CharacterLook look, bool full)

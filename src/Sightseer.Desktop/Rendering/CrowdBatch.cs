@@ -7,7 +7,7 @@ namespace Sightseer.Desktop.Rendering;
 /// Every character of a frame, with their blob shadows. Submit them with <see cref="Add"/> while walking
 /// the scene, then <see cref="Build"/> turns them into meshes on several threads and uploads them, and the
 /// two draw calls draw them. Figures beyond <see cref="LowDetailDistance"/> from the camera are built at
-/// low detail.
+/// low detail, beyond <see cref="MinimalDetailDistance"/> from boxes.
 /// </summary>
 public sealed class CrowdBatch : IDisposable
 {
@@ -39,6 +39,9 @@ public sealed class CrowdBatch : IDisposable
     public Vector3 Camera { get; set; }
 
     public float LowDetailDistance { get; set; } = 30f;
+
+    /// <summary>Figures beyond this distance are built from boxes.</summary>
+    public float MinimalDetailDistance { get; set; } = 70f;
 
     public int TriangleCount
     {
@@ -157,7 +160,10 @@ public sealed class CrowdBatch : IDisposable
     private void Append(in Entry entry, MeshBuilder figureBuilder, MeshBuilder shadowBuilder)
     {
         var position = entry.World.Translation;
-        var detail = Vector3.DistanceSquared(position, Camera) > LowDetailDistance * LowDetailDistance ? CharacterDetail.Low : CharacterDetail.Full;
+        var distanceSquared = Vector3.DistanceSquared(position, Camera);
+        var detail = distanceSquared > MinimalDetailDistance * MinimalDetailDistance ? CharacterDetail.Minimal
+            : distanceSquared > LowDetailDistance * LowDetailDistance ? CharacterDetail.Low
+            : CharacterDetail.Full;
         CharacterMesh.Append(figureBuilder, entry.World, entry.Look, entry.Pose, detail);
         if (entry.ShadowRadius > 0)
         {

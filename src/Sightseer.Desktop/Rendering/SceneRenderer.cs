@@ -16,7 +16,7 @@ namespace Sightseer.Desktop.Rendering;
 /// particles and canvases projected through the main camera, then the screen interface and the floating stick.
 /// Everything it keeps between frames is reused, so a steady frame allocates nothing.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private const float FarClip = 500f;
 
@@ -27,6 +27,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Figures drawn shorter than this many pixels are built at low detail; the budget follows the window size.</summary>
     private const float LowDetailPixels = 60f;
+
+    /// <summary>Figures shorter than this many pixels are built from boxes.</summary>
+    private const float MinimalDetailPixels = 28f;
 
     private readonly LightingShader lighting;
     private readonly Material unlit;
@@ -56,6 +59,11 @@ public sealed class SceneRenderer : IDisposable
     public bool TrueTypeFont => font.IsTrueType;
 
     public int StaticRebuilds => scenery.Rebuilds;
+
+    /// <summary>Static chunks drawn in the last frame, of <see cref="StaticChunks"/>.</summary>
+    public int VisibleStaticChunks => scenery.VisibleChunks;
+
+    public int StaticChunks => scenery.ChunkCount;
 
     public int CharacterCount => crowd.Count;
 
@@ -88,7 +96,8 @@ public sealed class SceneRenderer : IDisposable
             BuildSurroundings();
         }
 
-        BuildMoving(context, new ViewVolume(main, height > 0 ? (float)width / height : 1f, FarClip), height);
+        var view = new ViewVolume(main, height > 0 ? (float)width / height : 1f, FarClip);
+        BuildMoving(context, view, height);
 
         SkyGradient.Draw(camera, width, height);
         Rlgl.SetClipPlanes(main.NearClipPlane, MathF.Min(main.FarClipPlane, FarClip));
@@ -99,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         crowd.Draw(lighting.Material);
         dynamic.Draw(lighting.Material);
-        scenery.Draw(lighting);
+        scenery.Draw(lighting, view);
         surroundings?.Draw(lighting.Material);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -128,6 +137,7 @@ public sealed class SceneRenderer : IDisposable
         surroundings?.Dispose();
         lighting.Dispose();
         Raylib.UnloadMaterial(unlit);
+        ui.Painter.Dispose();
         font.Dispose();
     }
 
@@ -164,7 +174,9 @@ public sealed class SceneRenderer : IDisposable
         crowd.Clear();
         var main = context.Cameras.Main;
         crowd.Camera = main.Position;
-        crowd.LowDetailDistance = CharacterMesh.Height * PixelsPerMetreAtUnitDepth(main, screenHeight) / LowDetailPixels;
+        var pixelsPerMetre = PixelsPerMetreAtUnitDepth(main, screenHeight);
+        crowd.LowDetailDistance = CharacterMesh.Height * pixelsPerMetre / LowDetailPixels;
+        crowd.MinimalDetailDistance = CharacterMesh.Height * pixelsPerMetre / MinimalDetailPixels;
         characters.BeginFrame();
         var deltaTime = context.Clock.DeltaTime;
         var time = (float)context.Clock.Time;
@@ -186,7 +198,7 @@ public sealed class SceneRenderer : IDisposable
 
             var transform = visual.Transform;
             var world = Matrix4x4.CreateTranslation(visual.offset) * transform.LocalToWorld;
-            if (!view.Sees(world.Translation + Vector3.UnitY * (visual.size.Y * 0.5f), BoundingRadius(visual.size, transform)))
+            if (!view.Sees(world.Translation + Vector3.UnitY * (visual.size.Y * 0.5f), ViewVolume.BoundingRadius(visual.size, transform.LossyScale)))
             {
                 continue;
             }
@@ -227,14 +239,6 @@ public sealed class SceneRenderer : IDisposable
         dynamic.Upload();
         dynamicShadows.Upload();
         crowd.Build();
-    }
-
-    /// <summary>A sphere round a visual of this size, generous enough for every model's overhangs.</summary>
-    private static float BoundingRadius(Vector3 size, Sightseer.Engine.Scene.Transform transform)
-    {
-        var scale = transform.LossyScale;
-        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        return size.Length() * 0.6f * largest + 0.3f;
     }
 
     private void AddCharacter(Visual visual, float deltaTime, float time, in ViewVolume view)

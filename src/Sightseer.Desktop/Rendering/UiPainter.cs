@@ -7,10 +7,14 @@ namespace Sightseer.Desktop.Rendering;
 /// <summary>
 /// Screen-space drawing for the interface: soft-shadowed rounded panels, outlined text, the coin icon
 /// and the floating joystick. Text goes through a reused UTF-8 buffer so drawing changing numbers every
-/// frame allocates nothing.
+/// frame allocates nothing; outlines come from glyphs grown once per outline width, so an outlined label costs
+/// three text draws rather than ten.
 /// </summary>
-public sealed unsafe class UiPainter(UiFont font)
+public sealed unsafe class UiPainter(UiFont font) : IDisposable
 {
+    /// <summary>Outlines thicker than this many raster pixels are drawn as a ring of copies.</summary>
+    private const int MaxOutlineRadius = 12;
+
     private static readonly Color CoinRim = new(222, 150, 30, 255);
     private static readonly Color CoinFace = new(255, 204, 64, 255);
     private static readonly Color CoinShine = new(255, 236, 150, 255);
@@ -18,6 +22,8 @@ public sealed unsafe class UiPainter(UiFont font)
 
     private readonly byte[] utf8 = new byte[512];
     private readonly char[] digits = new char[32];
+    private readonly OutlineFont?[] outlines = new OutlineFont?[MaxOutlineRadius + 1];
+    private readonly bool[] outlineTried = new bool[MaxOutlineRadius + 1];
 
     public UiFont Font { get; } = font;
 
@@ -70,7 +76,13 @@ public sealed unsafe class UiPainter(UiFont font)
             var spacing = size * Spacing;
             var measured = Raylib.MeasureTextEx(Font.Font, (sbyte*)bytes, size, spacing);
             var origin = new Vector2(MathF.Round(position.X - measured.X * anchor.X), MathF.Round(position.Y - measured.Y * anchor.Y));
-            if (outlineWidth > 0 && outline.A > 0)
+            if (outlineWidth > 0 && outline.A > 0 && OutlineFor(size, outlineWidth) is { } grown)
+            {
+                // The grown glyphs shifted down give the same deeper drop as the ring below.
+                Raylib.DrawTextEx(grown.Font, (sbyte*)bytes, origin + new Vector2(0, outlineWidth * 0.6f), size, spacing, outline);
+                Raylib.DrawTextEx(grown.Font, (sbyte*)bytes, origin, size, spacing, outline);
+            }
+            else if (outlineWidth > 0 && outline.A > 0)
             {
                 for (var i = 0; i < 8; i++)
                 {
@@ -85,6 +97,37 @@ public sealed unsafe class UiPainter(UiFont font)
 
             Raylib.DrawTextEx(Font.Font, (sbyte*)bytes, origin, size, spacing, fill);
         }
+    }
+
+    public void Dispose()
+    {
+        foreach (var outline in outlines)
+        {
+            outline?.Dispose();
+        }
+    }
+
+    /// <summary>The grown glyphs whose outline, drawn at <paramref name="size"/>, is closest to the width asked for.</summary>
+    private OutlineFont? OutlineFor(float size, float outlineWidth)
+    {
+        if (!Font.IsTrueType || size <= 0)
+        {
+            return null;
+        }
+
+        var radius = (int)MathF.Round(outlineWidth * Font.Font.BaseSize / size);
+        if (radius < 1 || radius > MaxOutlineRadius)
+        {
+            return null;
+        }
+
+        if (!outlineTried[radius])
+        {
+            outlineTried[radius] = true;
+            outlines[radius] = OutlineFont.Build(Font.Font, radius);
+        }
+
+        return outlines[radius];
     }
 
     /// <summary>An integer drawn like <see cref="Text"/>, formatted without allocating.</summary>

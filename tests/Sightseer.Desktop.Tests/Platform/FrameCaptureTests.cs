@@ -3,6 +3,7 @@ using Sightseer.Desktop.Platform;
 
 namespace Sightseer.Desktop.Tests.Platform;
 
+[Collection(InProcessWindowCollection.Name)]
 public class FrameCaptureTests
 {
     private static readonly Color Fill = new(200, 60, 40, 255);

@@ -33,10 +33,10 @@ public class CharacterMeshTests
         { "half run, half carried", new CharacterPose { Time = 1.3f, Run = 0.5f, Carried = 0.5f } },
     };
 
-    private static MeshBuilder Build(CharacterPose pose, Matrix4x4? world = null)
+    private static MeshBuilder Build(CharacterPose pose, Matrix4x4? world = null, CharacterDetail detail = CharacterDetail.Full)
     {
         var builder = new MeshBuilder();
-        CharacterMesh.Append(builder, world ?? Matrix4x4.Identity, Tourist, pose);
+        CharacterMesh.Append(builder, world ?? Matrix4x4.Identity, Tourist, pose, detail);
         return builder;
     }
 
@@ -110,5 +110,20 @@ public class CharacterMeshTests
         var carried = ArmHeight(Build(new CharacterPose { Carried = 1 }));
         var idle = ArmHeight(Build(new CharacterPose()));
         Assert.True(carried > idle + 0.3f, $"arms at {carried} carried, {idle} idle");
+    }
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void The_box_figure_is_cheaper_than_low_detail_and_keeps_the_silhouette(string name, CharacterPose pose)
+    {
+        var full = MeshInspection.Positions(Build(pose)).ToArray();
+        var low = Build(pose, detail: CharacterDetail.Low);
+        var minimal = Build(pose, detail: CharacterDetail.Minimal);
+        var boxes = MeshInspection.Positions(minimal).ToArray();
+
+        Assert.True(minimal.TriangleCount < low.TriangleCount * 0.75f, $"{name}: {minimal.TriangleCount} vs {low.TriangleCount}");
+        Assert.InRange(boxes.Max(p => p.Y), full.Max(p => p.Y) - 0.12f, full.Max(p => p.Y) + 0.12f);
+        Assert.InRange(boxes.Min(p => p.Y), full.Min(p => p.Y) - 0.12f, full.Min(p => p.Y) + 0.12f);
+        Assert.InRange(boxes.Max(p => MathF.Abs(p.X)), full.Max(p => MathF.Abs(p.X)) - 0.12f, full.Max(p => MathF.Abs(p.X)) + 0.12f);
     }
 }

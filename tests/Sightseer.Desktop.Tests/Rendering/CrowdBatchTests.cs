@@ -69,4 +69,32 @@ public class CrowdBatchTests
         Assert.True(near.Shadows > 0);
         Assert.Equal(0, carried.Shadows);
     }
+
+    [Fact]
+    public void Figures_beyond_the_minimal_distance_are_built_from_boxes()
+    {
+        using var crowd = new CrowdBatch(1) { LowDetailDistance = 10, MinimalDetailDistance = 50 };
+        crowd.Add(Matrix4x4.Identity, Look, default);
+        crowd.Camera = new Vector3(0, 0, 30);
+        var low = Serial(crowd);
+        crowd.Camera = new Vector3(0, 0, 80);
+        var minimal = Serial(crowd);
+
+        Assert.True(minimal.Figures < low.Figures, $"{minimal.Figures} minimal, {low.Figures} low");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void The_demo_city_submits_its_walkers_the_guide_and_a_stack_of_four_whatever_the_walker_count(int walkers)
+    {
+        var city = new Sightseer.Desktop.Rendering.Demo.DemoCity(walkers, buildingCount: 4);
+        using var crowd = new CrowdBatch(1);
+        city.Update(0.5f);
+        city.Submit(crowd);
+
+        Assert.Equal(walkers + 5, crowd.Count);
+    }
 }

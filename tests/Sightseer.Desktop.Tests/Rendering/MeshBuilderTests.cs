@@ -164,4 +164,45 @@ public class MeshBuilderTests
         Assert.Equal(0, builder.SegmentCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => builder.GetSegment(0));
     }
+
+    [Fact]
+    public void Appending_another_builder_keeps_every_triangle_and_splits_where_sixteen_bits_run_out()
+    {
+        var source = new MeshBuilder(64, 64);
+        for (var i = 0; i < 800; i++)
+        {
+            source.AppendSphere(Matrix4x4.CreateTranslation(i, 0, 0), 0.4f, 12, 8, Paint);
+        }
+
+        var merged = new MeshBuilder(64, 64);
+        for (var i = 0; i < 400; i++)
+        {
+            merged.AppendSphere(Matrix4x4.CreateTranslation(0, i, 0), 0.4f, 12, 8, Paint);
+        }
+
+        var own = Corners(merged);
+        merged.AppendFrom(source);
+
+        Assert.Equal(own.Concat(Corners(source)), Corners(merged));
+        for (var s = 0; s < merged.SegmentCount; s++)
+        {
+            Assert.InRange(merged.GetSegment(s).VertexCount, 1, MeshBuilder.MaxVerticesPerSegment);
+        }
+    }
+
+    /// <summary>Each triangle's corners in order, resolved through its segment.</summary>
+    private static List<Vector3> Corners(MeshBuilder builder)
+    {
+        var corners = new List<Vector3>();
+        for (var s = 0; s < builder.SegmentCount; s++)
+        {
+            var segment = builder.GetSegment(s);
+            foreach (var index in builder.Indices.Slice(segment.FirstIndex, segment.IndexCount))
+            {
+                corners.Add(MeshInspection.Position(builder, segment.FirstVertex + index));
+            }
+        }
+
+        return corners;
+    }
 }

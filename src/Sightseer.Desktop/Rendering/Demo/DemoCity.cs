@@ -161,7 +161,9 @@ public sealed class DemoCity
             var lag = MathF.Sin(time * 3.1f - i * 0.5f) * 0.05f * (i + 1);
             var carried = Matrix4x4.CreateRotationY(MathF.PI * 0.1f * (i % 2 == 0 ? 1 : -1))
                 * Matrix4x4.CreateTranslation(position + new Vector3(lag, 1.05f + i * CharacterMesh.StackSpacing + MathF.Abs(MathF.Cos(phase)) * 0.07f, -0.05f * i));
-            crowd.Add(carried, walkers[i].Look, new CharacterPose { Time = time + i, Carried = 1 }, 0);
+            // The stack borrows the walkers' looks; a city with fewer walkers repeats them, one with none uses the guide's.
+            var look = walkers.Length > 0 ? walkers[i % walkers.Length].Look : guide;
+            crowd.Add(carried, look, new CharacterPose { Time = time + i, Carried = 1 }, 0);
         }
     }
 

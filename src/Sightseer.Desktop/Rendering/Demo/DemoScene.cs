@@ -125,6 +125,7 @@ public sealed class DemoScene : IDisposable
         staticShadows.Dispose();
         lighting.Dispose();
         Raylib.UnloadMaterial(unlit);
+        painter.Dispose();
         font.Dispose();
     }
 

@@ -5,20 +5,26 @@ using Sightseer.Engine.Rendering;
 namespace Sightseer.Desktop.Rendering.World;
 
 /// <summary>
-/// The static visuals merged into a few uploaded meshes: one batch per level of desaturation (full colour, and
-/// places not yet bought drawn grey by the shader), plus their blob shadows. Rebuilt when the registry's static
-/// version changes, or when a static visual moves or changes its look.
+/// The static visuals merged into uploaded meshes, one pair of batches (tall things, flat ground) per square chunk
+/// of the map and level of desaturation (full colour, and places not yet bought drawn grey by the shader), plus
+/// their blob shadows. Chunks wholly outside the view are not drawn: a software rasteriser processes every
+/// submitted vertex, seen or not. Rebuilt when the registry's static version changes, or when a static visual
+/// moves or changes its look.
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
     /// <summary>Desaturation is grouped in steps this fine; a tween from grey to colour rebuilds at most this many times.</summary>
     private const float DesaturationStep = 1f / 16f;
 
+    /// <summary>Side of a chunk in metres: a few draw calls per chunk against the vertices it saves off screen.</summary>
+    private const float ChunkSize = 16f;
+
     private readonly MeshBuilder builder = new(65536, 98304);
     private readonly MeshBuilder shadowBuilder = new(4096, 8192);
     private readonly List<Group> groups = [];
     private readonly List<Visual> visuals = [];
-    private readonly List<float> levels = [];
+    private readonly List<ChunkKey> keys = [];
+    private readonly List<Bounds> bounds = [];
     private StaticBatch? shadows;
     private int builtVersion = -1;
     private long builtSignature;
@@ -43,7 +49,7 @@ internal sealed class StaticScenery : IDisposable
             var calls = shadows?.MeshCount ?? 0;
             foreach (var group in groups)
             {
-                calls += group.Batch.MeshCount;
+                calls += group.Tall.MeshCount + group.Flat.MeshCount;
             }
 
             return calls;
@@ -66,14 +72,37 @@ internal sealed class StaticScenery : IDisposable
         return true;
     }
 
-    public void Draw(LightingShader lighting)
+    /// <summary>Chunks drawn by the last <see cref="Draw"/>.</summary>
+    public int VisibleChunks { get; private set; }
+
+    public int ChunkCount => groups.Count;
+
+    /// <summary>Draws the chunks the view can see: tall things first and flat ground last, so the depth test
+    /// skips covered ground pixels early.</summary>
+    public void Draw(LightingShader lighting, in ViewVolume view)
     {
+        var visible = 0;
         foreach (var group in groups)
         {
-            lighting.SetDesaturation(group.Desaturation);
-            group.Batch.Draw(lighting.Material);
+            group.Visible = view.Sees(group.Centre, group.Radius);
+            if (group.Visible)
+            {
+                visible++;
+                lighting.SetDesaturation(group.Desaturation);
+                group.Tall.Draw(lighting.Material);
+            }
         }
 
+        foreach (var group in groups)
+        {
+            if (group.Visible)
+            {
+                lighting.SetDesaturation(group.Desaturation);
+                group.Flat.Draw(lighting.Material);
+            }
+        }
+
+        VisibleChunks = visible;
         lighting.SetDesaturation(0);
     }
 
@@ -105,7 +134,8 @@ internal sealed class StaticScenery : IDisposable
     {
         Release();
         visuals.Clear();
-        levels.Clear();
+        keys.Clear();
+        bounds.Clear();
         Pads.Clear();
         var ground = float.NegativeInfinity;
         var groundMin = new Vector2(float.MaxValue);
@@ -118,12 +148,21 @@ internal sealed class StaticScenery : IDisposable
                 continue;
             }
 
-            visuals.Add(visual);
-            var level = Level(visual.desaturation);
-            if (!levels.Contains(level))
+            var centre = Centre(visual);
+            var radius = ViewVolume.BoundingRadius(visual.size, visual.Transform.LossyScale);
+            var key = ChunkOf(visual);
+            var index = keys.IndexOf(key);
+            if (index < 0)
             {
-                levels.Add(level);
+                keys.Add(key);
+                bounds.Add(new Bounds(centre - new Vector3(radius), centre + new Vector3(radius)));
             }
+            else
+            {
+                bounds[index] = bounds[index].Grow(centre, radius);
+            }
+
+            visuals.Add(visual);
 
             if (visual.model == VisualModels.Pad)
             {
@@ -133,29 +172,34 @@ internal sealed class StaticScenery : IDisposable
             if (visual.model == "ground")
             {
                 var transform = visual.Transform;
-                var centre = transform.TransformPoint(visual.offset);
+                var top = transform.TransformPoint(visual.offset);
                 var half = new Vector2(visual.size.X * MathF.Abs(transform.LossyScale.X), visual.size.Z * MathF.Abs(transform.LossyScale.Z)) * 0.5f;
-                ground = MathF.Max(ground, centre.Y);
-                groundMin = Vector2.Min(groundMin, new Vector2(centre.X, centre.Z) - half);
-                groundMax = Vector2.Max(groundMax, new Vector2(centre.X, centre.Z) + half);
+                ground = MathF.Max(ground, top.Y);
+                groundMin = Vector2.Min(groundMin, new Vector2(top.X, top.Z) - half);
+                groundMax = Vector2.Max(groundMax, new Vector2(top.X, top.Z) + half);
             }
         }
 
         GroundLevel = float.IsNegativeInfinity(ground) ? 0f : ground;
         GroundBounds = float.IsNegativeInfinity(ground) ? null : (groundMin, groundMax);
-        levels.Sort();
         var triangles = 0;
-        foreach (var level in levels)
+        for (var k = 0; k < keys.Count; k++)
         {
+            var key = keys[k];
             builder.Clear();
-
-            // Tall things first and flat ground last: the depth test then skips covered ground pixels early,
-            // which matters on a software rasteriser.
-            AppendLevel(level, flat: false);
-            AppendLevel(level, flat: true);
+            AppendChunk(key, flat: false);
             triangles += builder.TriangleCount;
-            groups.Add(new Group(level, StaticBatch.Upload(builder)));
+            var tall = StaticBatch.Upload(builder);
+            builder.Clear();
+            AppendChunk(key, flat: true);
+            triangles += builder.TriangleCount;
+            var flat = StaticBatch.Upload(builder);
+            var box = bounds[k];
+            groups.Add(new Group(key.Desaturation, tall, flat, (box.Min + box.Max) * 0.5f, (box.Max - box.Min).Length() * 0.5f));
         }
+
+        // Grouped by desaturation, so the shader's uniform changes as seldom as it can.
+        groups.Sort(static (a, b) => a.Desaturation.CompareTo(b.Desaturation));
 
         shadowBuilder.Clear();
         foreach (var visual in visuals)
@@ -173,11 +217,12 @@ internal sealed class StaticScenery : IDisposable
         visuals.Clear();
     }
 
-    private void AppendLevel(float level, bool flat)
+    private void AppendChunk(ChunkKey key, bool flat)
     {
-        foreach (var visual in visuals)
+        for (var i = 0; i < visuals.Count; i++)
         {
-            if (IsFlat(visual.model) != flat || Level(visual.desaturation) != level)
+            var visual = visuals[i];
+            if (IsFlat(visual.model) != flat || !ChunkOf(visual).Equals(key))
             {
                 continue;
             }
@@ -192,7 +237,8 @@ internal sealed class StaticScenery : IDisposable
     {
         foreach (var group in groups)
         {
-            group.Batch.Dispose();
+            group.Tall.Dispose();
+            group.Flat.Dispose();
         }
 
         groups.Clear();
@@ -200,5 +246,38 @@ internal sealed class StaticScenery : IDisposable
         shadows = null;
     }
 
-    private readonly record struct Group(float Desaturation, StaticBatch Batch);
+    private static Vector3 Centre(Visual visual)
+    {
+        var transform = visual.Transform;
+        return transform.TransformPoint(visual.offset) + Vector3.UnitY * (visual.size.Y * 0.5f * MathF.Abs(transform.LossyScale.Y));
+    }
+
+    private static ChunkKey ChunkOf(Visual visual)
+    {
+        var centre = Centre(visual);
+        return new ChunkKey(Level(visual.desaturation), (int)MathF.Floor(centre.X / ChunkSize), (int)MathF.Floor(centre.Z / ChunkSize));
+    }
+
+    private readonly record struct ChunkKey(float Desaturation, int X, int Z);
+
+    private readonly record struct Bounds(Vector3 Min, Vector3 Max)
+    {
+        public Bounds Grow(Vector3 centre, float radius) =>
+            new(Vector3.Min(Min, centre - new Vector3(radius)), Vector3.Max(Max, centre + new Vector3(radius)));
+    }
+
+    private sealed class Group(float desaturation, StaticBatch tall, StaticBatch flat, Vector3 centre, float radius)
+    {
+        public float Desaturation { get; } = desaturation;
+
+        public StaticBatch Tall { get; } = tall;
+
+        public StaticBatch Flat { get; } = flat;
+
+        public Vector3 Centre { get; } = centre;
+
+        public float Radius { get; } = radius;
+
+        public bool Visible { get; set; }
+    }
 }

@@ -40,4 +40,11 @@ public readonly struct ViewVolume
         var slackY = radius * MathF.Sqrt(1f + tanHalfHeight * tanHalfHeight);
         return MathF.Abs(view.X) <= view.Z * tanHalfWidth + slackX && MathF.Abs(view.Y) <= view.Z * tanHalfHeight + slackY;
     }
+
+    /// <summary>A sphere round a visual of this size and scale, generous enough for every model's overhangs.</summary>
+    public static float BoundingRadius(Vector3 size, Vector3 scale)
+    {
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return size.Length() * 0.6f * largest + 0.3f;
+    }
 }
