@@ -9,6 +9,7 @@ using Sightseer.Game.Places.BalloonRide;
 using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
+using Sightseer.Game.Player;
 using Sightseer.Game.Tests.Tourists;
 using Sightseer.Game.Tests.Venues;
 using Sightseer.Game.Tourists;
@@ -41,6 +42,7 @@ internal sealed class RideLevel
         Cameras.playerCamera = follow;
         PlayerCamera = follow;
 
+        scene.CreateObject("FloatingJoystick").AddBehaviour<FloatingJoystick>();
         var pool = scene.CreateObject("Pool").AddBehaviour<PoolSystem>();
         pool.pools.Add(new PoolSystem.Pool { tag = MoneyActions.PieceTag, prefab = MoneyPrefabs.CreatePiece(scene), size = 40 });
 

@@ -1,0 +1,76 @@
+using Sightseer.Engine.Physics;
+using Sightseer.Engine.UI;
+using Sightseer.Game.Places.PhotoSpot;
+using Sightseer.Game.Places.Venues;
+using Sightseer.Game.Player;
+
+namespace Sightseer.Game.Meta;
+
+// The one-visitor-at-a-time venues: who they take, and the picture the photo spot waits for.
+public sealed partial class AutoplayBot
+{
+    private const float PhotoValue = 120f;
+
+    private readonly List<CameraVisitingActions> _photoSpots = [];
+    private Engine.Scene.Scene? _photoSpotsScene;
+
+    /// <summary>
+    /// A visitor busy at an open photo spot waits for its picture: stand in the spot's zone. A zone entered before the
+    /// visitor came is left and entered again by the usual no-progress rule, which opens the photo view.
+    /// </summary>
+    private void PhotoSpots()
+    {
+        var scene = _survey.Scene;
+        if (scene is null)
+        {
+            return;
+        }
+
+        if (_photoSpotsScene != scene)
+        {
+            _photoSpotsScene = scene;
+            _photoSpots.Clear();
+            scene.FindBehaviours(_photoSpots);
+        }
+
+        foreach (var spot in _photoSpots)
+        {
+            if (IsPhotoDue(new BotGoal(BotGoalKind.TakePhoto, null, spot)) && spot.SceneObject.GetBehaviour<BoxCollider>() is { } zone)
+            {
+                Consider(new BotGoal(BotGoalKind.TakePhoto, zone, spot), PhotoValue);
+            }
+        }
+    }
+
+    private static bool IsPhotoDue(in BotGoal goal) =>
+        goal.Place is CameraVisitingActions { venueActions: { alreadyOpened: true, inActionAis.Count: > 0 } };
+
+    /// <summary>
+    /// In the photo view: presses the photo button once the visitor stands posed and the button has grown in. True
+    /// while the view is up, which counts as progress however long the visitor takes to reach the pose.
+    /// </summary>
+    private static bool PhotographInView(in BotGoal goal)
+    {
+        if (goal.Place is not CameraVisitingActions { IsShowingPhotoObjects: true } spot)
+        {
+            return false;
+        }
+
+        if (spot.isPhotoTakingEnabled && spot.button is { } button && button.Transform.LocalScale.X > 0.99f)
+        {
+            button.GetBehaviour<Button>()?.Click();
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the venue puts down tourists from the guide's stack: the tour and the balloon do, while the balloon's
+    /// queue has room; the photo spot takes followers only.
+    /// </summary>
+    private static bool TakesStacked(VenueActions venue) =>
+        venue.SceneObject.GetBehaviourInChildren<IPlacePeople>() is not null && (!venue.isBaloon || VenueVisits.QueueHasRoom(venue));
+
+    /// <summary>Followers are sent to a standing queue only while it has room; a tour takes them all.</summary>
+    private static bool TakesFollowers(VenueActions venue) => !venue.isBaloon || VenueVisits.QueueHasRoom(venue);
+}
