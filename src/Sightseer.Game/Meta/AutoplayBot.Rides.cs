@@ -46,17 +46,19 @@ public sealed partial class AutoplayBot
         goal.Place is CameraVisitingActions { venueActions: { alreadyOpened: true, inActionAis.Count: > 0 } };
 
     /// <summary>
-    /// In the photo view: presses the photo button once the visitor stands posed and the button has grown in. True
-    /// while the view is up, which counts as progress however long the visitor takes to reach the pose.
+    /// In the photo view: presses the photo button once the visitor stands posed, the button has grown in and the
+    /// view has settled on the spot's camera. True while the view is up, which counts as progress however long the
+    /// visitor takes to reach the pose.
     /// </summary>
-    private static bool PhotographInView(in BotGoal goal)
+    private bool PhotographInView(in BotGoal goal)
     {
         if (goal.Place is not CameraVisitingActions { IsShowingPhotoObjects: true } spot)
         {
             return false;
         }
 
-        if (spot.isPhotoTakingEnabled && spot.button is { } button && button.Transform.LocalScale.X > 0.99f)
+        var settled = !Context.Cameras.IsBlending;
+        if (spot.isPhotoTakingEnabled && settled && spot.button is { } button && button.Transform.LocalScale.X > 0.99f)
         {
             button.GetBehaviour<Button>()?.Click();
         }

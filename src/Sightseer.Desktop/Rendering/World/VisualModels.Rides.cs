@@ -40,7 +40,8 @@ public static partial class VisualModels
             builder.AppendBox(At(x, basket.Y + ropeLength * 0.5f, z) * world, new Vector3(0.05f, ropeLength, 0.05f), RopeColor);
         }
 
-        builder.AppendCylinder(At(0, basket.Y + 0.25f, 0) * world, 0.16f, 0.2f, 0.3f, 10, BurnerColor);
+        // The burner hangs in the ropes just under the envelope's mouth, above the passenger's head.
+        builder.AppendCylinder(At(0, throat - 0.3f, 0) * world, 0.16f, 0.2f, 0.26f, 10, BurnerColor);
 
         var envelope = Matrix4x4.CreateScale(size.X, size.Y, size.Z) * world;
         var stripe = colors.Accent;

@@ -20,8 +20,8 @@ public static class BalloonRidePrefab
     /// <summary>The whole balloon, envelope over basket, standing on its rest position.</summary>
     public static readonly Vector3 Size = new(3.4f, 7.2f, 3.4f);
 
-    /// <summary>The burner, just above the basket's rim, in the balloon's own space.</summary>
-    public static readonly Vector3 BurnerOffset = new(0f, 1.55f, 0f);
+    /// <summary>The burner's flame, just under the envelope's mouth, in the balloon's own space.</summary>
+    public static readonly Vector3 BurnerOffset = new(0f, 2.3f, 0f);
 
     // The flame flares with this burst when the burner lights at take-off, then burns steadily.
     private const int FlareParticles = 28;

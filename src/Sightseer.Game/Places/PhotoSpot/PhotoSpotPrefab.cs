@@ -18,7 +18,7 @@ public static class PhotoSpotPrefab
 {
     public const string TripodModel = "tripodCamera";
     public const string PoseMarkModel = "poseMark";
-    public const float CameraFieldOfView = 38f;
+    public const float CameraFieldOfView = 46f;
 
     /// <summary>The mark a visitor poses on, flat on the ground.</summary>
     public static readonly Vector3 PoseMarkSize = new(1.4f, 0.04f, 1.4f);
