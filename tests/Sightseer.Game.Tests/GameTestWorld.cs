@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Platform;
@@ -64,6 +65,19 @@ public sealed class GameTestWorld : IDisposable
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
+
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds; when it does not within <paramref name="maxSeconds"/> of game
+    /// time, fails with <paramref name="words"/> (what was awaited, e.g. "the stop opens") and the game time.
+    /// </summary>
+    public void Until(string words, Func<bool> condition, float maxSeconds = 10f)
+    {
+        var from = Context.Clock.Time;
+        if (!RunUntil(condition, maxSeconds))
+        {
+            Assert.Fail(string.Create(CultureInfo.InvariantCulture, $"{words}: not within {maxSeconds:0.##} s (game time {from:0.00} s to {Context.Clock.Time:0.00} s)"));
+        }
+    }
 
     public void Dispose() => GameStatics.ResetAll();
 }

@@ -7,6 +7,7 @@ using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 
 namespace Sightseer.Desktop.Rendering;
 
@@ -185,7 +186,7 @@ public sealed partial class SceneRenderer : IDisposable
         for (var i = 0; i < all.Count; i++)
         {
             var visual = all[i];
-            if (visual.model == VisualModels.Character)
+            if (visual.model == ModelNames.Character)
             {
                 AddCharacter(visual, deltaTime, time, view);
                 continue;
@@ -209,7 +210,7 @@ public sealed partial class SceneRenderer : IDisposable
                 ColorMath.Desaturate(ColorMath.ToColor(visual.secondaryColor), greyed),
                 ColorMath.Desaturate(ColorMath.ToColor(visual.accentColor), greyed));
             VisualModels.Append(dynamic.Builder, visual.model, world, visual.size, visual.variant, colors);
-            if (visual.model == VisualModels.Pad)
+            if (visual.model == ModelNames.Pad)
             {
                 AppendPadFill(visual, world);
             }

@@ -2,7 +2,6 @@ using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Levels.Building;
-using Sightseer.Game.Places;
 
 namespace Sightseer.Game.Levels;
 
@@ -32,20 +31,19 @@ public sealed class LevelCatalog
     public bool IsRandom { get; }
 
     /// <summary>
-    /// Loads <c>build.json</c> and every level it names; <paramref name="placeBuilders"/> go before the stock ones
-    /// (see <see cref="LevelSceneBuilder"/>). Throws <see cref="LevelFormatException"/> for the first bad file.
+    /// Loads <c>build.json</c> and every level it names. Throws <see cref="LevelFormatException"/> for the first bad
+    /// file.
     /// </summary>
-    public static LevelCatalog Load(string levelsFolder, IEnumerable<IPlaceBuilder>? placeBuilders = null)
+    public static LevelCatalog Load(string levelsFolder)
     {
         var build = LevelLoader.LoadBuild(levelsFolder);
-        var builder = new LevelSceneBuilder(placeBuilders);
         var levels = new List<LevelRecord>(build.Levels.Count);
         var scenes = new List<SceneDefinition>(build.Levels.Count);
         foreach (var file in build.Levels)
         {
             var level = LevelLoader.LoadLevel(Path.Combine(levelsFolder, file));
             levels.Add(level);
-            scenes.Add(new SceneDefinition(level.Name, scene => builder.BuildScene(scene, level)));
+            scenes.Add(new SceneDefinition(level.Name, scene => LevelSceneBuilder.Build(scene, level)));
         }
 
         return new LevelCatalog(levels, scenes, build.LoopStartIndex, build.IsRandom);

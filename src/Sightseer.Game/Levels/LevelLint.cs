@@ -20,7 +20,7 @@ public static class LevelLint
         }
         catch (LevelFormatException error)
         {
-            problems.Add(error.Message);
+            problems.AddRange(error.Lines);
             return problems;
         }
 
@@ -33,7 +33,7 @@ public static class LevelLint
             }
             catch (LevelFormatException error)
             {
-                problems.Add(error.Message);
+                problems.AddRange(error.Lines);
             }
         }
 

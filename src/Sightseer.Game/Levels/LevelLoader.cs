@@ -4,8 +4,8 @@ using System.Text.Json.Serialization.Metadata;
 namespace Sightseer.Game.Levels;
 
 /// <summary>
-/// Reads the build order and level files into records and refuses any file that is not fully right, reporting the
-/// first problem as one <see cref="LevelFormatException"/> line. Reading only: nothing is written anywhere.
+/// Reads the build order and level files into records and refuses any file that is not fully right with a
+/// <see cref="LevelFormatException"/>: the reader's first problem, or every problem the checks find, one line each. Reading only: nothing is written anywhere.
 /// </summary>
 public static class LevelLoader
 {

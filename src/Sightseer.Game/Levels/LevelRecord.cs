@@ -7,8 +7,8 @@ namespace Sightseer.Game.Levels;
 
 /// <summary>
 /// One level scene. Every kind of place has its own list (<see cref="BusStops"/>, <see cref="Venues"/>,
-/// <see cref="Stores"/>, …); a new kind gets a new list and a line in <see cref="AllPlaces"/>, so ids, saved
-/// keys and action references are checked for it like for the others.
+/// <see cref="Stores"/>, …), read through the kind's builder in <see cref="PlaceKinds.All"/>, so ids, saved keys
+/// and action references are checked for every kind like for the others.
 /// Optional lists are constructor parameters: the source-generated reader keeps parameter defaults, while it would
 /// reset an initialised init-only property to null when the field is absent.
 /// </summary>
@@ -56,22 +56,16 @@ public sealed record LevelRecord(
     /// <summary>Object pools: "Dollar" for money pieces and one per item tag of the stores.</summary>
     public required IReadOnlyList<PoolRecord> Pools { get; init; }
 
-    /// <summary>Every place of the level with its path in the file, in file order.</summary>
+    /// <summary>Every place of the level with its path in the file, kind by kind in the order of <see cref="PlaceKinds.All"/>.</summary>
     public IEnumerable<PlaceEntry> AllPlaces()
     {
-        for (var i = 0; i < BusStops.Count; i++)
+        foreach (var kind in PlaceKinds.All)
         {
-            yield return new PlaceEntry($"busStops[{i}]", BusStops[i]);
-        }
-
-        for (var i = 0; i < Venues.Count; i++)
-        {
-            yield return new PlaceEntry($"venues[{i}]", Venues[i]);
-        }
-
-        for (var i = 0; i < Stores.Count; i++)
-        {
-            yield return new PlaceEntry($"stores[{i}]", Stores[i]);
+            var records = kind.Records(this);
+            for (var i = 0; i < records.Count; i++)
+            {
+                yield return new PlaceEntry($"{kind.Field}[{i}]", records[i]);
+            }
         }
     }
 

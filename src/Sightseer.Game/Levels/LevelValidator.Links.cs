@@ -6,7 +6,7 @@ using Sightseer.Game.Places.Venues;
 namespace Sightseer.Game.Levels;
 
 /// <summary>The links between records: unique ids and saved keys, and references that resolve.</summary>
-internal sealed partial class LevelValidator
+public sealed partial class LevelValidator
 {
     private void CheckPlaceIds()
     {
@@ -47,6 +47,7 @@ internal sealed partial class LevelValidator
     private void CheckActions()
     {
         var named = new Dictionary<string, int>(StringComparer.Ordinal);
+        var unresolved = false;
         for (var i = 0; i < level.Actions.Count; i++)
         {
             var action = level.Actions[i];
@@ -56,6 +57,7 @@ internal sealed partial class LevelValidator
             {
                 case null:
                     Fail($"{path}.place", $"no place has the id \"{action.Place}\"");
+                    unresolved = true;
                     break;
                 case BusStopRecord:
                     Fail($"{path}.place", $"\"{action.Place}\" is a bus stop; bus stops are bought in the order of busStopsOrder");
@@ -75,12 +77,13 @@ internal sealed partial class LevelValidator
         }
 
         // Every new tourist takes the last entry as its first wish, which only a venue accepts.
-        if (level.Actions[^1].Wish != WishKind.None)
+        if (level.Actions.Count > 0 && level.Actions[^1].Wish != WishKind.None)
         {
             Fail($"actions[{level.Actions.Count - 1}].wish", "the last entry is every new tourist's first wish and must be \"NONE\"");
         }
 
-        foreach (var (path, place) in level.AllPlaces())
+        // With no entry at all, or one naming a place that is not there, that is the problem to mend first.
+        foreach (var (path, place) in level.Actions.Count > 0 && !unresolved ? level.AllPlaces() : [])
         {
             if (place is not BusStopRecord && !named.ContainsKey(place.Id))
             {

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Sightseer.Game.Places;
@@ -7,9 +6,11 @@ namespace Sightseer.Game.Levels;
 
 /// <summary>
 /// Checks what the schema alone cannot: ranges, the city's geometry and the links between records. Values are checked
-/// in file order, then the links (ids, saved keys, references), and the first problem is thrown.
+/// in file order, then the links (ids, saved keys, references), and every problem found is thrown together, one line
+/// each. The public checks
+/// are the ones each place kind's own checks are written with.
 /// </summary>
-internal sealed partial class LevelValidator
+public sealed partial class LevelValidator
 {
     private const float HeightTolerance = 0.01f;
 
@@ -19,6 +20,7 @@ internal sealed partial class LevelValidator
     private readonly LevelRecord level;
     private readonly string file;
     private readonly List<(string Path, Footprint Shape)> solids = [];
+    private readonly List<(string FieldPath, string Problem)> problems = [];
 
     private LevelValidator(LevelRecord level, string file)
     {
@@ -26,22 +28,36 @@ internal sealed partial class LevelValidator
         this.file = file;
     }
 
-    public static void Validate(LevelRecord level, string file) => new LevelValidator(level, file).Run();
+    internal static void Validate(LevelRecord level, string file) => new LevelValidator(level, file).Run();
 
     private void Run()
     {
         CollectSolids();
         CheckCity();
         CheckGuideAndTourists();
-        CheckBusStops();
-        CheckVenues();
-        CheckStores();
+        CheckPlaces();
         CheckUpgradesAndPools();
+        var beforeIds = problems.Count;
         CheckPlaceIds();
+        var idsSound = problems.Count == beforeIds;
         CheckSavedKeys();
-        CheckActions();
-        CheckBusStopsOrder();
+
+        // References mean nothing while an id is shared or an order has no stops to name: what they would report
+        // follows from the problem already noted.
+        if (idsSound)
+        {
+            CheckActions();
+            if (level.BusStops.Count > 0)
+            {
+                CheckBusStopsOrder();
+            }
+        }
+
         CheckPoolLinks();
+        if (problems.Count > 0)
+        {
+            throw new LevelFormatException(file, problems);
+        }
     }
 
     private void CollectSolids()
@@ -52,10 +68,16 @@ internal sealed partial class LevelValidator
             solids.Add(($"obstacles[{i}]", Footprint.OfBox(obstacle.Position, obstacle.Size, obstacle.Yaw)));
         }
 
-        for (var i = 0; i < level.Stores.Count; i++)
+        foreach (var kind in PlaceKinds.All)
         {
-            var store = level.Stores[i];
-            solids.Add(($"stores[{i}].building", Footprint.OfBox(store.Position, store.Building.Size, store.Yaw)));
+            var records = kind.Records(level);
+            for (var i = 0; i < records.Count; i++)
+            {
+                foreach (var solid in kind.Solids(records[i]))
+                {
+                    solids.Add(($"{kind.Field}[{i}].{solid.Part}", Footprint.OfBox(solid.Position, solid.Size, solid.Yaw)));
+                }
+            }
         }
     }
 
@@ -166,10 +188,16 @@ internal sealed partial class LevelValidator
         AtLeast($"{path}.maxValue", upgrade.MaxValue, 1);
     }
 
-    [DoesNotReturn]
-    private void Fail(string path, string problem) => throw new LevelFormatException(file, path, problem);
+    /// <summary>Notes a problem at <paramref name="path"/>, unless that field already has one: one line per field.</summary>
+    public void Fail(string path, string problem)
+    {
+        if (!problems.Exists(noted => noted.FieldPath == path))
+        {
+            problems.Add((path, problem));
+        }
+    }
 
-    private void NotEmpty(string path, string text)
+    public void NotEmpty(string path, string text)
     {
         if (string.IsNullOrWhiteSpace(text))
         {
@@ -177,7 +205,7 @@ internal sealed partial class LevelValidator
         }
     }
 
-    private void Positive(string path, float value)
+    public void Positive(string path, float value)
     {
         if (!(value > 0f))
         {
@@ -185,7 +213,7 @@ internal sealed partial class LevelValidator
         }
     }
 
-    private void NotNegative(string path, float value)
+    public void NotNegative(string path, float value)
     {
         if (value < 0f)
         {
@@ -193,7 +221,7 @@ internal sealed partial class LevelValidator
         }
     }
 
-    private void AtLeast(string path, int value, int least)
+    public void AtLeast(string path, int value, int least)
     {
         if (value < least)
         {
@@ -201,7 +229,7 @@ internal sealed partial class LevelValidator
         }
     }
 
-    private void PositiveSize(string path, Vector3 size)
+    public void PositiveSize(string path, Vector3 size)
     {
         if (!(size.X > 0f && size.Y > 0f && size.Z > 0f))
         {
@@ -209,7 +237,7 @@ internal sealed partial class LevelValidator
         }
     }
 
-    private void OnGround(string path, Vector3 point)
+    public void OnGround(string path, Vector3 point)
     {
         if (MathF.Abs(point.Y - LevelRules.GroundHeight) > HeightTolerance)
         {
@@ -217,7 +245,7 @@ internal sealed partial class LevelValidator
         }
     }
 
-    private void InsideGround(string path, Vector3 point, string problem = "lies outside the ground")
+    public void InsideGround(string path, Vector3 point, string problem = "lies outside the ground")
     {
         var ground = level.Ground;
         if (MathF.Abs(point.X - ground.Center.X) > ground.Width / 2f || MathF.Abs(point.Z - ground.Center.Z) > ground.Depth / 2f)
@@ -227,7 +255,7 @@ internal sealed partial class LevelValidator
     }
 
     /// <summary>A spot where a person stands: on the ground, inside it, and out of every building.</summary>
-    private void Walkable(string path, Vector3 spot)
+    public void Walkable(string path, Vector3 spot)
     {
         OnGround(path, spot);
         InsideGround(path, spot);
@@ -242,10 +270,10 @@ internal sealed partial class LevelValidator
     }
 
     /// <summary>A zone people walk into: standing on the ground, wholly inside it, and touching no building.</summary>
-    private void WalkableZone(string path, ZoneRecord zone) =>
+    public void WalkableZone(string path, ZoneRecord zone) =>
         WalkableBox(path, $"{path}.position", $"{path}.size", zone.Position, zone.Size);
 
-    private void WalkableBox(string path, string positionPath, string sizePath, Vector3 position, Vector3 size)
+    public void WalkableBox(string path, string positionPath, string sizePath, Vector3 position, Vector3 size)
     {
         PositiveSize(sizePath, size);
         OnGround(positionPath, position);
@@ -263,7 +291,7 @@ internal sealed partial class LevelValidator
         }
     }
 
-    private void WalkableSpots(string path, IReadOnlyList<Vector3> spots, string emptyProblem)
+    public void WalkableSpots(string path, IReadOnlyList<Vector3> spots, string emptyProblem)
     {
         if (spots.Count == 0)
         {

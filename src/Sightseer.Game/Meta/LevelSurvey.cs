@@ -1,6 +1,7 @@
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
@@ -10,7 +11,8 @@ namespace Sightseer.Game.Meta;
 
 /// <summary>
 /// What a player sees of a level scene: its bus stops, venues, stores, money piles and the upgrade area, each with
-/// the zones the guide stands in. Taken once per scene; the places never change after the load.
+/// the zones the guide stands in, read from the scene's <see cref="BuiltLevel"/>. Taken once per scene; the places
+/// never change after the load.
 /// </summary>
 public sealed class LevelSurvey
 {
@@ -28,7 +30,7 @@ public sealed class LevelSurvey
 
     public BoxCollider? UpgradeZone { get; private set; }
 
-    /// <summary>Takes stock of <paramref name="scene"/>, dropping what was known of the last one.</summary>
+    /// <summary>Takes stock of <paramref name="scene"/>, dropping what was known of the last one; a scene the level builder did not make holds nothing.</summary>
     public void Take(Scene scene)
     {
         Scene = scene;
@@ -42,10 +44,16 @@ public sealed class LevelSurvey
         _supplyZones.Clear();
         UpgradeZone = null;
 
-        scene.FindBehaviours(Stops);
-        scene.FindBehaviours(Venues);
-        scene.FindBehaviours(Stores);
-        scene.FindBehaviours(Piles);
+        if (BuiltLevel.Of(scene) is not { } level)
+        {
+            return;
+        }
+
+        Stops.AddRange(level.PlacesOf<BusActions>());
+        Venues.AddRange(level.PlacesOf<VenueActions>());
+        Stores.AddRange(level.PlacesOf<StoreActions>());
+        Piles.AddRange(level.MoneyPiles);
+        UpgradeZone = level.UpgradeZone;
 
         foreach (var stop in Stops)
         {
@@ -72,10 +80,6 @@ public sealed class LevelSurvey
                     FindZone(supply.SceneObject, ZoneTags.TrashArea));
             }
         }
-
-        var areas = new List<UpgradeArea>();
-        scene.FindBehaviours(areas);
-        UpgradeZone = areas.Count > 0 ? areas[0].SceneObject.GetBehaviour<BoxCollider>() : null;
     }
 
     public BoxCollider? PayPadOf(Behaviour place) => _payPads.GetValueOrDefault(place);

@@ -1,18 +1,28 @@
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
 
 namespace Sightseer.Game.Places;
 
 /// <summary>
-/// Makes the scene objects of one kind of place. The level builder offers every place of the level to its place
-/// builders in turn, in the order given, and the first that takes it builds it; places are offered in file order
-/// (bus stops, venues, stores), after the city, the guide, the pools and the tourist manager exist.
+/// What the level needs of one kind of place: where the kind's records sit in the level file, what of them tourists
+/// must walk round, the checks of one record, and how one is built. Kinds implement it through
+/// <see cref="PlaceBuilder{TRecord}"/> and are registered in <see cref="PlaceKinds.All"/>.
 /// </summary>
 public interface IPlaceBuilder
 {
-    /// <summary>
-    /// Builds <paramref name="place"/> and registers its root with <see cref="LevelBuildContext.AddPlace"/>, or
-    /// returns false, building nothing, when the place is not of a kind this builder makes. The root carries the
-    /// behaviour other records refer to: <c>BusActions</c>, <c>VenueActions</c> or <c>StoreActions</c>.
-    /// </summary>
-    bool TryBuild(LevelBuildContext context, PlaceRecord place);
+    /// <summary>The level file's list of this kind, e.g. <c>venues</c>; a record's path is <c>venues[2]</c>.</summary>
+    string Field { get; }
+
+    /// <summary>This kind's places of <paramref name="level"/>, in file order.</summary>
+    IReadOnlyList<PlaceRecord> Records(LevelRecord level);
+
+    /// <summary>What of the place is solid: carved out of the walkable grid, and kept clear of the spots people stand on.</summary>
+    IEnumerable<PlaceSolid> Solids(PlaceRecord record);
+
+    /// <summary>Checks the values of one record at <paramref name="path"/>; what every place has is checked already.</summary>
+    void Check(LevelValidator check, string path, PlaceRecord record);
+
+    /// <summary>Builds the place and returns the behaviour on its root that the rest of the level refers to.</summary>
+    Behaviour Build(LevelBuildContext context, PlaceRecord record);
 }

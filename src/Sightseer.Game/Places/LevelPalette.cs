@@ -3,7 +3,7 @@ using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Places;
 
-/// <summary>The colours of what level files leave uncoloured: pads, signs, props, the guide.</summary>
+/// <summary>The one palette of what level files leave uncoloured: pads, zones, signs, place furniture, props, the guide.</summary>
 public static class LevelPalette
 {
     public static readonly Vector4 Ground = Rgb(0xe9e4d4);
@@ -11,22 +11,19 @@ public static class LevelPalette
     public static readonly Vector4 StreetMarking = Rgb(0xffffff);
     public static readonly Vector4 Roof = Rgb(0x8c6b5d);
 
-    public static readonly Vector4 PayPadBase = Rgb(0xfdfdf8);
-    public static readonly Vector4 PayPadBorder = Rgb(0x2f8f4e);
+    /// <summary>Every pay pad: a pale face, a green rim and a green fill as the guide pays.</summary>
+    public static readonly ZoneLook PayPad = new(Rgb(0xfdfdf8), Rgb(0x2f8f4e));
     public static readonly Vector4 PayPadFill = Rgb(0x4cd964);
     public static readonly Vector4 Padlock = Rgb(0xf2b134);
     public static readonly Vector4 PriceText = Rgb(0xffffff);
 
-    public static readonly Vector4 WaitingAreaBase = Rgb(0xcfe8ff);
-    public static readonly Vector4 WaitingAreaBorder = Rgb(0x3a7bd5);
-    public static readonly Vector4 MoneyZoneBase = Rgb(0xe3f6d8);
-    public static readonly Vector4 MoneyZoneBorder = Rgb(0x5aa24a);
-    public static readonly Vector4 SupplyZoneBase = Rgb(0xffeccc);
-    public static readonly Vector4 SupplyZoneBorder = Rgb(0xe08a1e);
-    public static readonly Vector4 UpgradeZoneBase = Rgb(0xe9ddff);
-    public static readonly Vector4 UpgradeZoneBorder = Rgb(0x7b4fd6);
-    public static readonly Vector4 PlaceZoneBase = Rgb(0xfff7d6);
-    public static readonly Vector4 PlaceZoneBorder = Rgb(0xd9a400);
+    public static readonly ZoneLook WaitingArea = new(Rgb(0xcfe8ff), Rgb(0x3a7bd5));
+    public static readonly ZoneLook MoneyZone = new(Rgb(0xe3f6d8), Rgb(0x5aa24a));
+    public static readonly ZoneLook SupplyZone = new(Rgb(0xffeccc), Rgb(0xe08a1e));
+    public static readonly ZoneLook UpgradeZone = new(Rgb(0xe9ddff), Rgb(0x7b4fd6));
+
+    /// <summary>The zone where the guide hands its followers to a venue or a store.</summary>
+    public static readonly ZoneLook PlaceZone = new(Rgb(0xfff7d6), Rgb(0xd9a400));
 
     public static readonly Vector4 TreeLeaves = Rgb(0x6fbf5a);
     public static readonly Vector4 TreeTrunk = Rgb(0x8b5a3c);
@@ -34,7 +31,11 @@ public static class LevelPalette
     public static readonly Vector4 Lamp = Rgb(0x4a4f5a);
     public static readonly Vector4 Bench = Rgb(0xa9713f);
 
-    public static readonly Vector4 Landmark = Rgb(0xd8d2c4);
+    public static readonly Vector4 Statue = Rgb(0x8fbdad);
+    public static readonly Vector4 StatuePlinth = Rgb(0xd1c7b3);
+    public static readonly Vector4 Globe = Rgb(0x5c99e6);
+    public static readonly Vector4 GlobeLand = Rgb(0x73bf66);
+    public static readonly Vector4 AwningStripes = Rgb(0xffffff);
     public static readonly Vector4 Desk = Rgb(0xb98455);
     public static readonly Vector4 Shelf = Rgb(0xc9a06a);
     public static readonly Vector4 Trash = Rgb(0x5d6b73);

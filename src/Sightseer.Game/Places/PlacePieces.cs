@@ -1,26 +1,44 @@
 using System.Numerics;
 using Sightseer.Engine.Cameras;
+using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Places;
 
 /// <summary>
-/// The scene pieces every place is built from: points, ground triggers, zone objects, pad marks, world-space price
-/// tags and money piles. Each piece sets only what all places agree on; a caller adds its own look (accent colour,
-/// static batching, text colour) on the returned behaviour. Positions are world positions whatever the parent.
+/// The scene pieces every place and the city are built from: objects placed at world points, visuals, tagged trigger
+/// zones with their pad marks, pay pads, price tags, lock signs, unlock cameras and money piles, all coloured from
+/// <see cref="LevelPalette"/>. Level files give world positions, so every piece is placed in world space whatever its
+/// parent.
 /// </summary>
 public static class PlacePieces
 {
-    public const string PadModel = "pad";
-
     /// <summary>How thick the flat pad that shows a zone is drawn.</summary>
     public const float PadThickness = 0.05f;
+
+    /// <summary>Height of a pay pad's price tag above the ground.</summary>
+    public const float PriceTagHeight = 1.4f;
+
+    /// <summary>How wide a lock sign's padlock is drawn.</summary>
+    public const float PadlockSize = 1.2f;
+
+    private static readonly Vector2 PriceCanvasSize = new(260f, 110f);
+    private const float PriceCanvasWorldScale = 0.01f;
+    private const float PriceFontSize = 80f;
+
+    /// <summary>A root object or a child of <paramref name="parent"/>, at a world point and world yaw.</summary>
+    public static SceneObject Place(Scene scene, SceneObject? parent, string name, Vector3 position, float yaw = 0f)
+    {
+        var placed = parent?.CreateChild(name) ?? scene.CreateObject(name);
+        placed.Transform.Position = position;
+        placed.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
+        return placed;
+    }
 
     /// <summary>An empty child at a world point, for queue spots, look-at spots and tour points.</summary>
     public static Transform Point(SceneObject parent, string name, Vector3 position)
@@ -28,6 +46,16 @@ public static class PlacePieces
         var point = parent.CreateChild(name);
         point.Transform.Position = position;
         return point.Transform;
+    }
+
+    public static Visual AddVisual(SceneObject target, string model, Vector3 size, Vector4 color, bool isStatic)
+    {
+        var visual = target.AddBehaviour<Visual>();
+        visual.model = model;
+        visual.size = size;
+        visual.color = color;
+        visual.isStatic = isStatic;
+        return visual;
     }
 
     /// <summary>
@@ -43,102 +71,129 @@ public static class PlacePieces
         return box;
     }
 
-    /// <summary>Makes <paramref name="zoneObject"/> a tagged, axis-aligned trigger box rising from the zone's position.</summary>
-    public static BoxCollider MakeZone(SceneObject zoneObject, string tag, ZoneRecord zone)
+    /// <summary>A solid box standing on the object's origin: the guide walks round it, not through it.</summary>
+    public static BoxCollider AddSolid(SceneObject target, Vector3 size)
     {
+        var solid = target.AddBehaviour<BoxCollider>();
+        solid.size = size;
+        solid.center = new Vector3(0f, size.Y * 0.5f, 0f);
+        return solid;
+    }
+
+    /// <summary>
+    /// An axis-aligned trigger box on the ground with a zone tag, rising from <see cref="ZoneRecord.Position"/> by
+    /// the zone's height, and the flat pad that shows it in <paramref name="look"/>'s colours when given.
+    /// </summary>
+    /// <remarks>A zone that never moves or scales can join the static batches (<paramref name="isStatic"/>).</remarks>
+    public static BoxCollider Zone(Scene scene, SceneObject? parent, string name, string tag, ZoneRecord zone, ZoneLook? look, bool isStatic = false)
+    {
+        var zoneObject = Place(scene, parent, name, zone.Position);
         zoneObject.Tag = tag;
-        zoneObject.Transform.Position = zone.Position;
-        zoneObject.Transform.Rotation = Quaternion.Identity;
-        return AddTrigger(zoneObject, zone.Size);
+        var box = AddTrigger(zoneObject, zone.Size);
+        if (look is { } colours)
+        {
+            AddPadMark(zoneObject, Footprint(zone.Size), colours).isStatic = isStatic;
+        }
+
+        return box;
     }
 
     /// <summary>The flat pad model covering a <paramref name="footprint"/> (x, z) on the ground.</summary>
-    public static Visual AddPadMark(SceneObject target, Vector2 footprint, Vector4 baseColour, Vector4 borderColour, float shownScale = 1f)
+    public static Visual AddPadMark(SceneObject target, Vector2 footprint, ZoneLook look, float shownScale = 1f)
     {
-        var look = target.AddBehaviour<Visual>();
-        look.model = PadModel;
-        look.size = new Vector3(footprint.X, PadThickness, footprint.Y) / shownScale;
-        look.color = baseColour;
-        look.secondaryColor = borderColour;
-        return look;
+        var mark = AddVisual(target, ModelNames.Pad, new Vector3(footprint.X, PadThickness, footprint.Y) / shownScale, look.Base, false);
+        mark.secondaryColor = look.Border;
+        return mark;
     }
 
     /// <summary>The (x, z) footprint of a box, for <see cref="AddPadMark"/>.</summary>
     public static Vector2 Footprint(Vector3 size) => new(size.X, size.Z);
 
     /// <summary>
-    /// A child "PayPad" the guide pays on: the tagged zone trigger, switched off until the place is offered, under the
-    /// pad model whose accent shows the fill.
+    /// A pay pad with its trigger switched off, a fill bar at 0 and the price tag above it. The owning place shows
+    /// the pad at <paramref name="shownScale"/> (a bus stop grows its pad to its own scale, a lock to the scale the
+    /// pad has when it wakes); the pad's parts are sized so that it covers the zone exactly at that scale.
     /// </summary>
-    public static (SceneObject Pad, BoxCollider Trigger) PayPad(SceneObject parent, string tag, ZoneRecord zone, Vector4 baseColour, Vector4 borderColour, Vector4 fillColour)
+    public static PayPad PayPad(Scene scene, SceneObject? parent, string tag, ZoneRecord zone, float price, float shownScale = 1f)
     {
-        var pad = parent.CreateChild("PayPad");
-        var trigger = MakeZone(pad, tag, zone);
+        var root = Place(scene, parent, "PayPad", zone.Position);
+        root.Tag = tag;
+        var trigger = AddTrigger(root, zone.Size, shownScale);
         trigger.Enabled = false;
-        AddPadMark(pad, Footprint(zone.Size), baseColour, borderColour).accentColor = fillColour;
-        return (pad, trigger);
-    }
 
-    /// <summary>The pay pad's fill, 0 to 1; the pad model reads it from its own object or one below.</summary>
-    public static Slider AddFill(SceneObject target)
-    {
-        var fill = target.AddBehaviour<Slider>();
+        var mark = AddPadMark(root, Footprint(zone.Size), LevelPalette.PayPad, shownScale);
+        mark.accentColor = LevelPalette.PayPadFill;
+
+        // The pad model reads its fill from a slider on its own object.
+        var fill = root.AddBehaviour<Slider>();
         fill.minValue = 0f;
         fill.maxValue = 1f;
-        return fill;
+        fill.raycastTarget = false;
+        fill.SetValueWithoutNotify(0f);
+
+        var priceText = PriceTag(root, new Vector3(0f, PriceTagHeight / shownScale, 0f), "$" + NumberFormat.General(price), 1f / shownScale);
+        return new PayPad(root, trigger, fill, priceText);
     }
 
-    /// <summary>
-    /// A child "PriceTag" holding a world-space canvas turned to the camera, with an outlined "Price" line of text
-    /// that takes no clicks. The caller lays the text out and colours it.
-    /// </summary>
-    public static (Canvas Canvas, Text Label) PriceTag(SceneObject parent, Vector3 localPosition, Vector2 canvasSize)
+    /// <summary>A world-space canvas turned to the camera, with one outlined line of text on it that takes no clicks.</summary>
+    public static Text PriceTag(SceneObject parent, Vector3 localPosition, string text, float scale = 1f)
     {
         var holder = parent.CreateChild("PriceTag");
         holder.Transform.LocalPosition = localPosition;
         var canvas = holder.AddBehaviour<Canvas>();
         canvas.mode = CanvasMode.WorldSpace;
-        canvas.sizeDelta = canvasSize;
+        canvas.sizeDelta = PriceCanvasSize;
+        canvas.worldScale = PriceCanvasWorldScale * scale;
+        canvas.raycastTarget = false;
         holder.AddBehaviour<CanvasToCamera>();
 
         var label = holder.CreateChild("Price").AddBehaviour<Text>();
-        label.outline = true;
-        label.raycastTarget = false;
-        return (canvas, label);
-    }
-
-    /// <summary>Stretches a label over its whole parent.</summary>
-    public static void Fill(Text label)
-    {
         label.anchorMin = Vector2.Zero;
         label.anchorMax = Vector2.One;
         label.sizeDelta = Vector2.Zero;
+        label.outline = true;
+        label.raycastTarget = false;
+        label.text = text;
+        label.fontSize = PriceFontSize;
+        label.color = LevelPalette.PriceText;
+        return label;
     }
 
-    /// <summary>A child "LockSign" at a world point, showing the padlock.</summary>
-    public static SceneObject LockSign(SceneObject parent, Vector3 position, Vector3 size, Vector4 colour)
+    /// <summary>The padlock at a world point where a locked place is, sized to look right at <paramref name="shownScale"/>.</summary>
+    public static SceneObject LockSign(Scene scene, SceneObject? parent, Vector3 position, float shownScale = 1f)
     {
-        var sign = parent.CreateChild("LockSign");
-        sign.Transform.Position = position;
-        var padlock = sign.AddBehaviour<Visual>();
-        padlock.model = "padlock";
-        padlock.size = size;
-        padlock.color = colour;
+        var sign = Place(scene, parent, "LockSign", position);
+        AddVisual(sign, ModelNames.Padlock, new Vector3(PadlockSize / shownScale), LevelPalette.Padlock, false);
         return sign;
     }
 
-    /// <summary>A child "UnlockCamera" at the view's point, looking at its target; the caller sets its priority.</summary>
+    /// <summary>
+    /// A child "UnlockCamera" at the view's point, aimed at a child "UnlockCameraTarget" on its target; it waits at
+    /// the inactive priority until the camera list activates it.
+    /// </summary>
     public static VirtualCamera UnlockCamera(SceneObject parent, CameraViewRecord view)
     {
+        var target = parent.CreateChild("UnlockCameraTarget");
+        target.Transform.Position = view.LookAt;
         var rig = parent.CreateChild("UnlockCamera");
         rig.Transform.Position = view.Position;
         rig.Transform.LookAt(view.LookAt);
-        return rig.AddBehaviour<VirtualCamera>();
+        var camera = rig.AddBehaviour<VirtualCamera>();
+        camera.lookAt = target.Transform;
+        camera.Priority = CamerasController.InactivePriority;
+        return camera;
     }
 
-    /// <summary>The money pile behaviour on <paramref name="pileObject"/>, laid out as the record says.</summary>
-    public static MoneyActions AddMoneyPile(SceneObject pileObject, MoneyPileRecord record, int basePlaceIncome)
+    /// <summary>
+    /// A place's money pile. The pile behaviour sits on its collection zone itself, which is where the guide's zone
+    /// dispatcher looks for it, and the pieces lie in the zone object's own space, turned by the pile's yaw.
+    /// </summary>
+    public static MoneyActions MoneyPile(Scene scene, SceneObject? parent, MoneyPileRecord record, int basePlaceIncome)
     {
+        var zone = new ZoneRecord { Position = record.Position, Size = record.ZoneSize };
+        var pileObject = Zone(scene, parent, "MoneyPile", Player.ZoneTags.MoneyCollectionArea, zone, LevelPalette.MoneyZone).SceneObject;
+        pileObject.Transform.Rotation = Rotation.Euler(0f, record.Yaw, 0f);
+
         var pile = pileObject.AddBehaviour<MoneyActions>();
         pile.basePlaceIncome = basePlaceIncome;
         pile.moneyPlacingPosition_x = record.MoneyPlacingPosition.X;
@@ -151,4 +206,7 @@ public static class PlacePieces
         pile.maxMoneyInRow = record.MaxMoneyInRow;
         return pile;
     }
+
+    /// <summary>Shows a piece of a place's scenery in black and white until the place is bought.</summary>
+    public static void Desaturate(Visual visual) => visual.desaturation = 1f;
 }

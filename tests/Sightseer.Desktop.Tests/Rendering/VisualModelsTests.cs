@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Sightseer.Desktop.Rendering;
 using Sightseer.Desktop.Rendering.World;
+using Sightseer.Game.Core;
 
 namespace Sightseer.Desktop.Tests.Rendering;
 
@@ -59,6 +60,23 @@ public class VisualModelsTests
         Assert.True(min.Z >= -depth / 2 - slack.Z && max.Z <= depth / 2 + slack.Z, $"{model} spans z {min.Z}..{max.Z}");
         // Thin things (a lock sign, a segway) may be slim in depth, but nothing is far smaller than its size across.
         Assert.True(MathF.Max((max.X - min.X) / width, (max.Z - min.Z) / depth) > 0.5f, $"{model} is far smaller than its size");
+    }
+
+    public static TheoryData<string> CatalogMeshes() => [.. ModelNames.All.Where(VisualModels.IsMesh)];
+
+    [Theory]
+    [MemberData(nameof(CatalogMeshes))]
+    public void Every_model_of_the_game_catalog_has_its_own_shape_not_the_fallback_box(string model)
+    {
+        var size = new Vector3(2f, 3f, 4f);
+        var drawn = new MeshBuilder();
+        var fallback = new MeshBuilder();
+
+        VisualModels.Append(drawn, model, Matrix4x4.Identity, size, 0, Colours);
+        VisualModels.Append(fallback, "not-a-model", Matrix4x4.Identity, size, 0, Colours);
+
+        Assert.True(drawn.TriangleCount > 0, $"{model} drew nothing");
+        Assert.NotEqual(MeshInspection.Positions(fallback), MeshInspection.Positions(drawn));
     }
 
     [Fact]

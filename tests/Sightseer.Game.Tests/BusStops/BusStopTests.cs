@@ -67,7 +67,7 @@ public sealed class BusStopTests : IDisposable
         Assert.Equal(new Vector3(0.6585f), _stop.unlockBusField.Transform.LocalScale);
 
         _stop.OpenBusAction();
-        var busAnimator = _stop.bus!.GetBehaviour<Animator>()!;
+        var busAnimator = _stop.bus!.GetBehaviourInChildren<Animator>()!;
         Assert.True(busAnimator.Enabled);
         _world.RunSeconds(0.5f);
         Assert.Equal(Vector3.Zero, _stop.unlockBusField.Transform.LocalScale);

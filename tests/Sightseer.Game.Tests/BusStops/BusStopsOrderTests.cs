@@ -125,7 +125,7 @@ public sealed class BusStopsOrderTests : IDisposable
 
         _level.Interactions.unlockingVenuesActive = true;
         _stops[0].UnlockPlace(true);
-        Assert.True(_world.RunUntil(() => _stops[0].alreadyOpened, 3f));
+        _world.Until("the first stop opens", () => _stops[0].alreadyOpened, 3f);
 
         Assert.Equal(1, _world.Store.GetInt("0:" + CountKey, -1));
         Assert.False(_world.Store.HasKey(CountKey));

@@ -205,7 +205,7 @@ public sealed class HelperTests : IDisposable
             : Helper.MovetoMovingObject(_mover, _target, 0.5f));
 
         // The last step puts the mover on the target as it stands in that frame; the routine ends at the next resumption.
-        Assert.True(_world.RunUntil(() => _mover.Position == _target.Position, 2f));
+        _world.Until("the mover reaches its target", () => _mover.Position == _target.Position, 2f);
         Assert.True(_target.Position.X > 3f);
         Assert.False(running.IsFinished);
         _world.RunFrames(1);

@@ -115,7 +115,7 @@ public sealed class LockAndUnlockTests : IDisposable
         _world.RunSeconds(0.6f);
 
         _guide.Position = OnPad;
-        Assert.True(_world.RunUntil(() => _place.openings > 0, maxSeconds: 3f));
+        _world.Until("the place opens", () => _place.openings > 0, 3f);
         _world.RunSeconds(0.6f);
 
         var lockAndUnlock = _place.lockAndUnlock;
@@ -141,17 +141,17 @@ public sealed class LockAndUnlockTests : IDisposable
         _world.Boot(buildLevel: (scene, _) =>
         {
             VirtualCamera? placeCamera = null;
-            if (withCameras)
+            var controller = withCameras ? scene.CreateObject("Cameras").AddBehaviour<CamerasController>() : null;
+            _guide = GuideRig.Build(scene, Outside);
+            if (controller is not null)
             {
-                var controller = scene.CreateObject("Cameras").AddBehaviour<CamerasController>();
-                _guideCamera = scene.CreateObject("GuideCamera").AddBehaviour<VirtualCamera>();
-                _guideCamera.Priority = 2;
+                // The guide's own rig follows it at the active priority.
+                _guideCamera = _guide.Camera;
                 controller.playerCamera = _guideCamera;
                 _placeCamera = placeCamera = scene.CreateObject("StopCamera").AddBehaviour<VirtualCamera>();
                 _placeCamera.Priority = 1;
             }
 
-            _guide = GuideRig.Build(scene, Outside);
             _place = TestPlace.Build(scene, "Stop", "VenueUnlockingArea", OnPad, price: 100f, placeCamera);
 
             // Pads are laid out switched off; the lock switches them on when it offers the place.

@@ -28,7 +28,7 @@ public sealed class PurchasablePlaceTests : IDisposable
         BootWithPurchasablePlace(balance: 500f);
 
         _guide.Position = OnPad;
-        Assert.True(_world.RunUntil(() => _place.openings > 0, maxSeconds: 3f));
+        _world.Until("the place opens", () => _place.openings > 0, 3f);
 
         // 120 frames of 1/60 s pay 100, give or take the rounding of the last step.
         Assert.InRange(_paymentFrames.Count, 120, 121);
@@ -69,7 +69,7 @@ public sealed class PurchasablePlaceTests : IDisposable
         StepOffAndOn();
         _world.RunSeconds(0.5f);
         Assert.InRange(due - _place.currentUnlockingValue, 22f, 28f);
-        Assert.True(_world.RunUntil(() => _place.openings > 0, maxSeconds: 2f));
+        _world.Until("the place opens", () => _place.openings > 0, 2f);
         Assert.InRange(_ui.score, 30f - (100f / 120f), 30f);
     }
 

@@ -25,8 +25,8 @@ public sealed class FirstStopScenarioTests : IDisposable
         Assert.True(stop.startUnlockingValue <= 55f);
 
         var onPad = 0.0;
-        Assert.True(_run.WalkTo(pad, 3f, () => onPad = onPad == 0 && _run.Interactions.unlockingVenuesActive ? Now : onPad));
-        Assert.True(_run.World.RunUntil(() => stop.alreadyOpened, 3f));
+        _run.WalkTo(pad, 3f, () => onPad = onPad == 0 && _run.Interactions.unlockingVenuesActive ? Now : onPad);
+        _run.World.Until("the stop opens", () => stop.alreadyOpened, 3f);
 
         // Half the price a second from stepping on the pad: 40 takes 2 s.
         Assert.InRange(Now - onPad, 1.9, 2.2);
@@ -47,14 +47,14 @@ public sealed class FirstStopScenarioTests : IDisposable
     {
         _run.Boot();
         var stop = _run.Stop(0);
-        Assert.True(_run.WalkTo(stop.unlockBusField!.Transform.Position, 3f));
-        Assert.True(_run.World.RunUntil(() => stop.inBusAis.Count > 0, 3f));
+        _run.WalkTo(stop.unlockBusField!.Transform.Position, 3f);
+        _run.World.Until("the bus boards its wave", () => stop.inBusAis.Count > 0, 3f);
         var wave = stop.inBusAis.ToList();
         Assert.Equal(stop.howManyToSpawn, wave.Count);
         Assert.All(wave, tourist => Assert.False(tourist.model!.ActiveSelf));
 
         var offAt = new double[wave.Count];
-        Assert.True(_run.World.RunUntil(() =>
+        _run.World.Until("every tourist of the wave gets off", () =>
         {
             for (var i = 0; i < wave.Count; i++)
             {
@@ -65,13 +65,13 @@ public sealed class FirstStopScenarioTests : IDisposable
             }
 
             return offAt.All(t => t > 0);
-        }, 8f));
+        }, 8f);
         for (var i = 1; i < wave.Count; i++)
         {
             Assert.True(offAt[i - 1] > offAt[i], $"seat {i - 1} got off before seat {i}");
         }
 
-        Assert.True(_run.WaitForWave(stop, 10f));
+        _run.WaitForWave(stop, 10f);
         var area = stop.colliderOfArea!.Bounds;
         Assert.All(wave, tourist =>
         {
@@ -90,12 +90,12 @@ public sealed class FirstStopScenarioTests : IDisposable
             }
         }
 
-        Assert.True(_run.WalkTo(stop.waitingArea!.Transform.Position, 4f, NoteStacking));
-        Assert.True(_run.World.RunUntil(() =>
+        _run.WalkTo(stop.waitingArea!.Transform.Position, 4f, NoteStacking);
+        _run.World.Until("the guide stacks as many as it may lead", () =>
         {
             NoteStacking();
             return stacked.Count == _run.Guide.maximumumFollowers;
-        }, 3f));
+        }, 3f);
 
         Assert.Equal(3, _run.Guide.maximumumFollowers);
         for (var i = 1; i < stacked.Count; i++)

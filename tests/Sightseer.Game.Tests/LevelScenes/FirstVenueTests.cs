@@ -17,27 +17,27 @@ public sealed class FirstVenueTests : IDisposable
     {
         _run.Boot();
         var cameras = _run.World.Context.Cameras;
-        var guideCamera = _run.Guide.SceneObject.Scene.Objects.Single(o => o.Name == "GuideCamera");
+        var guideCamera = _run.Built.Guide.Camera.SceneObject;
         _run.World.RunFrames(1);
         Assert.Same(guideCamera, cameras.ActiveCamera!.SceneObject);
 
         var stop = _run.Stop(0);
-        Assert.True(_run.WalkTo(stop.unlockBusField!.Transform.Position, 3f));
-        Assert.True(_run.World.RunUntil(() => stop.alreadyOpened, 3f));
+        _run.WalkTo(stop.unlockBusField!.Transform.Position, 3f);
+        _run.World.Until("the stop opens", () => stop.alreadyOpened, 3f);
         var actions = AIManager.Instance!.levelActions;
         var venue = actions[0].venueScript!;
         var venueLock = (LockAndUnlock)venue.PurchasableMaker!;
         _run.World.RunFrames(2);
         Assert.Same(venueLock.unlockCamera, cameras.ActiveCamera);
-        Assert.True(_run.World.RunUntil(() => cameras.ActiveCamera!.SceneObject == guideCamera, 3f));
+        _run.World.Until("the guide camera is back", () => cameras.ActiveCamera!.SceneObject == guideCamera, 3f);
 
         var landmark = Visuals(venue.SceneObject).Where(v => v.model is "statue" or "globe").ToList();
         Assert.Single(landmark);
         Assert.Equal(1f, landmark[0].desaturation);
 
         _run.Ui.ScoreAdd(100f);
-        Assert.True(_run.WalkTo(venueLock.moneyUI!.Position, 8f));
-        Assert.True(_run.World.RunUntil(() => venue.alreadyOpened, 3f));
+        _run.WalkTo(venueLock.moneyUI!.Position, 8f);
+        _run.World.Until("the venue opens", () => venue.alreadyOpened, 3f);
 
         Assert.Equal(LockAndUnlock.OpenValue, _run.Store.GetInt(venueLock.LevelKey));
         Assert.Equal(0f, landmark[0].desaturation);

@@ -3,6 +3,7 @@ using Sightseer.Game.Economy;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tests.Levels;
 using Sightseer.Game.Tourists;
@@ -39,8 +40,12 @@ public sealed class LevelLoadTests : IDisposable
         Assert.Equal(levelIndex, _run.Scene.BuildIndex);
         Assert.Equal(level.BusStops.Count, _run.All<BusActions>().Count);
         Assert.Equal(level.BusStops.Select(s => s.Id), level.BusStopsOrder.Stops);
-        Assert.Equal(level.BusStops.Count, BusStopsOrder.Instance!._busActions.Count);
-        Assert.All(BusStopsOrder.Instance._busActions, stop => Assert.Equal(stop.spawningSpots.Count, level.BusStops.Single(s => $"BusStop.{s.Id}" == stop.SceneObject.Name).Bus.Seats));
+        var built = _run.Built;
+        Assert.Equal(level.BusStopsOrder.Stops.Select(built.Place<BusActions>), built.Stops);
+        Assert.All(level.BusStops, record => Assert.Equal(record.Bus.Seats, built.Place<BusActions>(record.Id).spawningSpots.Count));
+        Assert.Equal(level.Venues.Select(venue => venue.Id), built.PlacesOf<VenueActions>().Select(venue => built.Places.Single(entry => entry.Value == venue).Key));
+        Assert.Equal(level.Venues.Count + level.Stores.Count, built.MoneyPiles.Count);
+        Assert.Same(_run.Guide, built.Guide.Movement);
 
         var manager = AIManager.Instance!;
         Assert.Equal(level.Tourists.Count, manager.tourists.Count);
@@ -76,6 +81,19 @@ public sealed class LevelLoadTests : IDisposable
         Assert.Single(_run.Tagged(FloatingJoystick.PlayerTag));
         Assert.Equal(level.Guide.FollowSlots.Count, _run.Guide.segwayFollowPositions.Count);
         Assert.Equal(level.Guide.MaxItemsOnPlayer, _run.Stack.maxItemsOnPlayer);
+    }
+
+    [Fact]
+    public void A_place_asked_for_by_an_unknown_id_or_as_another_kind_is_refused_with_its_id()
+    {
+        _run.Boot();
+        var built = _run.Built;
+        var stop = _run.Level.BusStops[0].Id;
+
+        var unknown = Assert.Throws<KeyNotFoundException>(() => built.Place<BusActions>("nowhere"));
+        Assert.Contains("\"nowhere\"", unknown.Message);
+        var wrongKind = Assert.Throws<InvalidCastException>(() => built.Place<VenueActions>(stop));
+        Assert.Contains($"\"{stop}\" is a BusActions, not a VenueActions", wrongKind.Message);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class LevelProgressScenarioTests : IDisposable
         Assert.Equal(balance, _run.Ui.score);
 
         // The reopened stop sends its bus again.
-        Assert.True(_run.World.RunUntil(() => restarted.inBusAis.Count > 0, 2f));
+        _run.World.Until("the restarted stop boards a wave", () => restarted.inBusAis.Count > 0, 2f);
 
         _run.Ui.LevelCompleted();
         _run.Ui.NextLevel();
@@ -67,11 +67,11 @@ public sealed class LevelProgressScenarioTests : IDisposable
     private void BuyFirstStop()
     {
         var stop = _run.Stop(0);
-        Assert.True(_run.WalkTo(stop.unlockBusField!.Transform.Position, 3f));
-        Assert.True(_run.World.RunUntil(() => stop.alreadyOpened, 3f));
+        _run.WalkTo(stop.unlockBusField!.Transform.Position, 3f);
+        _run.World.Until("the stop opens", () => stop.alreadyOpened, 3f);
 
         // Off the pad again, so the next scene starts with the guide's flags down.
-        Assert.True(_run.WalkTo(_run.Level.Guide.Position, 3f));
+        _run.WalkTo(_run.Level.Guide.Position, 3f);
         Assert.False(PlayerInteractions.Instance!.unlockingVenuesActive);
     }
 }

@@ -52,9 +52,9 @@ public sealed class NavigationScenarioTests : IDisposable
     {
         _run.Boot();
         var stop = _run.Stop(0);
-        Assert.True(_run.WalkTo(stop.unlockBusField!.Transform.Position, 3f));
-        Assert.True(_run.World.RunUntil(() => stop.alreadyOpened, 3f));
-        Assert.True(_run.WaitForWave(stop, 12f));
+        _run.WalkTo(stop.unlockBusField!.Transform.Position, 3f);
+        _run.World.Until("the stop opens", () => stop.alreadyOpened, 3f);
+        _run.WaitForWave(stop, 12f);
 
         // From the waiting area to the far side of the kiosk behind it: the straight line runs through the kiosk.
         var level = _run.Level;
@@ -89,9 +89,9 @@ public sealed class NavigationScenarioTests : IDisposable
         _run.Boot();
         var level = _run.Level;
         var kiosk = level.Obstacles.Single(o => o.Position.X == 14.5f && o.Position.Z == -4.8f);
-        Assert.True(_run.WalkTo(new Vector3(14.5f, LevelRules.GroundHeight, -8f), 4f));
+        _run.WalkTo(new Vector3(14.5f, LevelRules.GroundHeight, -8f), 4f);
 
-        Assert.False(_run.WalkTo(kiosk.Position, 2f));
+        Assert.False(_run.TryWalkTo(kiosk.Position, 2f));
         var at = _run.Guide.Transform.Position;
         Assert.False(Inside(kiosk, at));
         Assert.InRange(at.Z, kiosk.Position.Z - (kiosk.Size.Z / 2f) - 0.6f, kiosk.Position.Z - (kiosk.Size.Z / 2f) - 0.3f);
@@ -107,8 +107,8 @@ public sealed class NavigationScenarioTests : IDisposable
 
         // The store faces -z: walk from the street side of its counter straight at the middle of the building.
         var wall = record.Position.Z - (record.Building.Size.Z / 2f);
-        Assert.True(_run.WalkTo(record.Position with { Z = wall - 3f }, 10f));
-        Assert.False(_run.WalkTo(record.Position, 2f));
+        _run.WalkTo(record.Position with { Z = wall - 3f }, 10f);
+        Assert.False(_run.TryWalkTo(record.Position, 2f));
 
         var at = _run.Guide.Transform.Position;
         Assert.InRange(at.Z, wall - GuideBuilder.Radius - 0.3f, wall - GuideBuilder.Radius + 0.05f);

@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tests.Levels;
@@ -50,11 +52,14 @@ internal sealed class ShippedLevelRun : IDisposable
         return this;
     }
 
+    /// <summary>The active level as built.</summary>
+    public BuiltLevel Built => BuiltLevel.Of(Scene) ?? throw new InvalidOperationException($"{Scene.Name} was not built by the level builder");
+
     /// <summary>The bus stops in the order the level offers them.</summary>
-    public BusActions Stop(int index) => BusStopsOrder.Instance!._busActions[index];
+    public BusActions Stop(int index) => Built.Stops[index];
 
     /// <summary>The stop with this id in the active level.</summary>
-    public BusActions Stop(string id) => Scene.Objects.First(o => o.Name == $"BusStop.{id}").GetBehaviour<BusActions>()!;
+    public BusActions Stop(string id) => Built.Place<BusActions>(id);
 
     public List<T> All<T>()
         where T : class
@@ -67,32 +72,41 @@ internal sealed class ShippedLevelRun : IDisposable
     public List<SceneObject> Tagged(string tag) => Scene.Objects.Where(o => o.CompareTag(tag)).ToList();
 
     /// <summary>
-    /// Holds the stick towards <paramref name="target"/> (x–z) until the guide is there, then lets go. False when
-    /// it is not reached within <paramref name="maxSeconds"/>. <paramref name="eachFrame"/> watches every frame of
-    /// the walk.
+    /// Holds the stick towards <paramref name="target"/> (x–z) until the guide is there, then lets go; fails when it
+    /// is not reached within <paramref name="maxSeconds"/>. <paramref name="eachFrame"/> watches every frame of the
+    /// walk.
     /// </summary>
-    public bool WalkTo(Vector3 target, float maxSeconds = 10f, Action? eachFrame = null)
+    public void WalkTo(Vector3 target, float maxSeconds = 10f, Action? eachFrame = null)
     {
-        var input = World.Context.Input;
-        var reached = World.RunUntil(() =>
-        {
-            eachFrame?.Invoke();
-            var offset = target - Guide.Transform.Position;
-            var flat = new Vector2(offset.X, offset.Z);
-            if (flat.Length() <= ArrivalDistance)
-            {
-                return true;
-            }
+        World.Until(string.Create(CultureInfo.InvariantCulture, $"the guide walks to ({target.X:0.##}, {target.Z:0.##})"), Steer(target, eachFrame), maxSeconds);
+        Release();
+    }
 
-            // Slower on the last stretch, so one frame's step never jumps past the target.
-            var deflection = Math.Clamp(flat.Length() / 1.5f, 0.15f, 1f);
-            input.IsSteering = true;
-            input.Axes = Vector2.Normalize(flat) * deflection;
-            return false;
-        }, maxSeconds);
+    /// <summary>As <see cref="WalkTo"/>, for walks that may be blocked: false when the guide did not get there.</summary>
+    public bool TryWalkTo(Vector3 target, float maxSeconds = 10f)
+    {
+        var reached = World.RunUntil(Steer(target, null), maxSeconds);
         Release();
         return reached;
     }
+
+    private Func<bool> Steer(Vector3 target, Action? eachFrame) => () =>
+    {
+        eachFrame?.Invoke();
+        var offset = target - Guide.Transform.Position;
+        var flat = new Vector2(offset.X, offset.Z);
+        if (flat.Length() <= ArrivalDistance)
+        {
+            return true;
+        }
+
+        // Slower on the last stretch, so one frame's step never jumps past the target.
+        var deflection = Math.Clamp(flat.Length() / 1.5f, 0.15f, 1f);
+        var input = World.Context.Input;
+        input.IsSteering = true;
+        input.Axes = Vector2.Normalize(flat) * deflection;
+        return false;
+    };
 
     public void Release()
     {
@@ -103,8 +117,8 @@ internal sealed class ShippedLevelRun : IDisposable
     }
 
     /// <summary>Steps until the stop's first wave stands in its waiting area.</summary>
-    public bool WaitForWave(BusActions stop, float maxSeconds = 15f) =>
-        World.RunUntil(() => stop.waitingAis.Count >= Math.Min(stop.howManyToSpawn, stop.maxWaitingAis), maxSeconds);
+    public void WaitForWave(BusActions stop, float maxSeconds = 15f) =>
+        World.Until("the stop's first wave stands in its waiting area", () => stop.waitingAis.Count >= Math.Min(stop.howManyToSpawn, stop.maxWaitingAis), maxSeconds);
 
     public List<SingleAI> Tourists => AIManager.Instance!.singleAIs;
 

@@ -42,6 +42,22 @@ public sealed class LevelLoaderRefusalTests
         Assert.Equal($"{error.File}: {error.FieldPath}: {error.Problem}", error.Message);
     }
 
+    [Fact]
+    public void A_level_with_several_faults_is_refused_with_one_line_for_each_in_file_order()
+    {
+        var error = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadLevel(LevelFolders.Fixture("several-faults.json")));
+
+        Assert.Equal(
+            [
+                "several-faults.json: busStops[0].price: must be a positive number",
+                "several-faults.json: venues[0].tourPoints[1]: must lie at the ground height y = -1.61",
+                "several-faults.json: stores[0].supply.itemTag: no pool has the tag \"Burger\"",
+            ],
+            error.Lines);
+        Assert.Equal(string.Join('\n', error.Lines), error.Message);
+        Assert.Equal(("busStops[0].price", "must be a positive number"), (error.FieldPath, error.Problem));
+    }
+
     [Theory]
     [InlineData("build-missing-level", "build.json: levels[1]: the level file \"nowhere.json\" does not exist")]
     [InlineData("build-loop-outside", "build.json: loopStartIndex: must be an index into levels (0 to 0)")]

@@ -58,7 +58,7 @@ public sealed class LevelEndCoinTests : IDisposable
         Assert.Equal(100f, effect.scale);
         Assert.True(effect.IsPlaying);
 
-        Assert.True(_money.World.RunUntil(() => !splash.ActiveSelf, 2f), "the splash never freed itself");
+        _money.World.Until("the splash frees itself", () => !splash.ActiveSelf, 2f);
     }
 
     [Fact]

@@ -1,28 +1,31 @@
 using System.Numerics;
 using Sightseer.Engine.Animation;
+using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Tests.Player;
 
 /// <summary>
-/// A guide as a level scene holds it: tagged "Player", a character controller, movement, stacks and zone
-/// dispatcher on the root, the animator on a child, both stack anchors and the two vehicle models.
+/// A guide as a level scene holds it, built by the level's guide builder, with helpers for the upgrade panel, zones
+/// and recording tourists around it.
 /// </summary>
 internal sealed class GuideRig
 {
-    public static readonly AnimatorOverrideSet OnFoot = new("onFoot");
-    public static readonly AnimatorOverrideSet Segway = new("segway");
-    public static readonly AnimatorOverrideSet QuadBike = new("quadBike");
+    public static readonly AnimatorOverrideSet OnFoot = CharacterRigs.OnFoot;
+    public static readonly AnimatorOverrideSet Segway = CharacterRigs.Segway;
+    public static readonly AnimatorOverrideSet QuadBike = CharacterRigs.QuadBike;
 
-    private GuideRig(SceneObject guide)
+    private GuideRig(SceneObject guide, VirtualCamera camera)
     {
         Guide = guide;
+        Camera = camera;
         Movement = guide.GetBehaviour<PlayerMovement>()!;
         Items = guide.GetBehaviour<PlayerItemsController>()!;
         Interactions = guide.GetBehaviour<PlayerInteractions>()!;
@@ -39,47 +42,32 @@ internal sealed class GuideRig
 
     public Animator Animator { get; }
 
+    /// <summary>The rig that follows the guide.</summary>
+    public VirtualCamera Camera { get; }
+
     public Vector3 Position
     {
         get => Guide.Transform.Position;
         set => Guide.Transform.Position = value;
     }
 
+    /// <summary>
+    /// The guide as the level builder makes it, with its tourist anchor set off the guide's axis so that stacking can
+    /// be seen to keep the anchor's x and z.
+    /// </summary>
     public static GuideRig Build(Scene scene, Vector3 position = default)
     {
-        var guide = scene.CreateObject("Guide");
-        guide.Tag = "Player";
-        guide.Transform.Position = position;
-        guide.AddBehaviour<CharacterController>();
-
-        var movement = guide.AddBehaviour<PlayerMovement>();
-        movement.baseSpeedValue = 2f;
-        movement.speedIncreaser = 0.5f;
-        movement.overriders = [OnFoot, Segway, QuadBike];
-        movement.segway = guide.CreateChild("Segway");
-        movement.segway.SetActive(false);
-        movement.quadBike = guide.CreateChild("QuadBike");
-        movement.quadBike.SetActive(false);
-        for (var i = 0; i < 8; i++)
+        var record = new GuideRecord(TouristStackingYStartPoint: 2f, TouristStackingYIncrementValue: 0.8f, PlayerYStartPoint: 1f, PlayerYIncrementValue: 0.3f)
         {
-            var slot = guide.CreateChild($"FollowSlot{i}").Transform;
-            slot.LocalPosition = new Vector3(0f, 0f, -1.5f * (i + 1));
-            movement.segwayFollowPositions.Add(slot);
-        }
-
-        var items = guide.AddBehaviour<PlayerItemsController>();
-        items.touristStackingYStartPoint = 2f;
-        items.touristStackingYIncrementValue = 0.8f;
-        items.playerYStartPoint = 1f;
-        items.playerYIncrementValue = 0.3f;
-        items.playerTourists = guide.CreateChild("TouristAnchor").Transform;
-        items.playerTourists.LocalPosition = new Vector3(0.1f, 2f, 0.2f);
-        items.playerItems = guide.CreateChild("ItemAnchor").Transform;
-        items.playerItems.LocalPosition = new Vector3(0f, 1f, -0.77f);
-
-        guide.AddBehaviour<PlayerInteractions>();
-        guide.CreateChild("Model").AddBehaviour<Animator>();
-        return new GuideRig(guide);
+            Position = position,
+            BaseSpeedValue = 2f,
+            SpeedIncreaser = 0.5f,
+            FollowSlots = [.. Enumerable.Range(0, 8).Select(i => new Vector3(0f, 0f, -1.5f * (i + 1)))],
+            MaxItemsOnPlayer = 5,
+        };
+        var built = GuideBuilder.Build(scene, record);
+        built.Items.playerTourists!.LocalPosition = new Vector3(0.1f, 2f, 0.2f);
+        return new GuideRig(built.Movement.SceneObject, built.Camera);
     }
 
     /// <summary>The upgrade panel with its three level sliders, restored from the saved levels given here.</summary>

@@ -75,7 +75,7 @@ public sealed class FirstLoopPlaythroughTests(ITestOutputHelper output) : IDispo
         (StoreActions Store, SingleAI Customer)? sale = null;
         Events.onAIPurchased += (store, customer) => sale ??= (store, customer);
 
-        Assert.True(_run.World.RunUntil(() => sale is not null, MaxGameSeconds), "nothing was sold");
+        _run.World.Until("a sale", () => sale is not null, MaxGameSeconds);
 
         var customer = sale!.Value.Customer;
         var burger = Assert.Single(customer.collectedObjects);
@@ -92,7 +92,7 @@ public sealed class FirstLoopPlaythroughTests(ITestOutputHelper output) : IDispo
     {
         _run.Boot();
         var bot = AutoplayBot.Attach(_run.World.Context);
-        Assert.True(_run.World.RunUntil(() => _run.Stack.itemsOnPlayer.Count >= 3, MaxGameSeconds), "the guide never carried burgers");
+        _run.World.Until("the guide carries three burgers", () => _run.Stack.itemsOnPlayer.Count >= 3, MaxGameSeconds);
 
         // Taken over by hand at the stock pile: round the store's side and along its queue, clear of the desk, to the trash.
         bot.Enabled = false;
@@ -101,10 +101,10 @@ public sealed class FirstLoopPlaythroughTests(ITestOutputHelper output) : IDispo
         var trash = store.Supply.TrashZone.Position;
         foreach (var point in new[] { new Vector3(-17f, trash.Y, 9f), new Vector3(-17f, trash.Y, 4.5f), new Vector3(trash.X, trash.Y, 4.5f), trash })
         {
-            Assert.True(_run.WalkTo(point, 10f), $"stopped at {_run.Guide.Transform.Position} on the way to {point}");
+            Assert.True(_run.TryWalkTo(point, 10f), $"stopped at {_run.Guide.Transform.Position} on the way to {point}");
         }
 
-        Assert.True(_run.World.RunUntil(() => _run.Stack.itemsOnPlayer.Count == 0, 3f));
+        _run.World.Until("the guide puts every burger down", () => _run.Stack.itemsOnPlayer.Count == 0, 3f);
         _run.World.RunSeconds(0.5f);
         Assert.All(burgers, burger => Assert.False(burger.ActiveSelf));
 

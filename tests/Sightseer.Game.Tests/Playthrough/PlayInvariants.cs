@@ -40,7 +40,7 @@ internal sealed class PlayInvariants
         _buildings.AddRange(level.Obstacles.Select(o => NavObstacle.FromCenter(o.Position, o.Size.X, o.Size.Z, o.Yaw)));
         _buildings.AddRange(level.Stores.Select(s => NavObstacle.FromCenter(s.Position, s.Building.Size.X, s.Building.Size.Z, s.Yaw)));
         _buildings.AddRange(level.Venues.Where(v => v.Landmark is not null)
-            .Select(v => NavObstacle.FromCenter(v.Landmark!.Position, LandmarkBuilder.Size.X * v.Landmark.Scale, LandmarkBuilder.Size.X * v.Landmark.Scale, v.Landmark.Yaw)));
+            .Select(v => NavObstacle.FromCenter(v.Landmark!.Position, VenuePrefab.LandmarkSize.X * v.Landmark.Scale, VenuePrefab.LandmarkSize.X * v.Landmark.Scale, v.Landmark.Yaw)));
 
         // Every stop's waiting list may reach its limit − 1 + a wave, with a wave more in its bus; the venues and the
         // store hold the rest, and every one of those gives up within a minute.

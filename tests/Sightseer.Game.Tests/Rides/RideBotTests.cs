@@ -1,5 +1,9 @@
+using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Meta;
+using Sightseer.Game.Places.BalloonRide;
+using Sightseer.Game.Tests.LevelScenes;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.Rides;
@@ -38,28 +42,46 @@ public sealed class RideBotTests : IDisposable
     }
 
     [Fact]
-    public void The_bot_drops_its_stack_at_the_balloon_as_far_as_the_queue_has_room()
+    public void In_old_town_the_bot_carries_its_stack_to_the_balloon_and_every_rider_flies()
     {
-        Boot(RideLevel.BalloonRecord(), RideLevel.BalloonKey);
-        var stack = _level.Tourists.Stack;
-        foreach (var name in new[] { "A", "B", "C", "D", "E" })
+        using var run = new ShippedLevelRun(seed: 7);
+        SavedKeys.Level.SetInt(run.Store, 1);
+        run.Store.SetInt("1:oldtown.balloon", 1);
+        run.Boot();
+        run.Ui.GameStart();
+        var balloon = run.Scene.FindBehaviour<BaloonVisitingActions>()!;
+        var riders = new List<SingleAI>();
+        var manager = AIManager.Instance!;
+        while (run.Stack.HasRoomForTourist)
         {
-            var tourist = _level.AddTourist(name, 20f, -20f);
-            _world.RunFrames(1);
-            tourist.GetStacked(stack.NextTouristSlot);
-            stack.AddTourist(tourist, _level.Tourists.Movement);
+            var copy = ObjectCloner.Clone(manager.tourists[riders.Count % manager.tourists.Count], manager.Transform);
+            copy.Transform.Position = run.Guide.Transform.Position;
+            copy.SetActive(true);
+            var tourist = copy.GetBehaviour<SingleAI>()!;
+            manager.singleAIs.Add(tourist);
+            run.World.RunFrames(1);
+            tourist.GetStacked(run.Stack.NextTouristSlot);
+            run.Stack.AddTourist(tourist, run.Guide);
+            riders.Add(tourist);
         }
 
-        var venue = _level.Venue;
-        var most = 0;
-        Assert.True(_world.RunUntil(
+        AutoplayBot.Attach(run.World.Context);
+        var flew = new HashSet<SingleAI>();
+        run.World.Until(
+            "every rider has flown",
             () =>
             {
-                most = Math.Max(most, venue.inQueueAis.Count);
-                return venue.alreadyVisitedAis.Count == 5;
+                foreach (var rider in riders)
+                {
+                    if (rider.followBaloon)
+                    {
+                        flew.Add(rider);
+                    }
+                }
+
+                return flew.Count == riders.Count;
             },
-            120f));
-        Assert.InRange(most, 1, venue.queueSpots.Count);
-        Assert.Empty(stack.touristsOnPlayer);
+            120f);
+        Assert.All(riders, rider => Assert.Contains(rider, balloon.venueActions!.alreadyVisitedAis.Concat(balloon.venueActions.inActionAis)));
     }
 }

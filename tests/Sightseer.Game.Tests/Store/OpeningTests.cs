@@ -46,7 +46,7 @@ public sealed class OpeningTests : IDisposable
         _world.World.RunSeconds(0.6f);
 
         _world.GuidePosition = StoreWorld.Record.PayPad.Position;
-        Assert.True(_world.World.RunUntil(() => _world.Store.isOpened, 3f));
+        _world.World.Until("the store opens", () => _world.Store.isOpened, 3f);
         Assert.InRange(_world.Ui.score, 410f - 1f, 410f);
         _world.GuidePosition = StoreWorld.Outside;
 

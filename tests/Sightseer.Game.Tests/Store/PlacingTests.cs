@@ -79,7 +79,7 @@ public sealed class PlacingTests : IDisposable
         _world.World.RunSeconds(0.3f);
 
         _world.GuidePosition = StoreWorld.Record.Zone.Position;
-        Assert.True(_world.World.RunUntil(() => _world.Store.inQueueAis.Count == 1, 1f));
+        _world.World.Until("one tourist joins the queue", () => _world.Store.inQueueAis.Count == 1, 1f);
 
         var zone = StoreWorld.Record.Zone;
         var landed = ann.Transform.Position;
@@ -87,7 +87,7 @@ public sealed class PlacingTests : IDisposable
         Assert.InRange(landed.X, zone.Position.X - (zone.Size.X / 2) - 0.2f, zone.Position.X + (zone.Size.X / 2) + 0.2f);
         Assert.InRange(landed.Z, zone.Position.Z - (zone.Size.Z / 2) - 0.2f, zone.Position.Z + (zone.Size.Z / 2) + 0.2f);
 
-        Assert.True(_world.World.RunUntil(() => ann.isReachedStoreQueue, 3f));
+        _world.World.Until("Ann reaches her queue spot", () => ann.isReachedStoreQueue, 3f);
         Assert.InRange(Vector3.Distance(ann.Transform.Position, StoreWorld.Record.QueueSpots[0] with { Y = landed.Y }), 0f, 0.5f);
     }
 

@@ -70,7 +70,7 @@ public sealed class ServingTests : IDisposable
         Assert.Equal(ann.stackPosition!.Position, item.Transform.Position);
         Assert.Empty(_world.Sales);
 
-        Assert.True(_world.World.RunUntil(() => _world.Sales.Count > 0, 1f));
+        _world.World.Until("the first sale", () => _world.Sales.Count > 0, 1f);
         var took = _world.Sales[0].At - ready;
         Assert.InRange(took, 1.5, 1.5 + (5 * _world.World.FrameSeconds));
     }
@@ -83,7 +83,7 @@ public sealed class ServingTests : IDisposable
         _world.Enqueue(ann);
         var item = _world.PutOnDesk(1)[0];
 
-        Assert.True(_world.World.RunUntil(() => _world.Sales.Count > 0, 3f));
+        _world.World.Until("the first sale", () => _world.Sales.Count > 0, 3f);
         Assert.Same(ann, _world.Sales[0].Tourist);
         Assert.Empty(_world.Store.inQueueAis);
         Assert.True(ann.isLeaving);
@@ -114,7 +114,7 @@ public sealed class ServingTests : IDisposable
         }
 
         _world.PutOnDesk(2);
-        Assert.True(_world.World.RunUntil(() => _world.Sales.Count > 0, 3f));
+        _world.World.Until("the first sale", () => _world.Sales.Count > 0, 3f);
 
         Assert.Equal("B,C", StoreWorld.Names(_world.Store.inQueueAis));
         var spots = _world.Store.queueSpots;
@@ -122,7 +122,7 @@ public sealed class ServingTests : IDisposable
         Assert.Equal(spots[1].Position with { Y = tourists[2].Transform.Position.Y }, tourists[2].Agent!.destination);
         Assert.True(tourists[0].isLeaving);
 
-        Assert.True(_world.World.RunUntil(() => _world.Sales.Count > 1, 10f));
+        _world.World.Until("the second sale", () => _world.Sales.Count > 1, 10f);
         Assert.Same(tourists[1], _world.Sales[1].Tourist);
         Assert.True(_world.Sales[1].QueueStood);
         Assert.Equal(_world.Store.queueSpots[0].Position with { Y = tourists[2].Transform.Position.Y }, tourists[2].Agent!.destination);
@@ -144,7 +144,7 @@ public sealed class ServingTests : IDisposable
         Assert.Single(ann.collectedObjects);
         Assert.Empty(_world.Sales);
 
-        Assert.True(_world.World.RunUntil(() => _world.Sales.Count > 0, 10f));
+        _world.World.Until("the first sale", () => _world.Sales.Count > 0, 10f);
         Assert.True(_world.Sales[0].QueueStood);
     }
 }

@@ -94,7 +94,7 @@ public sealed class DeskTests : IDisposable
 
         // By the time the cola is gone the burger below it is already in the air to the trash too.
         supply.Throw(true);
-        Assert.True(_world.RunUntil(() => supply.Stack.Count == 3, 1f));
+        _world.Until("the guide carries three burgers", () => supply.Stack.Count == 3, 1f);
         supply.Throw(false);
         supply.Place(true);
         _world.RunSeconds(1f);

@@ -65,7 +65,7 @@ public sealed class StockPileTests : IDisposable
         Assert.Equal(2, supply.Supply.itemsOnShelf.Count);
 
         supply.Collect(true);
-        Assert.True(_world.RunUntil(() => supply.Stack.Count == 1, 1f));
+        _world.Until("the guide picks up a burger", () => supply.Stack.Count == 1, 1f);
         supply.Collect(false);
         var takenAt = supply.Now;
 

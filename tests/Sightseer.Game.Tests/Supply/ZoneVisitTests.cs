@@ -35,7 +35,7 @@ public sealed class ZoneVisitTests : IDisposable
         int Moved() => zone == Zone.Stock ? supply.Stack.Count : 5 - supply.Stack.Count;
 
         Visit(supply, zone, true);
-        Assert.True(_world.RunUntil(() => Moved() >= 1, 1f));
+        _world.Until("an item moves", () => Moved() >= 1, 1f);
         if (leaveIsReported)
         {
             Visit(supply, zone, false);
@@ -72,7 +72,7 @@ public sealed class ZoneVisitTests : IDisposable
         Assert.Empty(supply.Stack);
 
         supply.Collect(true);
-        Assert.True(_world.RunUntil(() => supply.Stack.Count == 1, 1f));
+        _world.Until("the guide picks up a burger", () => supply.Stack.Count == 1, 1f);
         _world.RunSeconds(0.1f);
         supply.Collect(false);
         _world.RunSeconds(0.5f);

@@ -48,7 +48,7 @@ public sealed class FollowingTests : IDisposable
         Assert.Equal([true], followsRaised);
         Assert.True(tourist.followPlayer);
         var slot = _level.Movement.segwayFollowPositions[1];
-        Assert.True(_world.RunUntil(() => tourist.Agent!.isStopped, 5f));
+        _world.Until("the tourist stops walking", () => tourist.Agent!.isStopped, 5f);
         Assert.True(Vector3.Distance(tourist.Transform.Position, slot.Position) < 0.5f);
         _world.RunFrames(2);
         Assert.False(tourist.TouristAnimator!.GetBool("Run"));

@@ -77,7 +77,7 @@ public sealed class RoutingTests : IDisposable
 
         Assert.Equal(_store.queueSpots[0].Position with { Y = 0f }, Follower("D").Agent!.destination);
         Assert.Equal(_store.queueSpots[1].Position with { Y = 0f }, Follower("C").Agent!.destination);
-        Assert.True(_world.RunUntil(() => Follower("C").isReachedStoreQueue && Follower("D").isReachedStoreQueue, 10f));
+        _world.Until("C and D reach their queue spots", () => Follower("C").isReachedStoreQueue && Follower("D").isReachedStoreQueue, 10f);
     }
 
     [Fact]

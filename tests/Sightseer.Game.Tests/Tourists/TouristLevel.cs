@@ -5,6 +5,7 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
@@ -123,56 +124,27 @@ internal sealed class TouristLevel
     }
 
     /// <summary>
-    /// A bus stop at <paramref name="position"/>: its bus parks 30 m to the west with <paramref name="seats"/> seats,
-    /// halts beside the stop and lets tourists off at its door into a 4 × 4 waiting area.
+    /// A bus stop at <paramref name="position"/>, built by the level's bus stop builder: its bus parks 30 m to the
+    /// west with <paramref name="seats"/> seats, halts beside the stop and lets tourists off at its door into a
+    /// 4 × 4 waiting area.
     /// </summary>
     public BusActions AddBusStop(string name, Vector3 position, int howManyToSpawn, int maxWaitingAis, float intervalBetweenSpawns, int seats)
     {
-        var stopObject = Scene.CreateObject(name);
-        stopObject.Transform.Position = position;
-        var stop = stopObject.AddBehaviour<BusActions>();
-        stop.howManyToSpawn = howManyToSpawn;
-        stop.maxWaitingAis = maxWaitingAis;
-        stop.intervalBetweenSpawns = intervalBetweenSpawns;
-        stop.startUnlockingValue = 40f;
-        stop.valueText = stopObject.CreateChild("Price").AddBehaviour<Text>();
-
-        var bus = Scene.CreateObject($"{name}Bus");
-        bus.Transform.Position = position + new Vector3(-30f, 0f, -4f);
-        bus.AddBehaviour<Animator>();
-        var doors = bus.AddBehaviour<BusController>();
-        var door = bus.CreateChild("Door");
-        door.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
-        doors.touristGetOutPoint = door.Transform;
-        for (var i = 0; i < seats; i++)
+        var halt = position + new Vector3(0f, 0f, -4f);
+        var record = new BusStopRecord
         {
-            var seat = bus.CreateChild($"Seat{i}");
-            seat.Transform.LocalPosition = new Vector3(0f, 0.5f, i - 2f);
-            stop.spawningSpots.Add(seat.Transform);
-        }
-
-        stop.bus = bus;
-        var halt = stopObject.CreateChild("Halt");
-        halt.Transform.LocalPosition = new Vector3(0f, 0f, -4f);
-        stop.busStopArea = halt.Transform;
-
-        var area = stopObject.CreateChild("WaitingArea");
-        area.Tag = "AIWaitingArea";
-        area.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
-        var areaBox = area.AddBehaviour<BoxCollider>();
-        areaBox.isTrigger = true;
-        areaBox.size = new Vector3(4f, 1f, 4f);
-        area.AddBehaviour<BusWaitingAreaActions>();
-        stop.waitingArea = area;
-
-        var field = stopObject.CreateChild("PayPad");
-        field.Tag = "VenueUnlockingArea";
-        stop.unlockBusField = field;
-        var pad = field.AddBehaviour<BoxCollider>();
-        pad.isTrigger = true;
-        stop.mainCollider = pad;
-        stop.lockUI = stopObject.CreateChild("Lock");
-        return stop;
+            Id = name,
+            Position = position,
+            Price = 40f,
+            LockSign = position,
+            PayPad = new ZoneRecord { Position = position, Size = new Vector3(1f, 1f, 1f) },
+            HowManyToSpawn = howManyToSpawn,
+            MaxWaitingAis = maxWaitingAis,
+            IntervalBetweenSpawns = intervalBetweenSpawns,
+            Bus = new BusRecord { Start = halt + new Vector3(-30f, 0f, 0f), Stop = halt, Seats = seats, Door = halt + new Vector3(1.5f, 0f, 0f) },
+            WaitingArea = new ZoneRecord { Position = position + new Vector3(0f, 0f, 3f), Size = new Vector3(4f, 1f, 4f) },
+        };
+        return BusStopBuilder.Build(Scene, record);
     }
 
     private static SingleAI BuildTourist(SceneObject tourist)

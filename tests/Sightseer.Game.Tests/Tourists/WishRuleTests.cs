@@ -98,7 +98,7 @@ public sealed class WishRuleTests : IDisposable
         _tourist.visitedVenuesCount = 2;
 
         Events.onAIFinishedRotating?.Invoke(_tourist);
-        Assert.True(_world.RunUntil(() => !_tourist.SceneObject.ActiveSelf, 20f));
+        _world.Until("the tourist leaves the level", () => !_tourist.SceneObject.ActiveSelf, 20f);
 
         Assert.True(Vector3.Distance(_tourist.Transform.Position, TouristLevel.RemovalPosition with { Y = 0f }) <= 0.8f);
         Assert.Equal([_other], _level.Manager.singleAIs);

@@ -79,7 +79,7 @@ public sealed class VenueStateTests : IDisposable
         _world.RunSeconds(0.6f);
 
         _level.Tourists.Guide.Transform.Position = VenueLevel.PayPadCentre;
-        Assert.True(_world.RunUntil(() => Venue.alreadyOpened, 3f));
+        _world.Until("the venue opens", () => Venue.alreadyOpened, 3f);
 
         Assert.Equal([true], _purchases);
         Assert.Equal(1, _world.Store.GetInt(LevelProgress.Key(VenueLevel.Key), -1));

@@ -54,7 +54,7 @@ public sealed class VenueTourTests : IDisposable
 
         var reached = new List<int>();
         var last = 0;
-        Assert.True(_world.RunUntil(() =>
+        _world.Until("Ann walks the whole tour", () =>
         {
             if (ann.indexOfFollowing != last)
             {
@@ -65,7 +65,7 @@ public sealed class VenueTourTests : IDisposable
             }
 
             return Venue.alreadyVisitedAis.Contains(ann);
-        }, 20f));
+        }, 20f);
 
         Assert.Equal([0, 1, 2, 3], reached);
         Assert.Equal(["started A at Venue statue", $"leaving A after paying {VenueLevel.BaseIncome}", "finished A"], _log);
@@ -75,7 +75,7 @@ public sealed class VenueTourTests : IDisposable
         Assert.True(ann.isLeaving);
         Assert.Equal(TouristLevel.RemovalPosition with { Y = ann.Transform.Position.Y }, ann.Agent!.destination);
 
-        Assert.True(_world.RunUntil(() => !ann.SceneObject.ActiveSelf, 20f));
+        _world.Until("Ann leaves the level", () => !ann.SceneObject.ActiveSelf, 20f);
         Assert.DoesNotContain(ann, _level.Tourists.Manager.singleAIs);
         Assert.Contains(ann, Venue.alreadyVisitedAis);
     }
@@ -87,7 +87,7 @@ public sealed class VenueTourTests : IDisposable
         var ann = _tourists[0];
         Venue.inQueueAis.Add(ann);
 
-        Assert.True(_world.RunUntil(() => Venue.waitingAI.Contains(ann) && ann.Agent!.isStopped, 20f));
+        _world.Until("Ann waits still in the waiting area", () => Venue.waitingAI.Contains(ann) && ann.Agent!.isStopped, 20f);
 
         Assert.Equal(ActionsList.HAMBURGER, ann.activeAction!.action);
         Assert.NotNull(ann.removalCountdown);
@@ -120,7 +120,7 @@ public sealed class VenueTourTests : IDisposable
         if (secondReport)
         {
             Venue.inQueueAis.Add(ann);
-            Assert.True(_world.RunUntil(() => Venue.waitingAI.Contains(ann), 20f));
+            _world.Until("Ann waits in the waiting area", () => Venue.waitingAI.Contains(ann), 20f);
         }
 
         var pieces = _level.Pile.moneyList.Count;

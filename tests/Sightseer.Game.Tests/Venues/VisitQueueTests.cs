@@ -69,7 +69,7 @@ public sealed class VisitQueueTests : IDisposable
     {
         var queue = _tourists.Take(4).ToList();
         QueueAtStore(Store, queue);
-        Assert.True(_world.RunUntil(() => queue.All(t => t.isReachedStoreQueue), 10f));
+        _world.Until("the queue stands on its spots", () => queue.All(t => t.isReachedStoreQueue), 10f);
         var front = queue[0].Agent!.destination;
 
         Events.onAIPurchased?.Invoke(Store, queue[0]);
@@ -82,7 +82,7 @@ public sealed class VisitQueueTests : IDisposable
             Assert.Equal(Flat(Store.queueSpots[i - 1].Position, queue[i]), queue[i].Agent!.destination);
         }
 
-        Assert.True(_world.RunUntil(() => queue.All(t => t.isReachedStoreQueue), 10f));
+        _world.Until("the queue stands on its spots", () => queue.All(t => t.isReachedStoreQueue), 10f);
         Assert.All(queue.Skip(1), t => Assert.False(t.TouristAnimator!.GetBool("Run")));
     }
 
@@ -98,7 +98,7 @@ public sealed class VisitQueueTests : IDisposable
             Store.waitingAI.Add(pair[1]);
         }
 
-        Assert.True(_world.RunUntil(() => pair.All(t => t.isReachedStoreQueue), 10f));
+        _world.Until("both reach their spots", () => pair.All(t => t.isReachedStoreQueue), 10f);
         var destination = pair[1].Agent!.destination;
 
         Events.onAIPurchased?.Invoke(Store, pair[0]);
@@ -121,7 +121,7 @@ public sealed class VisitQueueTests : IDisposable
         Assert.Null(ann.removalCountdown);
         Assert.False(ann.isReachedStoreQueue);
         Assert.True(ann.TouristAnimator!.GetBool("Run"));
-        Assert.True(_world.RunUntil(() => ann.isReachedStoreQueue, 10f));
+        _world.Until("Ann reaches her queue spot", () => ann.isReachedStoreQueue, 10f);
         Assert.True(ann.Agent!.isStopped);
         Assert.False(ann.TouristAnimator!.GetBool("Run"));
 
@@ -153,7 +153,7 @@ public sealed class VisitQueueTests : IDisposable
         ann.GoAwayFromQueue(Store);
 
         Assert.True(ann.TouristAnimator!.GetBool("Run"));
-        Assert.True(_world.RunUntil(() => ann.Agent!.isStopped, 10f));
+        _world.Until("Ann stops walking", () => ann.Agent!.isStopped, 10f);
         var bounds = Store.waitingArea!.GetBehaviour<BoxCollider>()!.Bounds;
         Assert.InRange(ann.Agent!.destination.X, bounds.Min.X, bounds.Max.X);
         Assert.InRange(ann.Agent!.destination.Z, bounds.Min.Z, bounds.Max.Z);

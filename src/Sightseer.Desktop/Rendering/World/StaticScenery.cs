@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sightseer.Engine.Rendering;
+using Sightseer.Game.Core;
 
 namespace Sightseer.Desktop.Rendering.World;
 
@@ -128,7 +129,7 @@ internal sealed class StaticScenery : IDisposable
 
     private static float Level(float desaturation) => MathF.Round(Math.Clamp(desaturation, 0f, 1f) / DesaturationStep) * DesaturationStep;
 
-    private static bool IsFlat(string model) => model is "ground" or "street" or VisualModels.Pad;
+    private static bool IsFlat(string model) => model is ModelNames.Ground or ModelNames.Street or ModelNames.Pad;
 
     private void Rebuild(IReadOnlyList<Visual> all)
     {
@@ -143,7 +144,7 @@ internal sealed class StaticScenery : IDisposable
         for (var i = 0; i < all.Count; i++)
         {
             var visual = all[i];
-            if (!visual.isStatic || visual.model == VisualModels.Character)
+            if (!visual.isStatic || visual.model == ModelNames.Character)
             {
                 continue;
             }
@@ -164,7 +165,7 @@ internal sealed class StaticScenery : IDisposable
 
             visuals.Add(visual);
 
-            if (visual.model == VisualModels.Pad)
+            if (visual.model == ModelNames.Pad)
             {
                 Pads.Add(visual);
             }

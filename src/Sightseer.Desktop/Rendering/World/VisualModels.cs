@@ -1,17 +1,18 @@
 using System.Numerics;
 using Raylib_cs;
+using Sightseer.Game.Core;
 
 namespace Sightseer.Desktop.Rendering.World;
 
 /// <summary>
-/// The procedural models the engine's visuals name, built into a batch in engine space. Every model stands on its
-/// origin (y = 0 at the bottom, centred on x and z) and spans the visual's size; an unknown name draws as a box in
-/// the visual's colour so nothing named wrongly goes missing.
+/// The procedural models of the game's <see cref="ModelNames"/>, built into a batch in engine space. Every model
+/// stands on its origin (y = 0 at the bottom, centred on x and z) and spans the visual's size; a name outside the
+/// catalog (which the level build refuses) draws as a box in the visual's colour so nothing goes missing.
 /// </summary>
 public static partial class VisualModels
 {
-    public const string Character = "character";
-    public const string Pad = "pad";
+    public const string Character = ModelNames.Character;
+    public const string Pad = ModelNames.Pad;
 
     // Quads face +y; these turn them to face the other ways.
     private static readonly Matrix4x4 FacingBack = Matrix4x4.CreateRotationX(-MathF.PI / 2);
@@ -23,88 +24,88 @@ public static partial class VisualModels
     private static readonly Matrix4x4 AlongX = Matrix4x4.CreateRotationZ(MathF.PI / 2);
 
     /// <summary>True for the names drawn here; characters go to the crowd batch instead.</summary>
-    public static bool IsMesh(string model) => model != Character;
+    public static bool IsMesh(string model) => model != ModelNames.Character;
 
     public static void Append(MeshBuilder builder, string model, in Matrix4x4 world, Vector3 size, int variant, in ModelColors colors)
     {
         switch (model)
         {
-            case "ground":
+            case ModelNames.Ground:
                 builder.AppendBox(At(0, -size.Y * 0.5f, 0) * world, size, colors.Main);
                 break;
-            case "street":
+            case ModelNames.Street:
                 AppendStreet(builder, world, size, colors);
                 break;
-            case "building":
+            case ModelNames.Building:
                 AppendBuilding(builder, world, size, variant, colors);
                 break;
-            case "cylinder":
+            case ModelNames.Cylinder:
                 builder.AppendCylinder(Unit(size, 0.5f) * world, 0.5f, 0.5f, 1f, 14, colors.Main);
                 break;
-            case "sphere":
+            case ModelNames.Sphere:
                 builder.AppendSphere(Unit(size, 0.5f) * world, 0.5f, 12, 8, colors.Main);
                 break;
-            case "tree":
+            case ModelNames.Tree:
                 AppendTree(builder, world, size, colors);
                 break;
-            case "bush":
+            case ModelNames.Bush:
                 AppendBush(builder, world, size, colors);
                 break;
-            case "lamp":
+            case ModelNames.Lamp:
                 AppendLamp(builder, world, size, colors);
                 break;
-            case "bench":
+            case ModelNames.Bench:
                 AppendBench(builder, world, size, colors);
                 break;
-            case "bus":
+            case ModelNames.Bus:
                 AppendBus(builder, world, size, colors);
                 break;
-            case "segway":
+            case ModelNames.Segway:
                 AppendSegway(builder, world, size, colors);
                 break;
-            case "quadbike":
+            case ModelNames.QuadBike:
                 AppendQuadBike(builder, world, size, colors);
                 break;
-            case "banknote":
+            case ModelNames.Banknote:
                 AppendBanknote(builder, world, size, colors);
                 break;
-            case "burger":
+            case ModelNames.Burger:
                 AppendBurger(builder, world, size);
                 break;
-            case Pad:
+            case ModelNames.Pad:
                 AppendPadBase(builder, world, size, colors);
                 break;
-            case "padlock":
+            case ModelNames.Padlock:
                 AppendPadlock(builder, world, size, colors);
                 break;
-            case "statue":
+            case ModelNames.Statue:
                 AppendStatue(builder, world, size, colors);
                 break;
-            case "globe":
+            case ModelNames.Globe:
                 AppendGlobe(builder, world, size, colors);
                 break;
-            case "awning":
+            case ModelNames.Awning:
                 AppendAwning(builder, world, size, colors);
                 break;
-            case "desk":
+            case ModelNames.Desk:
                 AppendDesk(builder, world, size, colors);
                 break;
-            case "shelf":
+            case ModelNames.Shelf:
                 AppendShelf(builder, world, size, colors);
                 break;
-            case "trash":
+            case ModelNames.Trash:
                 AppendTrash(builder, world, size, colors);
                 break;
-            case "arrow":
+            case ModelNames.Arrow:
                 AppendArrow(builder, world, size, colors);
                 break;
-            case "balloon":
+            case ModelNames.Balloon:
                 AppendBalloon(builder, world, size, colors);
                 break;
-            case "tripodCamera":
+            case ModelNames.TripodCamera:
                 AppendTripodCamera(builder, world, size, colors);
                 break;
-            case "poseMark":
+            case ModelNames.PoseMark:
                 AppendPoseMark(builder, world, size, colors);
                 break;
             default:
@@ -116,8 +117,8 @@ public static partial class VisualModels
     /// <summary>Radius of the blob shadow a model of this size casts.</summary>
     public static float ShadowRadius(string model, Vector3 size, float scale) => model switch
     {
-        "bus" => MathF.Max(size.X, size.Z) * 0.42f * scale,
-        "balloon" => size.X * 0.3f * scale,
+        ModelNames.Bus => MathF.Max(size.X, size.Z) * 0.42f * scale,
+        ModelNames.Balloon => size.X * 0.3f * scale,
         _ => MathF.Max(0.25f, MathF.Max(size.X, size.Z) * 0.62f * scale),
     };
 

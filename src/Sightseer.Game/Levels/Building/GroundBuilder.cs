@@ -3,6 +3,7 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Places;
 
 namespace Sightseer.Game.Levels.Building;
@@ -21,14 +22,14 @@ public static class GroundBuilder
     {
         var city = scene.CreateObject("City");
         var ground = level.Ground;
-        var groundObject = ScenePieces.Place(scene, city, "Ground", ground.Center);
-        ScenePieces.AddVisual(groundObject, "ground", new Vector3(ground.Width, GroundThickness, ground.Depth), LevelPalette.Of(ground.Color, LevelPalette.Ground), true);
+        var groundObject = PlacePieces.Place(scene, city, "Ground", ground.Center);
+        PlacePieces.AddVisual(groundObject, ModelNames.Ground, new Vector3(ground.Width, GroundThickness, ground.Depth), LevelPalette.Of(ground.Color, LevelPalette.Ground), true);
 
         for (var i = 0; i < level.Streets.Count; i++)
         {
             var street = level.Streets[i];
-            var strip = ScenePieces.Place(scene, city, $"Street{i}", street.Center, street.Yaw);
-            var visual = ScenePieces.AddVisual(strip, "street", new Vector3(street.Width, StreetThickness, street.Length), LevelPalette.Of(street.Color, LevelPalette.Street), true);
+            var strip = PlacePieces.Place(scene, city, $"Street{i}", street.Center, street.Yaw);
+            var visual = PlacePieces.AddVisual(strip, ModelNames.Street, new Vector3(street.Width, StreetThickness, street.Length), LevelPalette.Of(street.Color, LevelPalette.Street), true);
             visual.secondaryColor = LevelPalette.StreetMarking;
         }
 
@@ -51,35 +52,26 @@ public static class GroundBuilder
     /// <summary>A building box: the "building" model and a solid collider of the same size.</summary>
     public static SceneObject Building(Scene scene, SceneObject? parent, string name, Vector3 position, Vector3 size, float yaw, Vector4 walls, Vector4 roof, bool isStatic = true)
     {
-        var building = ScenePieces.Place(scene, parent, name, position, yaw);
-        var visual = ScenePieces.AddVisual(building, "building", size, walls, isStatic);
+        var building = PlacePieces.Place(scene, parent, name, position, yaw);
+        var visual = PlacePieces.AddVisual(building, ModelNames.Building, size, walls, isStatic);
         visual.secondaryColor = roof;
         visual.castsShadow = true;
-        Solid(building, size);
+        PlacePieces.AddSolid(building, size);
         return building;
-    }
-
-    /// <summary>A solid box standing on the object's origin.</summary>
-    public static BoxCollider Solid(SceneObject target, Vector3 size)
-    {
-        var solid = target.AddBehaviour<BoxCollider>();
-        solid.size = size;
-        solid.center = new Vector3(0f, size.Y * 0.5f, 0f);
-        return solid;
     }
 
     private static void Prop(Scene scene, SceneObject city, int index, PropRecord prop)
     {
-        var placed = ScenePieces.Place(scene, city, $"{prop.Kind}{index}", prop.Position, prop.Yaw);
+        var placed = PlacePieces.Place(scene, city, $"{prop.Kind}{index}", prop.Position, prop.Yaw);
         var (model, size, color, secondary) = prop.Kind switch
         {
-            PropKind.Tree => ("tree", new Vector3(1.8f, 3.6f, 1.8f), LevelPalette.TreeLeaves, LevelPalette.TreeTrunk),
-            PropKind.Bush => ("bush", new Vector3(1.2f, 0.9f, 1.2f), LevelPalette.Bush, LevelPalette.Bush),
-            PropKind.Lamp => ("lamp", new Vector3(0.4f, 3.2f, 0.4f), LevelPalette.Lamp, LevelPalette.Lamp),
-            _ => ("bench", new Vector3(1.6f, 0.9f, 0.6f), LevelPalette.Bench, LevelPalette.Lamp),
+            PropKind.Tree => (ModelNames.Tree, new Vector3(1.8f, 3.6f, 1.8f), LevelPalette.TreeLeaves, LevelPalette.TreeTrunk),
+            PropKind.Bush => (ModelNames.Bush, new Vector3(1.2f, 0.9f, 1.2f), LevelPalette.Bush, LevelPalette.Bush),
+            PropKind.Lamp => (ModelNames.Lamp, new Vector3(0.4f, 3.2f, 0.4f), LevelPalette.Lamp, LevelPalette.Lamp),
+            _ => (ModelNames.Bench, new Vector3(1.6f, 0.9f, 0.6f), LevelPalette.Bench, LevelPalette.Lamp),
         };
 
-        Visual visual = ScenePieces.AddVisual(placed, model, size * prop.Scale, color, true);
+        Visual visual = PlacePieces.AddVisual(placed, model, size * prop.Scale, color, true);
         visual.secondaryColor = secondary;
         visual.castsShadow = prop.Kind == PropKind.Tree;
     }

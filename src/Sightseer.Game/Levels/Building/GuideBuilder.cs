@@ -32,7 +32,7 @@ public static class GuideBuilder
 
     public static BuiltGuide Build(Scene scene, GuideRecord record)
     {
-        var guide = ScenePieces.Place(scene, null, "Guide", record.Position, record.Yaw);
+        var guide = PlacePieces.Place(scene, null, "Guide", record.Position, record.Yaw);
         guide.Tag = FloatingJoystick.PlayerTag;
 
         var controller = guide.AddBehaviour<CharacterController>();
@@ -68,14 +68,14 @@ public static class GuideBuilder
 
         var model = guide.CreateChild("Model");
         model.AddBehaviour<Animator>();
-        var body = ScenePieces.AddVisual(model, "character", new Vector3(0.8f, 1.7f, 0.6f), LevelPalette.GuideShirt, false);
+        var body = PlacePieces.AddVisual(model, ModelNames.Character, new Vector3(0.8f, 1.7f, 0.6f), LevelPalette.GuideShirt, false);
         body.secondaryColor = LevelPalette.GuideTrousers;
         body.accentColor = LevelPalette.GuideSkin;
         body.variant = (int)(CharacterVariant.Cap | CharacterVariant.Vest);
         body.castsShadow = true;
 
-        movement.segway = Vehicle(guide, "Segway", "segway", LevelPalette.Segway);
-        movement.quadBike = Vehicle(guide, "QuadBike", "quadbike", LevelPalette.QuadBike);
+        movement.segway = Vehicle(guide, "Segway", ModelNames.Segway, LevelPalette.Segway);
+        movement.quadBike = Vehicle(guide, "QuadBike", ModelNames.QuadBike, LevelPalette.QuadBike);
         var puff = guide.CreateChild("Puff").AddBehaviour<ParticleEffect>();
         ParticlePresets.Puff(puff);
         puff.playOnEnable = false;
@@ -88,7 +88,7 @@ public static class GuideBuilder
     public static SceneObject Vehicle(SceneObject rider, string name, string model, System.Numerics.Vector4 color)
     {
         var vehicle = rider.CreateChild(name);
-        ScenePieces.AddVisual(vehicle, model, new Vector3(1f, 0.6f, 1.2f), color, false).castsShadow = true;
+        PlacePieces.AddVisual(vehicle, model, new Vector3(1f, 0.6f, 1.2f), color, false).castsShadow = true;
         vehicle.SetActive(false);
         return vehicle;
     }

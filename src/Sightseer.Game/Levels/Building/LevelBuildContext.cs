@@ -1,6 +1,7 @@
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Places;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Levels.Building;
@@ -9,11 +10,11 @@ namespace Sightseer.Game.Levels.Building;
 /// What the place builders work with: the scene being built, the level record, the level-wide objects that exist
 /// before any place (pools, guide, tourist manager, camera list, walkable grid) and the places built so far by id.
 /// The pieces places are made of (zones, pay pads, lock signs, price tags, money piles) come from
-/// <see cref="ScenePieces"/>, <see cref="KeyedPlaceShell"/> and <see cref="MoneyPileBuilder"/>.
+/// <see cref="PlacePieces"/>.
 /// </summary>
 public sealed class LevelBuildContext
 {
-    private readonly Dictionary<string, SceneObject> _places = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Behaviour> _places = new(StringComparer.Ordinal);
 
     public LevelBuildContext(Scene scene, LevelRecord level, PoolSystem pools, BuiltGuide guide, AIManager tourists, CamerasController cameras, NavGrid grid)
     {
@@ -40,12 +41,12 @@ public sealed class LevelBuildContext
 
     public NavGrid Grid { get; }
 
-    /// <summary>Root objects of the places built so far, by place id.</summary>
-    public IReadOnlyDictionary<string, SceneObject> Places => _places;
+    /// <summary>The behaviours of the places built so far (<c>BusActions</c>, <c>VenueActions</c>, …), by place id.</summary>
+    public IReadOnlyDictionary<string, Behaviour> Places => _places;
 
-    public void AddPlace(string id, SceneObject root)
+    public void AddPlace(string id, Behaviour place)
     {
-        if (!_places.TryAdd(id, root))
+        if (!_places.TryAdd(id, place))
         {
             throw new InvalidOperationException($"The place \"{id}\" was built twice.");
         }

@@ -1,12 +1,9 @@
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Economy;
 using Sightseer.Game.Places;
-using Sightseer.Game.Places.BalloonRide;
 using Sightseer.Game.Places.BusStops;
-using Sightseer.Game.Places.PhotoSpot;
-using Sightseer.Game.Places.Stores;
-using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Levels.Building;
 
@@ -14,28 +11,14 @@ namespace Sightseer.Game.Levels.Building;
 /// Turns a level record into its scene. The creation order is the order in which the behaviours wake and take
 /// their first step, so everything a first step reads is created before the behaviour that reads it: the pool and
 /// the interface pieces first, then the camera list, the shared areas and the city, the upgrade panel (the guide
-/// reads its speed and capacity levels in its first step), the guide, the tourist manager, the places (they restore
-/// their saved state in their first step) and last the bus stop order (it reopens bought stops and starts the
-/// action list once the places have shown themselves).
+/// reads its speed and capacity levels in its first step), the guide, the tourist manager, the places of every kind
+/// in <see cref="PlaceKinds.All"/> (they restore their saved state in their first step) and last the bus stop order
+/// (it reopens bought stops and starts the action list once the places have shown themselves). A visual naming a
+/// model the renderer does not draw stops the build (<see cref="ModelCheck"/>).
 /// </summary>
-public sealed class LevelSceneBuilder
+public static class LevelSceneBuilder
 {
-    private readonly List<IPlaceBuilder> _placeBuilders;
-
-    /// <summary>
-    /// <paramref name="placeBuilders"/> are asked first, in order; the stock builders (bus stops, then the venue and
-    /// store placeholders) take whatever they leave.
-    /// </summary>
-    public LevelSceneBuilder(IEnumerable<IPlaceBuilder>? placeBuilders = null)
-    {
-        _placeBuilders = [.. placeBuilders ?? [], new BusStopBuilder(), new BalloonRideBuilder(), new PhotoSpotBuilder(), new VenueBuilder(), new StoreBuilder()];
-    }
-
-    public IReadOnlyList<IPlaceBuilder> PlaceBuilders => _placeBuilders;
-
-    public static void Build(Scene scene, LevelRecord level) => new LevelSceneBuilder().BuildScene(scene, level);
-
-    public LevelBuildContext BuildScene(Scene scene, LevelRecord level)
+    public static BuiltLevel Build(Scene scene, LevelRecord level)
     {
         var pools = PoolsBuilder.Build(scene, level);
         InterfaceForLevelBuilder.Build(scene);
@@ -46,55 +29,47 @@ public sealed class LevelSceneBuilder
         AddPlaceSolids(level, solids);
         var grid = NavigationBuilder.Build(scene, level.Ground, solids);
 
-        UpgradeAreaBuilder.Build(scene, level.Upgrades, level.UpgradeArea);
+        var upgradeZone = UpgradeAreaBuilder.Build(scene, level.Upgrades, level.UpgradeArea);
         var guide = GuideBuilder.Build(scene, level.Guide);
         cameras.playerCamera = guide.Camera;
         var tourists = TouristManagerBuilder.Build(scene, level.Tourists);
 
         var context = new LevelBuildContext(scene, level, pools, guide, tourists, cameras, grid);
-        foreach (var entry in level.AllPlaces())
+        foreach (var kind in PlaceKinds.All)
         {
-            BuildPlace(context, entry);
+            foreach (var record in kind.Records(level))
+            {
+                context.AddPlace(record.Id, kind.Build(context, record));
+            }
         }
 
         TouristManagerBuilder.BuildActions(tourists, level.Actions, context.Places);
-        BusStopsOrderBuilder.Build(scene, level.BusStopsOrder, context.Places);
-        return context;
+        var order = BusStopsOrderBuilder.Build(scene, level.BusStopsOrder, context.Places);
+
+        var piles = new List<MoneyActions>();
+        foreach (var place in context.Places.Values)
+        {
+            place.SceneObject.GetBehavioursInChildren(piles, includeInactive: true);
+        }
+
+        ModelCheck.Check(scene, level);
+        var built = new BuiltLevel(context, order, upgradeZone, piles);
+        scene.CreateObject("BuiltLevel").AddBehaviour<BuiltLevelHolder>().Level = built;
+        return built;
     }
 
-    /// <summary>Store buildings and landmarks stand where tourists must not walk, like the city's buildings.</summary>
+    /// <summary>What of the places is solid stands where tourists must not walk, like the city's buildings.</summary>
     private static void AddPlaceSolids(LevelRecord level, List<NavObstacle> solids)
     {
-        foreach (var store in level.Stores)
+        foreach (var kind in PlaceKinds.All)
         {
-            solids.Add(NavObstacle.FromCenter(store.Position, store.Building.Size.X, store.Building.Size.Z, store.Yaw));
-        }
-
-        foreach (var venue in level.Venues)
-        {
-            if (venue.Landmark is { } landmark)
+            foreach (var record in kind.Records(level))
             {
-                var side = LandmarkBuilder.Size.X * landmark.Scale;
-                solids.Add(NavObstacle.FromCenter(landmark.Position, side, side, landmark.Yaw));
-            }
-        }
-    }
-
-    private void BuildPlace(LevelBuildContext context, PlaceEntry entry)
-    {
-        foreach (var builder in _placeBuilders)
-        {
-            if (builder.TryBuild(context, entry.Place))
-            {
-                if (!context.Places.ContainsKey(entry.Place.Id))
+                foreach (var solid in kind.Solids(record))
                 {
-                    throw new InvalidOperationException($"{entry.Path}: {builder.GetType().Name} built \"{entry.Place.Id}\" without registering it.");
+                    solids.Add(NavObstacle.FromCenter(solid.Position, solid.Size.X, solid.Size.Z, solid.Yaw));
                 }
-
-                return;
             }
         }
-
-        throw new InvalidOperationException($"{entry.Path}: no place builder makes a {entry.Place.GetType().Name}.");
     }
 }

@@ -52,7 +52,7 @@ public static class PoolsBuilder
     {
         var item = scene.CreateObject(tag);
         item.SetActive(false);
-        var visual = ScenePieces.AddVisual(item, "burger", BurgerSize, Vector4.One, false);
+        var visual = PlacePieces.AddVisual(item, ModelNames.Burger, BurgerSize, Vector4.One, false);
         visual.castsShadow = true;
         item.AddBehaviour<Actions>().action = TouristManagerBuilder.Wish(product);
         return item;

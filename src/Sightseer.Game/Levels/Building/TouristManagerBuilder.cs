@@ -14,7 +14,7 @@ public static class TouristManagerBuilder
     {
         var areasObject = scene.CreateObject("Areas");
         var areas = areasObject.AddBehaviour<Areas>();
-        areas.aiRemovalPoint = ScenePieces.Place(scene, areasObject, "RemovalPoint", record.AiRemovalPoint).Transform;
+        areas.aiRemovalPoint = PlacePieces.Place(scene, areasObject, "RemovalPoint", record.AiRemovalPoint).Transform;
         return areas;
     }
 
@@ -31,14 +31,14 @@ public static class TouristManagerBuilder
 
     /// <summary>
     /// Fills the manager's action list from the level's actions, each entry pointing at the behaviour of the place
-    /// it names: the venue's <c>VenueActions</c> or the store's <c>StoreActions</c> on the place's root.
+    /// it names: the venue's <c>VenueActions</c> or the store's <c>StoreActions</c>.
     /// </summary>
-    public static void BuildActions(AIManager manager, IReadOnlyList<ActionRecord> actions, IReadOnlyDictionary<string, SceneObject> places)
+    public static void BuildActions(AIManager manager, IReadOnlyList<ActionRecord> actions, IReadOnlyDictionary<string, Behaviour> places)
     {
         manager.levelActions.Clear();
         foreach (var action in actions)
         {
-            if (!places.TryGetValue(action.Place, out var root))
+            if (!places.TryGetValue(action.Place, out var place))
             {
                 throw new InvalidOperationException($"The action list names \"{action.Place}\", which no place builder built.");
             }
@@ -47,8 +47,8 @@ public static class TouristManagerBuilder
             {
                 action = Wish(action.Wish),
                 image = action.Icon,
-                venueScript = root.GetBehaviour<Places.Venues.VenueActions>(),
-                storeActions = root.GetBehaviour<Places.Stores.StoreActions>(),
+                venueScript = place as Places.Venues.VenueActions,
+                storeActions = place as Places.Stores.StoreActions,
             });
         }
     }

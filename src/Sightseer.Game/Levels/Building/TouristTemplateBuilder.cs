@@ -39,7 +39,7 @@ public static class TouristTemplateBuilder
         ai.overriders = CharacterRigs.Overriders();
 
         var model = tourist.CreateChild("Model");
-        var body = ScenePieces.AddVisual(model, "character", BodySize, LevelPalette.Of(look.ShirtColor), false);
+        var body = PlacePieces.AddVisual(model, ModelNames.Character, BodySize, LevelPalette.Of(look.ShirtColor), false);
         body.secondaryColor = LevelPalette.Of(look.TrousersColor);
         body.accentColor = LevelPalette.Of(look.SkinColor);
         body.variant = (int)Variant(look);
@@ -56,8 +56,8 @@ public static class TouristTemplateBuilder
         ai._actionCanvas = holder;
         ai._actionImage = icon;
 
-        ai.segway = GuideBuilder.Vehicle(tourist, "Segway", "segway", LevelPalette.Segway);
-        ai.quadBike = GuideBuilder.Vehicle(tourist, "QuadBike", "quadbike", LevelPalette.QuadBike);
+        ai.segway = GuideBuilder.Vehicle(tourist, "Segway", ModelNames.Segway, LevelPalette.Segway);
+        ai.quadBike = GuideBuilder.Vehicle(tourist, "QuadBike", ModelNames.QuadBike, LevelPalette.QuadBike);
 
         var puff = tourist.CreateChild("Puff").AddBehaviour<ParticleEffect>();
         ParticlePresets.Puff(puff);

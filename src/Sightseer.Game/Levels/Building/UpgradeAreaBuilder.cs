@@ -1,3 +1,4 @@
+using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Places;
@@ -8,11 +9,12 @@ namespace Sightseer.Game.Levels.Building;
 /// <summary>The upgrade panel with the level's prices, and the ground zone that opens it.</summary>
 public static class UpgradeAreaBuilder
 {
-    public static UpgradeUI Build(Scene scene, UpgradesRecord upgrades, UpgradeAreaRecord area)
+    /// <summary>Builds both and returns the zone's trigger.</summary>
+    public static BoxCollider Build(Scene scene, UpgradesRecord upgrades, UpgradeAreaRecord area)
     {
-        var panel = UpgradePanelBuilder.Build(scene, upgrades);
-        var zone = ScenePieces.Zone(scene, null, "UpgradeArea", ZoneTags.UpgradeArea, area.Zone, (LevelPalette.UpgradeZoneBase, LevelPalette.UpgradeZoneBorder));
+        UpgradePanelBuilder.Build(scene, upgrades);
+        var zone = PlacePieces.Zone(scene, null, "UpgradeArea", ZoneTags.UpgradeArea, area.Zone, LevelPalette.UpgradeZone, isStatic: true);
         zone.SceneObject.AddBehaviour<UpgradeArea>();
-        return panel;
+        return zone;
     }
 }

@@ -4,6 +4,7 @@ using Sightseer.Engine.Effects;
 using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Places.BalloonRide;
@@ -15,7 +16,6 @@ namespace Sightseer.Game.Places.BalloonRide;
 /// </summary>
 public static class BalloonRidePrefab
 {
-    public const string Model = "balloon";
 
     /// <summary>The whole balloon, envelope over basket, standing on its rest position.</summary>
     public static readonly Vector3 Size = new(3.4f, 7.2f, 3.4f);
@@ -39,7 +39,7 @@ public static class BalloonRidePrefab
         ride._moneyActions = shell.Pile;
         if (record.DropZone is { } drop)
         {
-            ride.waitingAreaCollider = VenuePrefab.CreateDropZone(shell.WorkingArea, drop);
+            ride.waitingAreaCollider = VenuePrefab.CreateDropZone(scene, shell.WorkingArea, drop);
         }
 
         ride.baloonPoint = PlacePieces.Point(root, "BoardingPoint", balloonRecord.BoardingPoint);
@@ -56,7 +56,7 @@ public static class BalloonRidePrefab
         ride._baloonAnimator.Enabled = false;
 
         var look = balloon.AddBehaviour<Visual>();
-        look.model = Model;
+        look.model = ModelNames.Balloon;
         look.size = Size;
         look.color = EnvelopeColor;
         look.secondaryColor = BasketColor;

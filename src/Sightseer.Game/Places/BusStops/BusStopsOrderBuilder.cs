@@ -5,13 +5,13 @@ namespace Sightseer.Game.Places.BusStops;
 /// <summary>The order in which the level's bus stops are offered, resolved from their ids.</summary>
 public static class BusStopsOrderBuilder
 {
-    public static BusStopsOrder Build(Scene scene, BusStopsOrderRecord record, IReadOnlyDictionary<string, SceneObject> places)
+    public static BusStopsOrder Build(Scene scene, BusStopsOrderRecord record, IReadOnlyDictionary<string, Behaviour> places)
     {
         var order = scene.CreateObject("BusStopsOrder").AddBehaviour<BusStopsOrder>();
         order.secondStopDelay = record.SecondStopDelay;
         foreach (var id in record.Stops)
         {
-            if (places.TryGetValue(id, out var root) && root.GetBehaviour<BusActions>() is { } stop)
+            if (places.TryGetValue(id, out var place) && place is BusActions stop)
             {
                 order._busActions.Add(stop);
             }

@@ -16,8 +16,6 @@ namespace Sightseer.Game.Places.PhotoSpot;
 /// </summary>
 public static class PhotoSpotPrefab
 {
-    public const string TripodModel = "tripodCamera";
-    public const string PoseMarkModel = "poseMark";
     public const float CameraFieldOfView = 46f;
 
     /// <summary>The mark a visitor poses on, flat on the ground.</summary>
@@ -35,8 +33,7 @@ public static class PhotoSpotPrefab
     private static readonly Vector4 LensColor = new(0.55f, 0.75f, 0.95f, 1f);
     private static readonly Vector4 PoseMarkColor = new(1f, 0.84f, 0.3f, 1f);
     private static readonly Vector4 PoseMarkRing = new(1f, 1f, 1f, 1f);
-    private static readonly Vector4 StandingAreaColor = new(1f, 0.9f, 0.9f, 1f);
-    private static readonly Vector4 StandingAreaBorder = new(0.86f, 0.3f, 0.3f, 1f);
+    private static readonly ZoneLook StandingArea = new(new Vector4(1f, 0.9f, 0.9f, 1f), new Vector4(0.86f, 0.3f, 0.3f, 1f));
 
     public static VenueActions Create(Scene scene, VenueRecord record, Transform? parent = null)
     {
@@ -44,9 +41,7 @@ public static class PhotoSpotPrefab
         var shell = VenuePrefab.CreateShell(scene, record, parent);
         var root = shell.Root;
 
-        var standing = shell.WorkingArea.CreateChild("PhotoTakingArea");
-        PlacePieces.MakeZone(standing, ZoneTags.PhotoTakingArea, photo.StandingArea);
-        PlacePieces.AddPadMark(standing, PlacePieces.Footprint(photo.StandingArea.Size), StandingAreaColor, StandingAreaBorder);
+        var standing = PlacePieces.Zone(scene, shell.WorkingArea, "PhotoTakingArea", ZoneTags.PhotoTakingArea, photo.StandingArea, StandingArea).SceneObject;
         var spot = standing.AddBehaviour<CameraVisitingActions>();
         spot._moneyActions = shell.Pile;
         spot.poseArea = PlacePieces.Point(root, "PoseArea", photo.PoseArea);
@@ -54,7 +49,7 @@ public static class PhotoSpotPrefab
         var mark = shell.WorkingArea.CreateChild("PoseMark");
         mark.Transform.Position = photo.PoseArea;
         var markLook = mark.AddBehaviour<Visual>();
-        markLook.model = PoseMarkModel;
+        markLook.model = ModelNames.PoseMark;
         markLook.size = PoseMarkSize;
         markLook.color = PoseMarkColor;
         markLook.secondaryColor = PoseMarkRing;
@@ -91,7 +86,7 @@ public static class PhotoSpotPrefab
         tripod.Transform.Position = foot with { Y = ground };
         tripod.Transform.LookAt(tripod.Transform.Position + forward);
         var look = tripod.AddBehaviour<Visual>();
-        look.model = TripodModel;
+        look.model = ModelNames.TripodCamera;
         look.size = new Vector3(TripodWidth, MathF.Max(0.6f, view.Position.Y - ground + 0.25f), TripodWidth);
         look.color = TripodColor;
         look.secondaryColor = CameraBodyColor;

@@ -1,19 +1,20 @@
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
 
 namespace Sightseer.Game.Places.Stores;
 
-/// <summary>Builds a store of the level with the store's own factory.</summary>
-public sealed class StoreBuilder : IPlaceBuilder
+/// <summary>The level's stores, built by <see cref="StorePrefab"/>; the building is solid.</summary>
+public sealed class StoreBuilder : PlaceBuilder<StoreRecord>
 {
-    public bool TryBuild(LevelBuildContext context, PlaceRecord place)
-    {
-        if (place is not StoreRecord record)
-        {
-            return false;
-        }
+    public override string Field => "stores";
 
-        var store = StorePrefab.Create(context.Scene, record);
-        context.AddPlace(record.Id, store.SceneObject);
-        return true;
-    }
+    public override IReadOnlyList<StoreRecord> Records(LevelRecord level) => level.Stores;
+
+    public override IEnumerable<PlaceSolid> Solids(StoreRecord record) =>
+        [new PlaceSolid("building", record.Position, record.Building.Size, record.Yaw)];
+
+    public override void Check(LevelValidator check, string path, StoreRecord record) => StoreChecks.Check(check, path, record);
+
+    public override Behaviour Build(LevelBuildContext context, StoreRecord record) => StorePrefab.Create(context.Scene, record);
 }

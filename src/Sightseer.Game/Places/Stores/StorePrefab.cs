@@ -3,8 +3,9 @@ using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tourists;
@@ -22,26 +23,6 @@ public static class StorePrefab
     /// <summary>The padlock floats this high above the record's lock-sign point, clear of the small building.</summary>
     public const float LockSignLift = 1.2f;
 
-    /// <summary>The price tag floats this high above its pad.</summary>
-    public const float PriceTagLift = 1.4f;
-
-    private const float PriceCanvasWorldScale = 0.01f;
-
-    private static readonly Vector2 PriceTagSize = new(280f, 110f);
-    private static readonly Vector4 PadBase = new(0.96f, 0.95f, 0.9f, 1f);
-    private static readonly Vector4 PadBorder = new(0.3f, 0.32f, 0.38f, 1f);
-    private static readonly Vector4 PayFill = new(0.36f, 0.78f, 0.4f, 1f);
-    private static readonly Vector4 StoreZoneColour = new(1f, 0.86f, 0.7f, 1f);
-    private static readonly Vector4 ItemZoneColour = new(1f, 0.93f, 0.6f, 1f);
-    private static readonly Vector4 TrashZoneColour = new(0.78f, 0.8f, 0.82f, 1f);
-    private static readonly Vector4 MoneyZoneColour = new(0.78f, 0.94f, 0.76f, 1f);
-    private static readonly Vector4 PadlockColour = new(0.98f, 0.78f, 0.25f, 1f);
-    private static readonly Vector4 AwningStripes = new(1f, 1f, 1f, 1f);
-    private static readonly Vector4 ShelfColour = new(0.62f, 0.45f, 0.3f, 1f);
-    private static readonly Vector4 DeskColour = new(0.85f, 0.66f, 0.46f, 1f);
-    private static readonly Vector4 TrashColour = new(0.35f, 0.42f, 0.4f, 1f);
-    private static readonly Vector4 White = Vector4.One;
-
     /// <summary>
     /// Builds the store described by <paramref name="record"/> in <paramref name="scene"/>, under
     /// <paramref name="parent"/> (the scene's top level when null). <paramref name="itemTag"/> overrides the pool tag
@@ -55,7 +36,7 @@ public static class StorePrefab
         root.Transform.Position = record.Position;
         root.Transform.EulerAngles = new Vector3(0f, record.Yaw, 0f);
 
-        root.AddBehaviour<Actions>().action = ToAction(record.Product);
+        root.AddBehaviour<Actions>().action = TouristManagerBuilder.Wish(record.Product);
         var lockAndUnlock = root.AddBehaviour<LockAndUnlock>();
         lockAndUnlock.prefValueWithPrefix = record.Key;
         root.AddBehaviour<MaterialBlackAndWhiteActions>();
@@ -64,95 +45,55 @@ public static class StorePrefab
         store.startUnlockingValue = record.Price;
 
         store.storesMainObject = BuildBuilding(root, record.Building);
-        lockAndUnlock.lockUI = BuildLockSign(root, record.LockSign);
-        BuildPayPad(root, record.PayPad, store, lockAndUnlock);
+        lockAndUnlock.lockUI = PlacePieces.LockSign(scene, root, record.LockSign + new Vector3(0f, LockSignLift, 0f)).Transform;
+
+        var pad = PlacePieces.PayPad(scene, root, ZoneTags.StoreUnlockingArea, record.PayPad, record.Price);
+        store._slider = pad.Fill;
+        store.valueText = pad.Price;
+        lockAndUnlock.moneyUI = pad.Root.Transform;
+        lockAndUnlock.moneyUICollider = pad.Trigger;
         if (record.UnlockCamera is { } view)
         {
-            lockAndUnlock.unlockCamera = BuildUnlockCamera(root, view);
+            lockAndUnlock.unlockCamera = PlacePieces.UnlockCamera(root, view);
         }
 
-        store.placingArea = Zone(root, "StoreZone", ZoneTags.Store, record.Zone, StoreZoneColour);
+        store.placingArea = PlacePieces.Zone(scene, root, "StoreZone", ZoneTags.Store, record.Zone, LevelPalette.PlaceZone);
         for (var i = 0; i < record.QueueSpots.Count; i++)
         {
             store.queueSpots.Add(PlacePieces.Point(root, $"QueueSpot{i}", record.QueueSpots[i]));
         }
 
         store.lookAtSpot = PlacePieces.Point(root, "LookAtSpot", record.LookAtSpot);
-        lockAndUnlock.interactionArea = BuildSupply(root, record.Supply, itemTag ?? record.Supply.ItemTag).Transform;
-        BuildMoneyPile(root, record.MoneyPile, record.BasePlaceIncome);
+        lockAndUnlock.interactionArea = BuildSupply(scene, root, record.Supply, itemTag ?? record.Supply.ItemTag).Transform;
+        PlacePieces.MoneyPile(scene, root, record.MoneyPile, record.BasePlaceIncome);
         return store;
     }
-
-    private static ActionsList ToAction(WishKind product) => product switch
-    {
-        WishKind.Hamburger => ActionsList.HAMBURGER,
-        _ => ActionsList.NONE,
-    };
 
     /// <summary>The building with its awning over the counter, at the record's start scale; greyed until bought.</summary>
     private static Transform BuildBuilding(SceneObject root, StoreBuildingRecord record)
     {
         var building = root.CreateChild("Building");
         building.Transform.LocalScale = new Vector3(record.StartScale);
-        var walls = building.AddBehaviour<Visual>();
-        walls.model = "building";
-        walls.size = record.Size;
-        walls.color = ToColour(record.Color);
-        var roof = record.RoofColor is { } roofColor ? ToColour(roofColor) : Darker(walls.color);
+        var walls = PlacePieces.AddVisual(building, ModelNames.Building, record.Size, LevelPalette.Of(record.Color), false);
+        var roof = record.RoofColor is { } roofColor ? LevelPalette.Of(roofColor) : Darker(walls.color);
         walls.secondaryColor = roof;
         walls.castsShadow = true;
-        walls.desaturation = 1f;
+        PlacePieces.Desaturate(walls);
 
-        // Solid like the city's buildings, and growing with the building: the guide walks round it, not through it.
-        var solid = building.AddBehaviour<BoxCollider>();
-        solid.size = record.Size;
-        solid.center = new Vector3(0f, record.Size.Y * 0.5f, 0f);
+        // Solid like the city's buildings, and growing with the building.
+        PlacePieces.AddSolid(building, record.Size);
 
         var awningDepth = MathF.Min(1.4f, record.Size.Z * 0.4f);
         var awning = building.CreateChild("Awning");
         awning.Transform.LocalPosition = new Vector3(0f, record.Size.Y * 0.55f, (record.Size.Z + awningDepth) * 0.5f);
-        var cloth = awning.AddBehaviour<Visual>();
-        cloth.model = "awning";
-        cloth.size = new Vector3(record.Size.X * 0.9f, 0.45f, awningDepth);
-        cloth.color = roof;
-        cloth.secondaryColor = AwningStripes;
-        cloth.desaturation = 1f;
+        var cloth = PlacePieces.AddVisual(awning, ModelNames.Awning, new Vector3(record.Size.X * 0.9f, 0.45f, awningDepth), roof, false);
+        cloth.secondaryColor = LevelPalette.AwningStripes;
+        PlacePieces.Desaturate(cloth);
         return building.Transform;
     }
 
-    private static Transform BuildLockSign(SceneObject root, Vector3 position)
-    {
-        var lifted = position + new Vector3(0f, LockSignLift, 0f);
-        return PlacePieces.LockSign(root, lifted, new Vector3(1f, 1f, 0.3f), PadlockColour).Transform;
-    }
-
-    /// <summary>The pad the guide pays on: its trigger, the fill the pad shows, and the price tag facing the camera.</summary>
-    private static void BuildPayPad(SceneObject root, ZoneRecord zone, StoreActions store, LockAndUnlock lockAndUnlock)
-    {
-        var (pad, trigger) = PlacePieces.PayPad(root, ZoneTags.StoreUnlockingArea, zone, PadBase, PadBorder, PayFill);
-        store._slider = PlacePieces.AddFill(pad.CreateChild("Fill"));
-
-        var (canvas, price) = PlacePieces.PriceTag(pad, new Vector3(0f, PriceTagLift, 0f), PriceTagSize);
-        canvas.worldScale = PriceCanvasWorldScale;
-        price.sizeDelta = PriceTagSize;
-        price.fontSize = 72f;
-        price.color = White;
-        store.valueText = price;
-
-        lockAndUnlock.moneyUI = pad.Transform;
-        lockAndUnlock.moneyUICollider = trigger;
-    }
-
-    /// <summary>A fixed view of the store; it waits at the lowest priority until the camera list activates it.</summary>
-    private static VirtualCamera BuildUnlockCamera(SceneObject root, CameraViewRecord view)
-    {
-        var camera = PlacePieces.UnlockCamera(root, view);
-        camera.Priority = 0;
-        return camera;
-    }
-
     /// <summary>The stock pile, desk and trash with their zones, below the supply so that the zones find it above them.</summary>
-    private static SceneObject BuildSupply(SceneObject root, ItemSupplyRecord record, string itemTag)
+    private static SceneObject BuildSupply(Scene scene, SceneObject root, ItemSupplyRecord record, string itemTag)
     {
         var supplyObject = root.CreateChild("ItemSupply");
         var supply = supplyObject.AddBehaviour<StoreItemActions>();
@@ -164,54 +105,24 @@ public static class StorePrefab
         supply.deskYStartPoint = record.DeskYStartPoint;
         supply.deskYIncrementValue = record.DeskYIncrementValue;
 
-        supply.stockPile = Furniture(supplyObject, "StockPile", record.StockPile, "shelf", new Vector3(1.2f, 0.2f, 1.2f), ShelfColour);
-        supply.deskPile = Furniture(supplyObject, "DeskPile", record.DeskPile, "desk", new Vector3(1.6f, 0.95f, 0.9f), DeskColour);
-        supply.trashField = Furniture(supplyObject, "TrashField", record.TrashField, "trash", new Vector3(0.8f, 1f, 0.8f), TrashColour);
+        supply.stockPile = Furniture(supplyObject, "StockPile", record.StockPile, ModelNames.Shelf, new Vector3(1.2f, 0.2f, 1.2f), LevelPalette.Shelf);
+        supply.deskPile = Furniture(supplyObject, "DeskPile", record.DeskPile, ModelNames.Desk, new Vector3(1.6f, 0.95f, 0.9f), LevelPalette.Desk);
+        supply.trashField = Furniture(supplyObject, "TrashField", record.TrashField, ModelNames.Trash, new Vector3(0.8f, 1f, 0.8f), LevelPalette.Trash);
 
-        Zone(supplyObject, "StockZone", ZoneTags.ItemCollectionArea, record.StockZone, ItemZoneColour);
-        Zone(supplyObject, "DeskZone", ZoneTags.ItemPlaceArea, record.DeskZone, ItemZoneColour);
-        Zone(supplyObject, "TrashZone", ZoneTags.TrashArea, record.TrashZone, TrashZoneColour);
+        PlacePieces.Zone(scene, supplyObject, "StockZone", ZoneTags.ItemCollectionArea, record.StockZone, LevelPalette.SupplyZone);
+        PlacePieces.Zone(scene, supplyObject, "DeskZone", ZoneTags.ItemPlaceArea, record.DeskZone, LevelPalette.SupplyZone);
+        PlacePieces.Zone(scene, supplyObject, "TrashZone", ZoneTags.TrashArea, record.TrashZone, LevelPalette.SupplyZone);
         return supplyObject;
     }
 
-    private static void BuildMoneyPile(SceneObject root, MoneyPileRecord record, int basePlaceIncome)
-    {
-        var pileObject = root.CreateChild("MoneyPile");
-        pileObject.Tag = ZoneTags.MoneyCollectionArea;
-        pileObject.Transform.Position = record.Position;
-        pileObject.Transform.EulerAngles = new Vector3(0f, record.Yaw, 0f);
-        PlacePieces.AddTrigger(pileObject, record.ZoneSize);
-        PlacePieces.AddMoneyPile(pileObject, record, basePlaceIncome);
-
-        // The mark is a child: the pad model looks for a progress bar on its own object and below it, and the pile has none.
-        Mark(pileObject.CreateChild("Mark"), PlacePieces.Footprint(record.ZoneSize), MoneyZoneColour);
-    }
-
-    /// <summary>A tagged trigger box on the ground with a pad mark, axis-aligned whatever the store's yaw.</summary>
-    private static BoxCollider Zone(SceneObject parent, string name, string tag, ZoneRecord zone, Vector4 colour)
-    {
-        var zoneObject = parent.CreateChild(name);
-        var trigger = PlacePieces.MakeZone(zoneObject, tag, zone);
-        Mark(zoneObject, PlacePieces.Footprint(zone.Size), colour);
-        return trigger;
-    }
-
-    private static void Mark(SceneObject target, Vector2 footprint, Vector4 colour) =>
-        PlacePieces.AddPadMark(target, footprint, colour, PadBorder).accentColor = colour;
-
     private static Transform Furniture(SceneObject parent, string name, Vector3 position, string model, Vector3 size, Vector4 colour)
     {
+        // Turned with the store, unlike its zones.
         var piece = parent.CreateChild(name);
         piece.Transform.Position = position;
-        var look = piece.AddBehaviour<Visual>();
-        look.model = model;
-        look.size = size;
-        look.color = colour;
-        look.castsShadow = true;
+        PlacePieces.AddVisual(piece, model, size, colour, false).castsShadow = true;
         return piece.Transform;
     }
-
-    private static Vector4 ToColour(ColorRgb colour) => new(colour.R / 255f, colour.G / 255f, colour.B / 255f, 1f);
 
     private static Vector4 Darker(Vector4 colour) => new(colour.X * 0.7f, colour.Y * 0.7f, colour.Z * 0.7f, colour.W);
 }

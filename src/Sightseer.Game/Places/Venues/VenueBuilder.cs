@@ -1,19 +1,28 @@
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Places.BalloonRide;
+using Sightseer.Game.Places.PhotoSpot;
 
 namespace Sightseer.Game.Places.Venues;
 
-/// <summary>Builds a venue of the level with the venue's own factory.</summary>
-public sealed class VenueBuilder : IPlaceBuilder
+/// <summary>The level's venues of every kind (tour, balloon ride, photo spot); a landmark is solid.</summary>
+public sealed class VenueBuilder : PlaceBuilder<VenueRecord>
 {
-    public bool TryBuild(LevelBuildContext context, PlaceRecord place)
-    {
-        if (place is not VenueRecord record)
-        {
-            return false;
-        }
+    public override string Field => "venues";
 
-        var venue = VenuePrefab.Create(context.Scene, record);
-        context.AddPlace(record.Id, venue.SceneObject);
-        return true;
-    }
+    public override IReadOnlyList<VenueRecord> Records(LevelRecord level) => level.Venues;
+
+    public override IEnumerable<PlaceSolid> Solids(VenueRecord record) =>
+        record.Landmark is { } landmark ? [new PlaceSolid("landmark", landmark.Position, VenuePrefab.LandmarkSize * landmark.Scale, landmark.Yaw)] : [];
+
+    public override void Check(LevelValidator check, string path, VenueRecord record) => VenueChecks.Check(check, path, record);
+
+    /// <summary>Each kind of venue is built by its own prefab.</summary>
+    public override Behaviour Build(LevelBuildContext context, VenueRecord record) => record.Kind switch
+    {
+        VenueKind.Balloon => BalloonRidePrefab.Create(context.Scene, record),
+        VenueKind.Photo => PhotoSpotPrefab.Create(context.Scene, record),
+        _ => VenuePrefab.Create(context.Scene, record),
+    };
 }

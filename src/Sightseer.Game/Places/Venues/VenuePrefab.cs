@@ -19,25 +19,10 @@ namespace Sightseer.Game.Places.Venues;
 /// </summary>
 public static class VenuePrefab
 {
-    public const float PriceTagHeight = 1.6f;
-    public const float LockSignSize = 1.2f;
-
-    /// <summary>The landmark models' own size; a record's scale multiplies it.</summary>
+    /// <summary>The landmark models' own size; a record's scale multiplies it. Tourists walk round its footprint.</summary>
     public static readonly Vector3 LandmarkSize = new(2f, 4f, 2f);
 
     private const float LockSignGap = 0.3f;
-
-    private static readonly Vector4 PayPadColor = new(0.98f, 0.93f, 0.78f, 1f);
-    private static readonly Vector4 PadBorderColor = new(1f, 1f, 1f, 1f);
-    private static readonly Vector4 PayFillColor = new(0.42f, 0.8f, 0.45f, 1f);
-    private static readonly Vector4 ZoneColor = new(0.6f, 0.78f, 0.96f, 1f);
-    private static readonly Vector4 WaitingAreaColor = new(0.66f, 0.9f, 0.76f, 1f);
-    private static readonly Vector4 MoneyPadColor = new(0.8f, 0.92f, 0.7f, 1f);
-    private static readonly Vector4 PadlockColor = new(0.96f, 0.78f, 0.3f, 1f);
-    private static readonly Vector4 StatueColor = new(0.56f, 0.74f, 0.68f, 1f);
-    private static readonly Vector4 StatuePlinthColor = new(0.82f, 0.78f, 0.7f, 1f);
-    private static readonly Vector4 GlobeColor = new(0.36f, 0.6f, 0.9f, 1f);
-    private static readonly Vector4 GlobeLandColor = new(0.45f, 0.75f, 0.4f, 1f);
 
     /// <summary>
     /// Builds the venue of <paramref name="record"/> in <paramref name="scene"/>, under <paramref name="parent"/> when
@@ -54,7 +39,7 @@ public static class VenuePrefab
             tour.rotateLists.Add(PlacePieces.Point(shell.Root, $"TourPoint{i}", points[i]));
         }
 
-        tour.interactionAreaCollider = record.DropZone is { } drop ? CreateDropZone(shell.WorkingArea, drop) : null;
+        tour.interactionAreaCollider = record.DropZone is { } drop ? CreateDropZone(scene, shell.WorkingArea, drop) : null;
         tour._moneyActions = shell.Pile;
         shell.Root.SetActive(true);
         return shell.Venue;
@@ -76,7 +61,7 @@ public static class VenuePrefab
         }
 
         root.Transform.Position = record.Position;
-        root.Transform.Rotation = Yaw(record.Yaw);
+        root.Transform.Rotation = Rotation.Euler(0f, record.Yaw, 0f);
 
         var venue = root.AddBehaviour<VenueActions>();
         venue.startUnlockingValue = record.Price;
@@ -86,13 +71,16 @@ public static class VenuePrefab
         lockAndUnlock.prefValueWithPrefix = record.Key;
         root.AddBehaviour<MaterialBlackAndWhiteActions>();
 
-        var (payPad, payTrigger) = CreatePayPad(root, record.PayPad, venue);
-        lockAndUnlock.moneyUI = payPad.Transform;
-        lockAndUnlock.moneyUICollider = payTrigger;
-        lockAndUnlock.lockUI = PlacePieces.LockSign(root, LockSignPosition(record), new Vector3(LockSignSize), PadlockColor).Transform;
+        // Offered by the level's order of places; until then the pad takes no money.
+        var pad = PlacePieces.PayPad(scene, root, ZoneTags.VenueUnlockingArea, record.PayPad, record.Price);
+        venue._slider = pad.Fill;
+        venue.valueText = pad.Price;
+        lockAndUnlock.moneyUI = pad.Root.Transform;
+        lockAndUnlock.moneyUICollider = pad.Trigger;
+        lockAndUnlock.lockUI = PlacePieces.LockSign(scene, root, LockSignPosition(record)).Transform;
         if (record.UnlockCamera is { } view)
         {
-            lockAndUnlock.unlockCamera = CreateUnlockCamera(root, view);
+            lockAndUnlock.unlockCamera = PlacePieces.UnlockCamera(root, view);
         }
 
         var workingArea = root.CreateChild("WorkingArea");
@@ -105,40 +93,26 @@ public static class VenuePrefab
 
         venue.lookAtSpot = PlacePieces.Point(root, "LookAtSpot", record.LookAtSpot);
 
-        var waitingArea = CreateZone(workingArea, "WaitingArea", ZoneTags.AIWaitingArea, record.WaitingArea, WaitingAreaColor);
+        var waitingArea = PlacePieces.Zone(scene, workingArea, "WaitingArea", ZoneTags.AIWaitingArea, record.WaitingArea, LevelPalette.WaitingArea).SceneObject;
         waitingArea.AddBehaviour<VenueWaitingAreaActions>();
         venue.waitingArea = waitingArea;
 
-        var zone = CreateZone(workingArea, "Zone", ZoneTags.Venue, record.Zone, ZoneColor);
-        var pile = CreateMoneyPile(root, record.MoneyPile, record.BasePlaceIncome);
+        var zone = PlacePieces.Zone(scene, workingArea, "Zone", ZoneTags.Venue, record.Zone, LevelPalette.PlaceZone).SceneObject;
+        var pile = PlacePieces.MoneyPile(scene, root, record.MoneyPile, record.BasePlaceIncome);
         if (record.Landmark is { } landmark)
         {
-            CreateLandmark(root, landmark);
+            CreateLandmark(scene, root, landmark);
         }
 
         return new VenueShell(root, venue, workingArea, zone, pile);
     }
 
     /// <summary>Where tourists taken off a stack land. Only its bounds are read: no trigger to pair with the guide.</summary>
-    public static BoxCollider CreateDropZone(SceneObject workingArea, ZoneRecord zone)
+    public static BoxCollider CreateDropZone(Scene scene, SceneObject workingArea, ZoneRecord zone)
     {
-        var dropZone = CreateZone(workingArea, "DropZone", "Untagged", zone, color: null);
-        var box = dropZone.GetBehaviour<BoxCollider>()!;
+        var box = PlacePieces.Zone(scene, workingArea, "DropZone", "Untagged", zone, look: null);
         box.Enabled = false;
         return box;
-    }
-
-    private static (SceneObject Pad, BoxCollider Trigger) CreatePayPad(SceneObject root, ZoneRecord pad, VenueActions venue)
-    {
-        // Offered by the level's order of places; until then the pad takes no money.
-        var (padObject, trigger) = PlacePieces.PayPad(root, ZoneTags.VenueUnlockingArea, pad, PayPadColor, PadBorderColor, PayFillColor);
-        venue._slider = PlacePieces.AddFill(padObject);
-
-        var (_, price) = PlacePieces.PriceTag(padObject, new Vector3(0f, PriceTagHeight, 0f), new Vector2(260f, 110f));
-        PlacePieces.Fill(price);
-        price.fontSize = 80f;
-        venue.valueText = price;
-        return (padObject, trigger);
     }
 
     /// <summary>The record's spot, lifted onto the landmark when it would stand inside it.</summary>
@@ -156,75 +130,28 @@ public static class VenuePrefab
         return inside ? position with { Y = landmark.Position.Y + size.Y + LockSignGap } : position;
     }
 
-    private static VirtualCamera CreateUnlockCamera(SceneObject root, CameraViewRecord view)
-    {
-        var target = root.CreateChild("UnlockCameraTarget");
-        target.Transform.Position = view.LookAt;
-        var camera = PlacePieces.UnlockCamera(root, view);
-        camera.lookAt = target.Transform;
-        camera.Priority = CamerasController.InactivePriority;
-        return camera;
-    }
-
-    /// <summary>An axis-aligned box rising from the zone's position, drawn as a pad when it has a colour.</summary>
-    public static SceneObject CreateZone(SceneObject parent, string name, string tag, ZoneRecord zone, Vector4? color)
-    {
-        var zoneObject = parent.CreateChild(name);
-        PlacePieces.MakeZone(zoneObject, tag, zone);
-        if (color is { } baseColor)
-        {
-            PlacePieces.AddPadMark(zoneObject, PlacePieces.Footprint(zone.Size), baseColor, PadBorderColor);
-        }
-
-        return zoneObject;
-    }
-
-    private static MoneyActions CreateMoneyPile(SceneObject root, MoneyPileRecord record, int basePlaceIncome)
-    {
-        var pile = root.CreateChild("MoneyPile");
-        pile.Tag = ZoneTags.MoneyCollectionArea;
-        pile.Transform.Position = record.Position;
-        pile.Transform.Rotation = Yaw(record.Yaw);
-        PlacePieces.AddTrigger(pile, record.ZoneSize);
-        PlacePieces.AddPadMark(pile, PlacePieces.Footprint(record.ZoneSize), MoneyPadColor, PadBorderColor);
-        return PlacePieces.AddMoneyPile(pile, record, basePlaceIncome);
-    }
-
     /// <summary>
     /// The landmark, grey until the venue is bought. Its yaw sits on the holder and the model turns inside it, so a
     /// globe's every loop is one whole turn.
     /// </summary>
-    private static void CreateLandmark(SceneObject root, LandmarkRecord landmark)
+    private static void CreateLandmark(Scene scene, SceneObject root, LandmarkRecord landmark)
     {
-        var holder = root.CreateChild("Landmark");
-        holder.Transform.Position = landmark.Position;
-        holder.Transform.Rotation = Yaw(landmark.Yaw);
+        var holder = PlacePieces.Place(scene, root, "Landmark", landmark.Position, landmark.Yaw);
         var size = LandmarkSize * landmark.Scale;
+        PlacePieces.AddSolid(holder, size);
 
-        // The guide walks round it, not through it.
-        var solid = holder.AddBehaviour<BoxCollider>();
-        solid.size = size;
-        solid.center = new Vector3(0f, size.Y * 0.5f, 0f);
-
-        var model = holder.CreateChild("Model");
-        var visual = model.AddBehaviour<Visual>();
         var isGlobe = landmark.Kind == LandmarkKind.Globe;
-        visual.model = isGlobe ? "globe" : "statue";
-        visual.size = size;
-        visual.color = isGlobe ? GlobeColor : StatueColor;
-        visual.secondaryColor = isGlobe ? GlobeLandColor : StatuePlinthColor;
-        visual.castsShadow = true;
-        visual.desaturation = 1f;
-
         var turns = isGlobe || landmark.Rotates;
+        var model = holder.CreateChild("Model");
 
         // A turning model cannot join the static batches.
-        visual.isStatic = !turns;
+        var visual = PlacePieces.AddVisual(model, isGlobe ? ModelNames.Globe : ModelNames.Statue, size, isGlobe ? LevelPalette.Globe : LevelPalette.Statue, !turns);
+        visual.secondaryColor = isGlobe ? LevelPalette.GlobeLand : LevelPalette.StatuePlinth;
+        visual.castsShadow = true;
+        PlacePieces.Desaturate(visual);
         if (turns)
         {
             root.AddBehaviour<RotateGlobe>().emptyTransform = model.Transform;
         }
     }
-
-    private static Quaternion Yaw(float degrees) => Rotation.Euler(0f, degrees, 0f);
 }
