@@ -19,7 +19,7 @@ namespace Sightseer.Game.Places.BalloonRide;
 /// position and after a pause takes the next one. Tourists on the guide's stack are dropped into its queue; hired
 /// helpers' loads and followers in follow mode are not.
 /// </summary>
-public class BaloonVisitingActions : Behaviour, IPlacePeople
+public class BaloonVisitingActions : VenueVisitor, IPlacePeople
 {
     public const string GoUpParameter = "GoUp";
     public const float BoardingSeconds = 2f;
@@ -32,10 +32,6 @@ public class BaloonVisitingActions : Behaviour, IPlacePeople
 
     /// <summary>The flight circuit, flown in list order; at its last point the passenger jumps down.</summary>
     public List<Transform> rotateLists = [];
-
-    [NotCloned]
-    public VenueActions? venueActions;
-    public MoneyActions? _moneyActions;
 
     /// <summary>Where a visitor boards and where it jumps back to after the flight.</summary>
     public Transform? baloonPoint;
@@ -52,12 +48,6 @@ public class BaloonVisitingActions : Behaviour, IPlacePeople
 
     [NotCloned]
     private Routine? _placing;
-
-    [NotCloned]
-    private Action<SingleAI>? _addToWaitingList;
-
-    [NotCloned]
-    private Action<VenueActions>? _countArrival;
 
     [NotCloned]
     private Action<BaloonVisitingActions, SingleAI>? _getAnotherVisitor;
@@ -77,10 +67,6 @@ public class BaloonVisitingActions : Behaviour, IPlacePeople
         }
     }
 
-    public void AddAIToWaitingList(SingleAI ai) => VenueVisits.AddToWaitingList(venueActions, _moneyActions, ai);
-
-    public void IncreaseReachedQueueCount(VenueActions venue) => VenueVisits.CountArrival(venueActions, venue);
-
     /// <summary>This balloon's circuit is done: it sinks back to its rest position. Other balloons' raises move nothing.</summary>
     public void GetAnotherVisitor(BaloonVisitingActions baloon, SingleAI ai)
     {
@@ -92,29 +78,24 @@ public class BaloonVisitingActions : Behaviour, IPlacePeople
 
     protected override void Awake()
     {
-        venueActions = SceneObject.GetBehaviourInParent<VenueActions>() ?? venueActions;
+        base.Awake();
         if (mainBaloonPart is not null)
         {
             startingPosition = mainBaloonPart.Position;
         }
     }
 
-    // Subscribed while the level loads, before any tourist: the balloon pays a landed passenger before the
-    // passenger's own wish rule runs, and starts sinking before the passenger jumps out.
+    // Before any tourist too: the balloon starts sinking before its passenger jumps out.
     protected override void OnEnable()
     {
-        _addToWaitingList ??= AddAIToWaitingList;
-        _countArrival ??= IncreaseReachedQueueCount;
+        base.OnEnable();
         _getAnotherVisitor ??= GetAnotherVisitor;
-        Events.onAIFinishedRotating += _addToWaitingList;
-        Events.onAIReachedVenueQueue += _countArrival;
         Events.onBaloonReachedStartPoint += _getAnotherVisitor;
     }
 
     protected override void OnDisable()
     {
-        Events.onAIFinishedRotating -= _addToWaitingList;
-        Events.onAIReachedVenueQueue -= _countArrival;
+        base.OnDisable();
         Events.onBaloonReachedStartPoint -= _getAnotherVisitor;
     }
 
@@ -154,12 +135,7 @@ public class BaloonVisitingActions : Behaviour, IPlacePeople
     private IEnumerator<Wait> GetOneVisitor()
     {
         var venue = venueActions!;
-        while (venue.inQueueAis.Count == 0)
-        {
-            yield return Wait.NextFrame;
-        }
-
-        while (VenueVisits.FollowersOnTheirWay(venue))
+        while (!VenueVisits.QueueReady(venue))
         {
             yield return Wait.NextFrame;
         }

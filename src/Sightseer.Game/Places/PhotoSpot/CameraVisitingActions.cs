@@ -17,13 +17,9 @@ namespace Sightseer.Game.Places.PhotoSpot;
 /// poses; while the guide stands in the spot's "PhotoTakingArea" with a visitor busy, the view switches to the spot's
 /// camera and the photo and return buttons show. The next visitor comes forward once the picture is taken.
 /// </summary>
-public class CameraVisitingActions : Behaviour, IPhotoObjectsActivations
+public class CameraVisitingActions : VenueVisitor, IPhotoObjectsActivations
 {
     public const float ButtonTweenSeconds = 0.2f;
-
-    [NotCloned]
-    public VenueActions? venueActions;
-    public MoneyActions? _moneyActions;
 
     /// <summary>A piece of the spot's interface, hidden once before the first frame.</summary>
     public Transform? cameraInteractionUI;
@@ -42,12 +38,6 @@ public class CameraVisitingActions : Behaviour, IPhotoObjectsActivations
     /// <summary>True while a visitor stands posed and its picture has not been taken.</summary>
     [NotCloned]
     public bool isPhotoTakingEnabled;
-
-    [NotCloned]
-    private Action<SingleAI>? _addToWaitingList;
-
-    [NotCloned]
-    private Action<VenueActions>? _countArrival;
 
     [NotCloned]
     private Action<CameraVisitingActions, SingleAI>? _sendVisitor;
@@ -90,10 +80,6 @@ public class CameraVisitingActions : Behaviour, IPhotoObjectsActivations
         ScaleButtons(0f);
     }
 
-    public void AddAIToWaitingList(SingleAI ai) => VenueVisits.AddToWaitingList(venueActions, _moneyActions, ai);
-
-    public void IncreaseReachedQueueCount(VenueActions venue) => VenueVisits.CountArrival(venueActions, venue);
-
     /// <summary>A picture of this spot was taken: the next visitor comes forward.</summary>
     public void SendVisitor(CameraVisitingActions spot, SingleAI ai)
     {
@@ -103,24 +89,16 @@ public class CameraVisitingActions : Behaviour, IPhotoObjectsActivations
         }
     }
 
-    protected override void Awake() => venueActions = SceneObject.GetBehaviourInParent<VenueActions>() ?? venueActions;
-
-    // Subscribed while the level loads, before any tourist: the spot pays a photographed visitor before the
-    // visitor's own wish rule runs.
     protected override void OnEnable()
     {
-        _addToWaitingList ??= AddAIToWaitingList;
-        _countArrival ??= IncreaseReachedQueueCount;
+        base.OnEnable();
         _sendVisitor ??= SendVisitor;
-        Events.onAIFinishedRotating += _addToWaitingList;
-        Events.onAIReachedVenueQueue += _countArrival;
         Events.onPhotoTaken += _sendVisitor;
     }
 
     protected override void OnDisable()
     {
-        Events.onAIFinishedRotating -= _addToWaitingList;
-        Events.onAIReachedVenueQueue -= _countArrival;
+        base.OnDisable();
         Events.onPhotoTaken -= _sendVisitor;
     }
 
@@ -154,12 +132,7 @@ public class CameraVisitingActions : Behaviour, IPhotoObjectsActivations
     private IEnumerator<Wait> GetOneVisitor()
     {
         var venue = venueActions!;
-        while (venue.inQueueAis.Count == 0)
-        {
-            yield return Wait.NextFrame;
-        }
-
-        while (VenueVisits.FollowersOnTheirWay(venue))
+        while (!VenueVisits.QueueReady(venue))
         {
             yield return Wait.NextFrame;
         }

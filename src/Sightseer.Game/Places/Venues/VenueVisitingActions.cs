@@ -16,14 +16,10 @@ namespace Sightseer.Game.Places.Venues;
 /// the frame; a finished one pays into the venue's pile and waits to be collected. Tourists carried on a stack (the
 /// guide's or a helper's) are dropped into the zone one by one and join the queue.
 /// </summary>
-public class VenueVisitingActions : Behaviour, IPlacePeople
+public class VenueVisitingActions : VenueVisitor, IPlacePeople
 {
     /// <summary>The tour's points, walked in list order.</summary>
     public List<Transform> rotateLists = [];
-
-    [NotCloned]
-    public VenueActions? venueActions;
-    public MoneyActions? _moneyActions;
 
     /// <summary>The drop zone: tourists taken off a stack land at random points of its bounds.</summary>
     public BoxCollider? interactionAreaCollider;
@@ -33,12 +29,6 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
 
     [NotCloned]
     private Routine? _placingFromHelper;
-
-    [NotCloned]
-    private Action<SingleAI>? _addToWaitingList;
-
-    [NotCloned]
-    private Action<VenueActions>? _countArrival;
 
     public void PlacePeople(bool shouldPlacePeople, HireMeAIItems? _hireMeAIItems)
     {
@@ -63,32 +53,6 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
         {
             _placingFromHelper = StartRoutine(PlacingPeopleFromAI(carrier));
         }
-    }
-
-    /// <summary>
-    /// A tourist of this venue finished its activity: it moves to the waiting list, pays, counts as having visited
-    /// and starts its minute to be collected. Raises for tourists of other venues, or repeated ones, change nothing.
-    /// </summary>
-    public void AddAIToWaitingList(SingleAI ai) => VenueVisits.AddToWaitingList(venueActions, _moneyActions, ai);
-
-    public void IncreaseReachedQueueCount(VenueActions venue) => VenueVisits.CountArrival(venueActions, venue);
-
-    protected override void Awake() => venueActions = SceneObject.GetBehaviourInParent<VenueActions>() ?? venueActions;
-
-    // Subscribed while the level loads, before any tourist exists: a tourist's own handler of the finished tour
-    // (its wish rule, which may send it away and off the waiting list) must run after this venue's.
-    protected override void OnEnable()
-    {
-        _addToWaitingList ??= AddAIToWaitingList;
-        _countArrival ??= IncreaseReachedQueueCount;
-        Events.onAIFinishedRotating += _addToWaitingList;
-        Events.onAIReachedVenueQueue += _countArrival;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.onAIFinishedRotating -= _addToWaitingList;
-        Events.onAIReachedVenueQueue -= _countArrival;
     }
 
     protected override void Start()

@@ -67,6 +67,9 @@ public static class VenueVisits
         return false;
     }
 
+    /// <summary>A standing queue's front can be taken: somebody queues and no follower sent here is still on its way.</summary>
+    public static bool QueueReady(VenueActions venue) => venue.inQueueAis.Count > 0 && !FollowersOnTheirWay(venue);
+
     /// <summary>Whether one more tourist has a queue spot, counting the followers still being handed over.</summary>
     public static bool QueueHasRoom(VenueActions venue)
     {
