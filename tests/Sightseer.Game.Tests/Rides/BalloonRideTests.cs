@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Places.BalloonRide;
@@ -43,7 +44,9 @@ public sealed class BalloonRideTests : IDisposable
         _level.Store!.isOpened = true;
     }
 
-    private bool Until(Func<bool> condition, float seconds = 20f) => _world.RunUntil(condition, seconds);
+    /// <summary>Steps until the condition holds; fails naming it and the game time when it does not within the time.</summary>
+    private void Until(Func<bool> condition, float seconds = 20f, [CallerArgumentExpression(nameof(condition))] string words = "") =>
+        _world.Until(words, condition, seconds);
 
     [Fact]
     public void A_follower_boards_flies_the_circuit_no_faster_than_eight_units_a_second_lands_and_pays()
@@ -53,9 +56,9 @@ public sealed class BalloonRideTests : IDisposable
         _world.RunFrames(1);
         _level.SendFollowers(ann);
 
-        Assert.True(Until(() => Venue.inActionAis.Contains(ann)));
+        Until(() => Venue.inActionAis.Contains(ann));
         var boarded = Now;
-        Assert.True(Until(() => ann.followBaloon));
+        Until(() => ann.followBaloon);
         Assert.InRange(Now - boarded, 2.0 - Frame, 2.0 + (2 * Frame));
         Assert.Empty(Venue.inQueueAis);
         Assert.True(Ride.fire!.IsPlaying);
@@ -87,7 +90,7 @@ public sealed class BalloonRideTests : IDisposable
         Assert.True(_level.Venue.SceneObject.GetBehaviourInChildren<Sightseer.Game.Economy.MoneyActions>()!.SceneObject.Transform.ChildCount > 0);
 
         // Off the basket at the boarding point, then to the waiting area, on the ground.
-        Assert.True(Until(() => ann.Agent!.isStopped && !ann.TouristAnimator!.GetBool("Run"), 10f));
+        Until(() => ann.Agent!.isStopped && !ann.TouristAnimator!.GetBool("Run"), 10f);
         Assert.True(VenueWaitingAreaContains(ann.Transform.Position));
         Assert.Equal(SingleAI.GroundHeight, ann.Transform.Position.Y, 3);
     }
@@ -117,7 +120,7 @@ public sealed class BalloonRideTests : IDisposable
             Venue.aiToReach++;
         }
 
-        Assert.True(Until(() => Venue.inActionAis.Count > 0, 40f));
+        Until(() => Venue.inActionAis.Count > 0, 40f);
         var takenAt = Now;
         Assert.All(Venue.inQueueAis, t => Assert.False(t.isWalkingToVenueQueue));
         Assert.True(takenAt >= lastArrival);
@@ -131,15 +134,15 @@ public sealed class BalloonRideTests : IDisposable
         var ann = _level.AddTourist("Ann", 0f, -12f);
         _world.RunFrames(1);
         _level.SendFollowers(ann);
-        Assert.True(Until(() => Venue.inActionAis.Contains(ann)));
+        Until(() => Venue.inActionAis.Contains(ann));
 
         // Far from the boarding point when the balloon takes it.
         ann.Transform.Position = new Vector3(0f, RideLevel.Ground, -30f);
-        Assert.True(Until(() => ann.followBaloon, 3f));
+        Until(() => ann.followBaloon, 3f);
         _world.RunSeconds(1f);
         Assert.Equal(Ride.jumpPoint!.Position, ann.Transform.Position);
 
-        Assert.True(Until(() => Venue.waitingAI.Contains(ann), 30f));
+        Until(() => Venue.waitingAI.Contains(ann), 30f);
         _world.RunSeconds(4f);
         Assert.False(ann.followBaloon);
         Assert.Equal(SingleAI.GroundHeight, ann.Transform.Position.Y, 3);
@@ -158,7 +161,7 @@ public sealed class BalloonRideTests : IDisposable
         Events.onAIStartedRotating += (venue, ai) => takeOff = Now;
         Events.onBaloonReachedStartPoint += (balloon, ai) => done = Now;
         _level.SendFollowers(ann);
-        Assert.True(Until(() => Venue.waitingAI.Contains(ann), 10f));
+        Until(() => Venue.waitingAI.Contains(ann), 10f);
         Assert.InRange(done - takeOff, 0.5 - Frame, 0.5 + (2 * Frame));
         Assert.Equal(RideLevel.Rest, BalloonPart.Position);
     }
@@ -171,7 +174,7 @@ public sealed class BalloonRideTests : IDisposable
         var bob = _level.AddTourist("Bob", -40f, -12f);
         _world.RunFrames(1);
         _level.SendFollowers(ann);
-        Assert.True(Until(() => BalloonPart.Position.Y > RideLevel.Rest.Y + 3f));
+        Until(() => BalloonPart.Position.Y > RideLevel.Rest.Y + 3f);
 
         Events.onBaloonReachedStartPoint?.Invoke(_other!, bob);
         var target = Ride.rotateLists[Ride.rotationInt].Position;
@@ -192,11 +195,11 @@ public sealed class BalloonRideTests : IDisposable
         _world.RunFrames(1);
         _level.SendFollowers(ann, bob);
 
-        Assert.True(Until(() => ann.followBaloon));
-        Assert.True(Until(() => !ann.followBaloon, 30f));
-        Assert.True(Until(() => Vector3.Distance(BalloonPart.Position, RideLevel.Rest) <= BaloonVisitingActions.RestPositionReach, 10f));
+        Until(() => ann.followBaloon);
+        Until(() => !ann.followBaloon, 30f);
+        Until(() => Vector3.Distance(BalloonPart.Position, RideLevel.Rest) <= BaloonVisitingActions.RestPositionReach, 10f);
         var back = Now;
-        Assert.True(Until(() => Venue.inActionAis.Contains(bob), 10f));
+        Until(() => Venue.inActionAis.Contains(bob), 10f);
         Assert.InRange(Now - back, 3.2 - Frame, 3.2 + (3 * Frame));
     }
 
@@ -228,7 +231,7 @@ public sealed class BalloonRideTests : IDisposable
 
         // Every take-off moves the queue on without a spot out of range, and room lets the stack go on.
         _level.Tourists.Guide.Transform.Position = new Vector3(20f, RideLevel.Ground, -20f);
-        Assert.True(Until(() => Venue.waitingAI.Count == 3, 60f));
+        Until(() => Venue.waitingAI.Count == 3, 60f);
     }
 
     public static TheoryData<string> IgnoredPlacers => ["a hired helper", "the guide in follow mode", "a false call"];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
@@ -55,7 +56,9 @@ public sealed class PhotoSpotTests : IDisposable
 
     private bool ShowsPlayerCamera => _level.PlayerCamera.Priority == CamerasController.ActivePriority;
 
-    private bool Until(Func<bool> condition, float seconds = 20f) => _world.RunUntil(condition, seconds);
+    /// <summary>Steps until the condition holds; fails naming it and the game time when it does not within the time.</summary>
+    private void Until(Func<bool> condition, float seconds = 20f, [CallerArgumentExpression(nameof(condition))] string words = "") =>
+        _world.Until(words, condition, seconds);
 
     private void NoteWhatIsShown()
     {
@@ -95,10 +98,10 @@ public sealed class PhotoSpotTests : IDisposable
     {
         var ann = SendVisitor("Ann");
         var bob = SendVisitor("Bob", 1f);
-        Assert.True(Until(() => ann.TouristAnimator!.GetBool("Pose")));
+        Until(() => ann.TouristAnimator!.GetBool("Pose"));
         var posed = _world.Context.Clock.Time;
         Assert.False(Spot.isPhotoTakingEnabled);
-        Assert.True(Until(() => Spot.isPhotoTakingEnabled, 1f));
+        Until(() => Spot.isPhotoTakingEnabled, 1f);
         Assert.InRange(_world.Context.Clock.Time - posed, 0.3 - Frame, 0.3 + (2 * Frame));
         Assert.InRange(Rotation.Angle(Rotation.Euler(0f, 180f, 0f), ann.Transform.Rotation), 0f, 0.5f);
         Assert.Equal([bob], Venue.inQueueAis);
@@ -113,10 +116,10 @@ public sealed class PhotoSpotTests : IDisposable
         Assert.Equal([ann], _photographed);
         Assert.True(File.Exists(PhotoPath));
         Assert.True(ann.TouristAnimator!.GetBool("Pose"));
-        Assert.True(Until(() => !ann.TouristAnimator!.GetBool("Pose"), 1f));
-        Assert.True(Until(() => Venue.waitingAI.Contains(ann), 1f));
+        Until(() => !ann.TouristAnimator!.GetBool("Pose"), 1f);
+        Until(() => Venue.waitingAI.Contains(ann), 1f);
         Assert.Contains(ann, Venue.alreadyVisitedAis);
-        Assert.True(Until(() => bob.TouristAnimator!.GetBool("Pose"), 20f));
+        Until(() => bob.TouristAnimator!.GetBool("Pose"), 20f);
         Assert.Equal([true], _topBarHidden);
     }
 
@@ -125,7 +128,7 @@ public sealed class PhotoSpotTests : IDisposable
     {
         GuideEnters();
         var ann = SendVisitor("Ann");
-        Assert.True(Until(() => Spot.isPhotoTakingEnabled));
+        Until(() => Spot.isPhotoTakingEnabled);
         Assert.False(Spot.IsShowingPhotoObjects);
         Assert.False(ShowsSpotCamera);
         Assert.Equal(Vector3.Zero, Spot.button!.Transform.LocalScale);
@@ -146,11 +149,11 @@ public sealed class PhotoSpotTests : IDisposable
     {
         var ann = SendVisitor("Ann");
         SendVisitor("Bob", 1f);
-        Assert.True(Until(() => Venue.inActionAis.Contains(ann)));
+        Until(() => Venue.inActionAis.Contains(ann));
         var pictures = 0;
         if (moment != "walking to the pose")
         {
-            Assert.True(Until(() => Spot.isPhotoTakingEnabled));
+            Until(() => Spot.isPhotoTakingEnabled);
             Photo.TakePhotograph();
             _world.RunFrames(1);
             pictures = 1;
@@ -171,14 +174,14 @@ public sealed class PhotoSpotTests : IDisposable
     {
         SendVisitor("Ann");
         SendVisitor("Bob", 1f);
-        Assert.True(Until(() => Spot.isPhotoTakingEnabled));
+        Until(() => Spot.isPhotoTakingEnabled);
         GuideEnters();
         _world.RunSeconds(0.3f);
         Press(Spot.button);
         _world.RunFrames(1);
 
         // The first picture is still on show and the flash may still be lit when the second is taken.
-        Assert.True(Until(() => Spot.isPhotoTakingEnabled));
+        Until(() => Spot.isPhotoTakingEnabled);
         Assert.True(Photo.imageHolderParent!.ActiveInHierarchy);
         Press(Spot.button);
         _world.RunFrames(1);
@@ -200,7 +203,7 @@ public sealed class PhotoSpotTests : IDisposable
     {
         SendVisitor("Ann");
         SendVisitor("Bob", 1f);
-        Assert.True(Until(() => Spot.isPhotoTakingEnabled));
+        Until(() => Spot.isPhotoTakingEnabled);
         Photo.TakePhotograph();
         Photo.TakePhotograph();
         _world.RunFrames(2);
@@ -215,14 +218,14 @@ public sealed class PhotoSpotTests : IDisposable
         var missing = Path.Combine(_folder, "gone");
         _world.Context.DataFolder = missing;
         var ann = SendVisitor("Ann");
-        Assert.True(Until(() => Spot.isPhotoTakingEnabled));
+        Until(() => Spot.isPhotoTakingEnabled);
         Photo.TakePhotograph();
         _world.RunFrames(1);
 
         var report = Assert.Single(_errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(Path.Combine(missing, "0.png"), report);
         Assert.Equal([ann], _photographed);
-        Assert.True(Until(() => Venue.waitingAI.Contains(ann), 2f));
+        Until(() => Venue.waitingAI.Contains(ann), 2f);
         Assert.Empty(Directory.GetFiles(_folder));
     }
 
@@ -232,7 +235,7 @@ public sealed class PhotoSpotTests : IDisposable
     public void Leaving_the_zone_always_switches_back_to_the_player_camera(bool tookPicture)
     {
         SendVisitor("Ann");
-        Assert.True(Until(() => Spot.isPhotoTakingEnabled));
+        Until(() => Spot.isPhotoTakingEnabled);
         GuideEnters();
         Assert.True(ShowsSpotCamera);
         if (tookPicture)
@@ -254,7 +257,7 @@ public sealed class PhotoSpotTests : IDisposable
     public void The_return_button_leaves_the_photo_view_and_it_stays_closed_while_the_guide_stays()
     {
         SendVisitor("Ann");
-        Assert.True(Until(() => Spot.isPhotoTakingEnabled));
+        Until(() => Spot.isPhotoTakingEnabled);
         GuideEnters();
         Assert.True(Spot.collider!.Enabled);
         _world.RunSeconds(0.3f);

@@ -36,7 +36,7 @@ public sealed class RideBotTests : IDisposable
         _world.RunFrames(1);
         _level.SendFollowers(ann, bob);
 
-        Assert.True(_world.RunUntil(() => photographed.Count == 2, 60f));
+        _world.Until("both visitors photographed", () => photographed.Count == 2, 60f);
         Assert.Equal([ann, bob], photographed);
         Assert.Equal(2, ((RecordingCapture)_world.Context.ScreenCapture).Count);
     }
