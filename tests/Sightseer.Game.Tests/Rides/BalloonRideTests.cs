@@ -28,20 +28,23 @@ public sealed class BalloonRideTests : IDisposable
 
     private double Now => _world.Context.Clock.Time;
 
-    private void Load(VenueRecord? record = null, bool withOther = false)
+    private void Load(VenueRecord? record = null, bool withOther = false, bool withStore = true)
     {
         _world.Store.SetInt(RideLevel.BalloonKey, 1);
         _world.Store.SetInt("other", 1);
         _world.Load(scene =>
         {
-            _level = RideLevel.Build(scene, record ?? RideLevel.BalloonRecord());
+            _level = RideLevel.Build(scene, record ?? RideLevel.BalloonRecord(), withStore: withStore);
             if (withOther)
             {
                 _other = RideLevel.AddBalloon(scene, RideLevel.BalloonRecord("other", "other", new Vector3(-40f, 0f, 0f)));
             }
         });
         _world.RunFrames(1);
-        _level.Store!.isOpened = true;
+        if (_level.Store is { } store)
+        {
+            store.isOpened = true;
+        }
     }
 
     /// <summary>Steps until the condition holds; fails naming it and the game time when it does not within the time.</summary>
@@ -164,6 +167,23 @@ public sealed class BalloonRideTests : IDisposable
         Until(() => Venue.waitingAI.Contains(ann), 10f);
         Assert.InRange(done - takeOff, 0.5 - Frame, 0.5 + (2 * Frame));
         Assert.Equal(RideLevel.Rest, BalloonPart.Position);
+    }
+
+    [Fact]
+    public void A_passenger_sent_away_as_the_balloon_lands_walks_on_to_the_removal_point()
+    {
+        // A short flight lands within the passenger's pause after its jump: the wish rule has sent it away by then.
+        var record = RideLevel.BalloonRecord();
+        Load(record with { Balloon = record.Balloon! with { Circuit = [] } }, withStore: false);
+        var ann = _level.AddTourist("Ann", 0f, -8f);
+        _world.RunFrames(1);
+        _level.SendFollowers(ann);
+
+        Until(() => ann.isLeaving, 15f);
+        _world.RunSeconds(1f);
+        var removal = Sightseer.Game.Tests.Tourists.TouristLevel.RemovalPosition;
+        Assert.Equal(removal.X, ann.Agent!.destination.X, 3);
+        Assert.Equal(removal.Z, ann.Agent.destination.Z, 3);
     }
 
     [Fact]
