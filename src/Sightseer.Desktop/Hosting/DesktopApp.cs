@@ -112,7 +112,7 @@ public static class DesktopApp
         renderer.Stick = input.Stick;
 
         var seed = options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
-        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new NoHaptics() };
+        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new NoHaptics(), Errors = errors };
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
         var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
