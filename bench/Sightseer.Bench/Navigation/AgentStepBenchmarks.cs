@@ -10,7 +10,8 @@ namespace Sightseer.Bench.Navigation;
 /// <summary>
 /// One frame of 1,000 agents on the 100 × 100 m city with 50 buildings: 20 guides and 480 tourists walking
 /// errands between random points (a new one on arrival), and 500 followers, 25 behind each guide, re-targeting
-/// their moving slots every frame the way tourists do (stopped within 0.5 m of the slot).
+/// their moving slots every frame the way tourists do (stopped within 0.5 m of the slot). Agents have the tourists'
+/// 0.4 m radius and make room for each other, or, for comparison, walk through each other.
 /// </summary>
 [MemoryDiagnoser]
 public class AgentStepBenchmarks
@@ -29,6 +30,9 @@ public class AgentStepBenchmarks
     Vector3[] slotOffsets = [];
     NavAgentSystem navigation = null!;
     int nextGoal;
+
+    [Params(false, true)]
+    public bool Avoidance { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -53,7 +57,7 @@ public class AgentStepBenchmarks
             {
                 var body = scene.CreateObject(i < Guides ? "guide" : "tourist");
                 body.Transform.Position = WalkablePoint(grid, random);
-                var agent = body.AddBehaviour<NavAgent>();
+                var agent = AddAgent(body);
                 agent.speed = i < Guides ? 6f : 10f;
                 agent.acceleration = 60f;
                 agent.angularSpeed = 270f;
@@ -63,7 +67,7 @@ public class AgentStepBenchmarks
             for (var i = 0; i < Guides * FollowersPerGuide; i++)
             {
                 var body = scene.CreateObject("follower");
-                var agent = body.AddBehaviour<NavAgent>();
+                var agent = AddAgent(body);
                 agent.speed = (6f * 1.2f + 10f) * 1.02f;
                 agent.acceleration = 400f;
                 agent.angularSpeed = 550f;
@@ -108,6 +112,14 @@ public class AgentStepBenchmarks
         }
 
         navigation.Step(FrameSeconds);
+    }
+
+    NavAgent AddAgent(Engine.Scene.SceneObject body)
+    {
+        var agent = body.AddBehaviour<NavAgent>();
+        agent.radius = 0.4f;
+        agent.obstacleAvoidanceType = Avoidance ? NavAvoidanceQuality.High : NavAvoidanceQuality.None;
+        return agent;
     }
 
     /// <summary>Errand runners that have arrived set off to the next goal.</summary>

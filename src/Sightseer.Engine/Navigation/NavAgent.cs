@@ -7,9 +7,10 @@ namespace Sightseer.Engine.Navigation;
 /// <summary>
 /// The path-finding agent of a character: it plans a path to its destination on the level's grid and steers
 /// along it once per frame, before the behaviours update, moving its transform on the x/z plane (its own height
-/// is kept). A stopped agent keeps its path and has zero velocity. Agents do not avoid each other.
+/// is kept). A stopped agent keeps its path and has zero velocity. Agents make room for each other (see
+/// <see cref="obstacleAvoidanceType"/> and <see cref="avoidancePriority"/>).
 /// </summary>
-public class NavAgent : Behaviour, ISlotted
+public partial class NavAgent : Behaviour, ISlotted
 {
     /// <summary>A new destination this close (x/z) to the one the path leads to keeps the path as it is.</summary>
     public const float SameDestinationDistance = 0.05f;
@@ -105,7 +106,10 @@ public class NavAgent : Behaviour, ISlotted
     /// <summary>The corner the agent is heading for, or its own position without a path.</summary>
     public Vector3 steeringTarget => hasPath ? _corners[Math.Clamp(_nextCorner, 0, _corners.Count - 1)] : Transform.Position;
 
-    /// <summary>Halts the agent at once with zero velocity, keeping its path; false walks on along it.</summary>
+    /// <summary>
+    /// Halts the agent at once with zero velocity, keeping its path; false walks on along it. A stopped agent that
+    /// avoids others is walked round, and moves only to step slowly out of another stopped agent standing in it.
+    /// </summary>
     public bool isStopped
     {
         get => _isStopped;
@@ -188,6 +192,7 @@ public class NavAgent : Behaviour, ISlotted
             }
         }
 
+        ForgetHoldUp();
         Plan(Transform.Position, target);
         return _hasPath;
     }
@@ -211,31 +216,53 @@ public class NavAgent : Behaviour, ISlotted
         _velocityWritten = false;
     }
 
-    /// <summary>One frame of path following; the navigation system drives it.</summary>
-    internal void Step(float deltaTime)
+    /// <summary>
+    /// The first half of a frame: refreshes the path and works out the velocity the path asks for, then tells the
+    /// crowd how this agent takes part in avoidance. The navigation system drives it.
+    /// </summary>
+    internal void Prepare(float deltaTime, ref NavCrowdMember member)
     {
+        member.Role = NavCrowdRole.Hidden;
+        _prepared = false;
         if (!(deltaTime > 0f))
         {
             return;
         }
 
+        var position = Transform.Position;
         if (_isStopped)
         {
             _velocity = Vector3.Zero;
             _velocityWritten = false;
+            ForgetHoldUp();
+            Join(ref member, position, Vector3.Zero, NavCrowdRole.Still);
+            _standingStill = true;
             return;
         }
 
-        var position = Transform.Position;
+        _standingStill = false;
+
         if (_hasDestination)
         {
             RefreshPath(position);
         }
 
+        if (_settled && !_velocityWritten && hasPath)
+        {
+            _velocity = Vector3.Zero;
+            Join(ref member, position, Vector3.Zero, NavCrowdRole.Still);
+            _prepared = true;
+            _stepVelocity = Vector3.Zero;
+            _stepLastMove = false;
+            return;
+        }
+
+        _settled = false;
         var corners = _hasPath ? CollectionsMarshal.AsSpan(_corners) : [];
-        Vector3 newVelocity;
+        var written = _velocityWritten;
         var lastMove = false;
-        if (_velocityWritten)
+        Vector3 newVelocity;
+        if (written)
         {
             newVelocity = _velocity;
             _velocityWritten = false;
@@ -250,7 +277,65 @@ public class NavAgent : Behaviour, ISlotted
             }
         }
 
-        var moved = KeepOnWalkableCells(position, ref newVelocity, deltaTime);
+        _prepared = true;
+        _stepVelocity = newVelocity;
+        _stepLastMove = lastMove;
+
+        NavCrowdRole role;
+        if (!written && newVelocity.LengthSquared() <= MovingSpeedSquared)
+        {
+            // At rest this step (arrived, or nowhere to go): walked round, never pushed aside.
+            _heldUpSeconds = 0f;
+            _pressingOn = false;
+            role = NavCrowdRole.Still;
+        }
+        else
+        {
+            role = written || _pressingOn ? NavCrowdRole.Unyielding : NavCrowdRole.Walking;
+        }
+
+        Join(ref member, position, newVelocity, role);
+    }
+
+    /// <summary>The second half of a frame: moves by the velocity the crowd left it, kept on walkable cells.</summary>
+    internal void Move(float deltaTime, NavCrowd crowd, in NavCrowdMember member)
+    {
+        if (_standingStill)
+        {
+            StepApart(member);
+            return;
+        }
+
+        if (!_prepared)
+        {
+            return;
+        }
+
+        _prepared = false;
+        SettleOrWake(member);
+        var position = Transform.Position;
+        var newVelocity = _stepVelocity;
+        var lastMove = _stepLastMove;
+        var step = newVelocity * deltaTime;
+        if (member.Role == NavCrowdRole.Walking)
+        {
+            var avoiding = new Vector3(member.Avoiding.X, 0f, member.Avoiding.Y);
+            if (Vector3.DistanceSquared(avoiding, newVelocity) > MovingSpeedSquared)
+            {
+                newVelocity = NavSteering.Accelerate(_velocity, avoiding, acceleration, deltaTime);
+                lastMove = false;
+            }
+
+            step = (newVelocity * deltaTime) + new Vector3(member.Push.X, 0f, member.Push.Y);
+        }
+
+        var moved = KeepOnWalkableCells(position, step, ref newVelocity);
+        if (member.Push != Vector2.Zero)
+        {
+            // Stepping out of a neighbour is part of the motion: a walker pressed against others goes no faster than it moves.
+            newVelocity = new Vector3(moved.X - position.X, 0f, moved.Z - position.Z) / deltaTime;
+        }
+
         _velocity = lastMove ? Vector3.Zero : newVelocity;
         if (moved != position)
         {
@@ -263,6 +348,11 @@ public class NavAgent : Behaviour, ISlotted
         if (updateRotation && newVelocity.LengthSquared() > MovingSpeedSquared)
         {
             TurnTowards(newVelocity, deltaTime);
+        }
+
+        if (member.Role is NavCrowdRole.Walking or NavCrowdRole.Unyielding)
+        {
+            WatchForHoldUp(deltaTime, crowd, member, newVelocity);
         }
     }
 
@@ -405,14 +495,14 @@ public class NavAgent : Behaviour, ISlotted
     }
 
     /// <summary>
-    /// The agent's next position: where its velocity takes it, unless that crosses a blocked cell; then it slides
+    /// The agent's next position: where the step takes it, unless that crosses a blocked cell; then it slides
     /// along the blocked cells on one axis, or stays, and asks for a re-plan. The velocity loses what was blocked. An agent that stands
     /// on a blocked cell or off the grid (placed there) moves freely until it is back on walkable cells.
     /// </summary>
-    private Vector3 KeepOnWalkableCells(Vector3 position, ref Vector3 newVelocity, float deltaTime)
+    private Vector3 KeepOnWalkableCells(Vector3 position, Vector3 step, ref Vector3 newVelocity)
     {
-        var stepX = newVelocity.X * deltaTime;
-        var stepZ = newVelocity.Z * deltaTime;
+        var stepX = step.X;
+        var stepZ = step.Z;
         if (stepX == 0f && stepZ == 0f)
         {
             return position;

@@ -5,8 +5,9 @@ namespace Sightseer.Engine.Navigation;
 
 /// <summary>
 /// Holds the level's walkable grid and the one path query every agent shares, and moves every enabled agent
-/// once per frame, before the behaviours update. Without a grid, agents walk in straight lines.
-/// Agents do not avoid each other.
+/// once per frame, before the behaviours update, in two halves: every agent first works out where its path
+/// takes it, then the crowd makes room between them and every agent moves. Without a grid, agents walk in
+/// straight lines.
 /// </summary>
 public sealed class NavAgentSystem
 {
@@ -14,6 +15,7 @@ public sealed class NavAgentSystem
     public const int DefaultPlanBudgetPerFrame = 32;
 
     private readonly SlotList<NavAgent> _agents = new();
+    private readonly NavCrowd _crowd = new();
     private int _plansLeftThisFrame = DefaultPlanBudgetPerFrame;
 
     public int Count => _agents.Count;
@@ -65,10 +67,47 @@ public sealed class NavAgentSystem
     {
         Frame++;
         _plansLeftThisFrame = PlanBudgetPerFrame;
+        var count = _agents.Count;
+        _crowd.Begin(count);
+        for (var i = 0; i < count; i++)
+        {
+            _agents[i].Prepare(deltaTime, ref _crowd[i]);
+            _crowd.Place(i);
+        }
+
+        _crowd.Solve(deltaTime);
+        for (var i = 0; i < count; i++)
+        {
+            _agents[i].Move(deltaTime, _crowd, _crowd[i]);
+        }
+    }
+
+    /// <summary>
+    /// How wide a body could stand at <paramref name="point"/> (x/z) without touching an agent that makes room for
+    /// others, where it stands or where it will stand: at the goal it walks to, or <paramref name="goalSlack"/> short
+    /// of it along its way in (callers that stop agents as soon as they come that near say by how much). The distance
+    /// to the nearest such body less its radius; infinite when there is none. For picking free spots in an area.
+    /// </summary>
+    public float Clearance(Vector3 point, float goalSlack = 0f)
+    {
+        var least = float.PositiveInfinity;
         for (var i = 0; i < _agents.Count; i++)
         {
-            _agents[i].Step(deltaTime);
+            var agent = _agents[i];
+            if (agent.obstacleAvoidanceType == NavAvoidanceQuality.None)
+            {
+                continue;
+            }
+
+            var bodyRadius = MathF.Max(agent.radius, 0f);
+            least = MathF.Min(least, NavPath.DistanceXZ(point, agent.Transform.Position) - bodyRadius);
+            if (agent.TryGetStandingPoint(MathF.Max(goalSlack, 0f), out var standing))
+            {
+                least = MathF.Min(least, NavPath.DistanceXZ(point, standing) - bodyRadius);
+            }
         }
+
+        return least;
     }
 
     /// <summary>Takes one deferred re-plan from this frame's budget.</summary>

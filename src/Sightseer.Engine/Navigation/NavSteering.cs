@@ -45,10 +45,16 @@ public static class NavSteering
                 desired = DesiredVelocity(corners[nextCorner], position, remaining - MathF.Max(settings.StoppingDistance, 0f), settings, deltaTime);
         }
 
-        var change = desired - current;
-        var maxChange = MathF.Max(settings.Acceleration, 0f) * deltaTime;
+        return Accelerate(current, desired, settings.Acceleration, deltaTime);
+    }
+
+    /// <summary>The velocity turned from <paramref name="current"/> toward <paramref name="wanted"/> by at most acceleration·dt.</summary>
+    public static Vector3 Accelerate(Vector3 current, Vector3 wanted, float acceleration, float deltaTime)
+    {
+        var change = wanted - current;
+        var maxChange = MathF.Max(acceleration, 0f) * deltaTime;
         var changeLength = change.Length();
-        return changeLength <= maxChange ? desired : current + change * (maxChange / changeLength);
+        return changeLength <= maxChange ? wanted : current + change * (maxChange / changeLength);
     }
 
     static Vector3 DesiredVelocity(Vector3 corner, Vector3 position, float toStop, in NavSteeringSettings settings, float deltaTime)

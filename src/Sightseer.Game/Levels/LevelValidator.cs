@@ -147,6 +147,14 @@ public sealed partial class LevelValidator
             }
 
             Positive($"tourists[{i}].normalSpeed", tourist.NormalSpeed);
+            if (tourist.Avoidance is { } avoidance)
+            {
+                Positive($"tourists[{i}].avoidance.radius", avoidance.Radius);
+                if (avoidance.Priority is < 0 or > 99)
+                {
+                    Fail($"tourists[{i}].avoidance.priority", $"must be from 0 to 99, found {avoidance.Priority}");
+                }
+            }
         }
 
         if (level.Actions.Count == 0)

@@ -22,4 +22,7 @@ public sealed record TouristLookRecord(float NormalSpeed = 10f)
 
     /// <summary>A camera hanging round the neck.</summary>
     public bool Camera { get; init; }
+
+    /// <summary>How it makes room for others on the way; the defaults when absent.</summary>
+    public AvoidanceRecord? Avoidance { get; init; }
 }

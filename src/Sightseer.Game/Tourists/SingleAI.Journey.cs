@@ -27,6 +27,7 @@ public partial class SingleAI
         }
 
         busPlacingPosition = busSpot;
+        SyncAvoidance();
         SetBool(SittingParameter, true);
     }
 
@@ -35,6 +36,7 @@ public partial class SingleAI
     {
         model?.SetActive(true);
         followBus = false;
+        SyncAvoidance();
         SetBool(SittingParameter, false);
         SetBool(RunParameter, true);
 

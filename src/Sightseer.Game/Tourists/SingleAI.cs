@@ -37,6 +37,10 @@ public partial class SingleAI : Behaviour, IFollower
 
     [NotCloned]
     private Animator? _animator;
+
+    // How the look's agent makes room for others while the tourist walks on its own feet.
+    [NotCloned]
+    private NavAvoidanceQuality _avoidance = NavAvoidanceQuality.High;
     public int indexOfFollowing;
     public Transform? stackPosition;
     public bool followBus;
@@ -130,6 +134,7 @@ public partial class SingleAI : Behaviour, IFollower
         SetBool(CarriedParameter, true);
         beingCarried = true;
         stackedPos = stackedPosFromSender;
+        SyncAvoidance();
         StopRemovalCountdown();
     }
 
@@ -139,6 +144,7 @@ public partial class SingleAI : Behaviour, IFollower
         beingCarried = false;
         SetBool(CarriedParameter, false);
         SetBool(RunParameter, false);
+        SyncAvoidance();
     }
 
     /// <summary>Jumps off the carrier's stack to follow slot <paramref name="index"/>, then follows it.</summary>
@@ -216,6 +222,7 @@ public partial class SingleAI : Behaviour, IFollower
         _aiManager = SceneObject.GetBehaviourInParent<AIManager>();
         _animator = SceneObject.GetBehaviourInChildren<Animator>(true);
         _agent = SceneObject.GetBehaviour<NavAgent>();
+        _avoidance = _agent?.obstacleAvoidanceType ?? NavAvoidanceQuality.None;
         collectedObjects = [];
     }
 
@@ -241,6 +248,7 @@ public partial class SingleAI : Behaviour, IFollower
 
     protected override void Update()
     {
+        SyncAvoidance();
         if (beingCarried)
         {
             Transform.LocalPosition = stackedPos;
@@ -343,6 +351,15 @@ public partial class SingleAI : Behaviour, IFollower
     }
 
     private void SetDestination(Vector3 target) => _agent?.SetDestination(target);
+
+    /// <summary>Seated in a bus, carried on a stack or riding the balloon, the game moves the tourist by hand: nobody makes room for it, nor it for them.</summary>
+    private void SyncAvoidance()
+    {
+        if (_agent is not null)
+        {
+            _agent.obstacleAvoidanceType = followBus || beingCarried || followBaloon ? NavAvoidanceQuality.None : _avoidance;
+        }
+    }
 
     private void SetBool(string name, bool value) => _animator?.SetBool(name, value);
 }

@@ -123,7 +123,8 @@ public class NavAgentReplanTests
     {
         var rig = new AgentRig([]);
         rig.Navigation.PlanBudgetPerFrame = 5;
-        var agents = Enumerable.Range(0, 40).Select(i => rig.Spawn(1f + i * 0.45f, 2f)).ToList();
+        // Packed closer than their bodies: making room would spread them sideways into re-plans of their own.
+        var agents = Enumerable.Range(0, 40).Select(i => rig.Spawn(1f + i * 0.45f, 2f, a => a.obstacleAvoidanceType = NavAvoidanceQuality.None)).ToList();
         foreach (var agent in agents)
             agent.SetDestination(agent.Transform.Position + new Vector3(0f, 0f, 16f));
         Assert.Equal(40, rig.Navigation.PlanCount);

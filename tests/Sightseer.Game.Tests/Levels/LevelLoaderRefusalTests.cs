@@ -23,6 +23,7 @@ public sealed class LevelLoaderRefusalTests
     [InlineData("short-bus-interval.json", "short-bus-interval.json: busStops[0].intervalBetweenSpawns: must be longer than a bus trip (5.7 s for 3 tourists)")]
     [InlineData("too-few-follow-slots.json", "too-few-follow-slots.json: guide.followSlots: needs a slot for each of up to 6 followers (3 plus 3 capacity levels), found 2")]
     [InlineData("tour-point-in-the-air.json", "tour-point-in-the-air.json: venues[0].tourPoints[1]: must lie at the ground height y = -1.61")]
+    [InlineData("avoidance-priority.json", "avoidance-priority.json: tourists[0].avoidance.priority: must be from 0 to 99, found 120")]
     [InlineData("waiting-area-in-building.json", "waiting-area-in-building.json: busStops[0].waitingArea: overlaps obstacles[0]")]
     // What the validator refuses: links between records.
     [InlineData("duplicate-id.json", "duplicate-id.json: stores[0].id: the id \"fountain\" is already used by venues[0]")]

@@ -31,7 +31,10 @@ public static class TouristTemplateBuilder
         tourist.SetActive(false);
 
         var agent = tourist.AddBehaviour<NavAgent>();
-        agent.radius = NavigationBuilder.AgentRadius;
+        var avoidance = look.Avoidance ?? new AvoidanceRecord();
+        agent.radius = avoidance.Radius;
+        agent.avoidancePriority = avoidance.Priority;
+        agent.obstacleAvoidanceType = avoidance.Enabled ? NavAvoidanceQuality.High : NavAvoidanceQuality.None;
         agent.speed = look.NormalSpeed;
         tourist.AddBehaviour<Animator>();
         var ai = tourist.AddBehaviour<SingleAI>();
