@@ -81,6 +81,13 @@ public partial class SingleAI
         }
 
         followBaloon = false;
+
+        // Without a balloon (a raise made by hand) the tourist is only let go of.
+        if (baloonVisitingActions is null)
+        {
+            return;
+        }
+
         if (baloonVisitingActions.baloonPoint is { } boarding)
         {
             Transform.TweenJump(boarding.Position, BoardingJumpHeight, 1, BoardingJumpSeconds);
