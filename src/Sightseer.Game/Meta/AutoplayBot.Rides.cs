@@ -1,12 +1,10 @@
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Places.PhotoSpot;
-using Sightseer.Game.Places.Venues;
-using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Meta;
 
-// The one-visitor-at-a-time venues: who they take, and the picture the photo spot waits for.
+// The photo spot: the picture a posing visitor waits for.
 public sealed partial class AutoplayBot
 {
     private const float PhotoValue = 120f;
@@ -65,14 +63,4 @@ public sealed partial class AutoplayBot
 
         return true;
     }
-
-    /// <summary>
-    /// Whether the venue puts down tourists from the guide's stack: the tour and the balloon do, while the balloon's
-    /// queue has room; the photo spot takes followers only.
-    /// </summary>
-    private static bool TakesStacked(VenueActions venue) =>
-        venue.SceneObject.GetBehaviourInChildren<IPlacePeople>() is not null && (!venue.isBaloon || VenueVisits.QueueHasRoom(venue));
-
-    /// <summary>Followers are sent to a standing queue only while it has room; a tour takes them all.</summary>
-    private static bool TakesFollowers(VenueActions venue) => !venue.isBaloon || VenueVisits.QueueHasRoom(venue);
 }

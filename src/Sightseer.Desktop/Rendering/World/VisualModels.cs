@@ -67,7 +67,7 @@ public static partial class VisualModels
                 AppendQuadBike(builder, world, size, colors);
                 break;
             case ModelNames.Banknote:
-                AppendBanknote(builder, world, size, colors);
+                AppendBanknote(builder, world, size, variant, colors);
                 break;
             case ModelNames.Burger:
                 AppendBurger(builder, world, size);
