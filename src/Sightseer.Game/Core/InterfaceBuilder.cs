@@ -183,6 +183,8 @@ public static class InterfaceBuilder
         amount.fontSize = 110f;
         ui.finalScore = amount;
 
+        // Until the level-end screens exist: straight on to the next level.
+        LabelledButton(panel, "ContinueButton", new Vector2(0.5f, 0.3f), "Continue", ui.NextLevel);
         HideChildren(panel);
     }
 

@@ -32,6 +32,8 @@ public static class ModelNames
     public const string Balloon = "balloon";
     public const string TripodCamera = "tripodCamera";
     public const string PoseMark = "poseMark";
+    public const string Barrier = "barrier";
+    public const string Pedestal = "pedestal";
 
     /// <summary>People: the guide, the tourists and the helpers, drawn by the crowd batch.</summary>
     public const string Character = "character";
@@ -40,5 +42,6 @@ public static class ModelNames
     {
         Ground, Street, Building, Cylinder, Sphere, Tree, Bush, Lamp, Bench, Bus, Segway, QuadBike, Banknote, Burger,
         Pad, Padlock, Statue, Globe, Awning, Desk, Shelf, Trash, Arrow, Balloon, TripodCamera, PoseMark, Character,
+        Barrier, Pedestal,
     };
 }

@@ -55,6 +55,9 @@ public sealed partial class AutoplayBot : Behaviour
 
     private readonly LevelSurvey _survey = new();
     private readonly GuidePathFollower _path = new();
+    private readonly HiringErrand _hiring = new();
+    private readonly RideErrand _rides = new();
+    private Action<BotGoal, float>? _consider;
     private BotGoal _goal = BotGoal.None;
     private Vector3? _stepOutPoint;
     private float _unchangedFor;
@@ -103,6 +106,8 @@ public sealed partial class AutoplayBot : Behaviour
         if (_survey.Scene != scene)
         {
             _survey.Take(scene);
+            _hiring.Take(scene, _survey);
+            _rides.Take(scene, _survey);
             SetGoal(BotGoal.None);
             _path.ClearTarget();
         }
@@ -312,6 +317,9 @@ public sealed partial class AutoplayBot : Behaviour
         _position = position;
 
         AffordablePlaces(balance);
+        _consider ??= Consider;
+        _hiring.Offer(_survey, balance, BuyValue, _consider);
+        _rides.Offer(_survey, balance, BuyValue, _consider);
         if (HasRoom(guide, stack))
         {
             VenueWaitingAreas(guide, stack);
@@ -597,6 +605,7 @@ public sealed partial class AutoplayBot : Behaviour
         BusActions stop => stop.alreadyOpened,
         VenueActions venue => venue.alreadyOpened,
         StoreActions store => store.isOpened,
+        PurchasablePlace other => other.IsOpen,
         _ => true,
     };
 

@@ -96,6 +96,12 @@ public static partial class VisualModels
             case ModelNames.Trash:
                 AppendTrash(builder, world, size, colors);
                 break;
+            case ModelNames.Barrier:
+                AppendBarrier(builder, world, size, colors);
+                break;
+            case ModelNames.Pedestal:
+                AppendPedestal(builder, world, size, colors);
+                break;
             case ModelNames.Arrow:
                 AppendArrow(builder, world, size, colors);
                 break;

@@ -95,11 +95,16 @@ public static class GuideBuilder
         return new BuiltGuide(movement, items, interactions, FollowCamera(scene, guide));
     }
 
-    /// <summary>A vehicle model under a character, off until its riding mode starts.</summary>
+    /// <summary>
+    /// A vehicle model under a character, off until its riding mode starts. The rides are drawn at their height: a
+    /// segway's bar reaches the rider's chest and its wheels stand either side of the feet, a quad bike's seat is at
+    /// the knees.
+    /// </summary>
     public static SceneObject Vehicle(SceneObject rider, string name, string model, System.Numerics.Vector4 color)
     {
         var vehicle = rider.CreateChild(name);
-        PlacePieces.AddVisual(vehicle, model, new Vector3(1f, 0.6f, 1.2f), color, false).castsShadow = true;
+        var size = model == ModelNames.Segway ? new Vector3(0.9f, 1.25f, 0.6f) : new Vector3(1f, 1f, 1.2f);
+        PlacePieces.AddVisual(vehicle, model, size, color, false).castsShadow = true;
         vehicle.SetActive(false);
         return vehicle;
     }
