@@ -7,6 +7,7 @@ using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Places.BalloonRide;
 using Sightseer.Game.Places.PhotoSpot;
@@ -159,6 +160,8 @@ public sealed class RideWindowTests
 
         public WindowRun(RaylibWindow window, string dataFolder)
         {
+            // Other window tests of this process leave the game's singletons and event hub behind.
+            GameStatics.ResetAll();
             _window = window;
             var store = new MemorySettingsStore();
             SavedKeys.Level.SetInt(store, 1);
@@ -268,6 +271,10 @@ public sealed class RideWindowTests
             }
         }
 
-        public void Dispose() => _renderer.Dispose();
+        public void Dispose()
+        {
+            _renderer.Dispose();
+            GameStatics.ResetAll();
+        }
     }
 }
