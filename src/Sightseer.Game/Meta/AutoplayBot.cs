@@ -23,7 +23,7 @@ namespace Sightseer.Game.Meta;
 /// persistent scene, ahead of the level's stick in the update order, and finds the level's pieces anew after every
 /// load.
 /// </summary>
-public sealed class AutoplayBot : Behaviour
+public sealed partial class AutoplayBot : Behaviour
 {
     /// <summary>Standing in a zone this long without anything changing means the zone needs a fresh visit.</summary>
     public const float NoProgressSeconds = 1.2f;
@@ -58,6 +58,7 @@ public sealed class AutoplayBot : Behaviour
     private readonly LevelEnd.LevelEndErrand _levelEnd = new();
     private readonly HiringErrand _hiring = new();
     private readonly RideErrand _rides = new();
+    private readonly ContinueErrand _continue = new();
     private Action<BotGoal, float>? _consider;
     private BotGoal _goal = BotGoal.None;
     private Vector3? _stepOutPoint;
@@ -109,6 +110,12 @@ public sealed class AutoplayBot : Behaviour
         }
         if (PlayerMovement.Instance is not { IsDestroyed: false } guide || UIManager.Instance is not { } ui
             || PlayerItemsController.Instance is not { } stack)
+        {
+            Release(input);
+            return;
+        }
+
+        if (_continue.Act(ui, Time.DeltaTime))
         {
             Release(input);
             return;
@@ -217,6 +224,12 @@ public sealed class AutoplayBot : Behaviour
     /// </summary>
     private void ActInZone(Vector3 position, PlayerItemsController stack, float balance)
     {
+        if (_goal.Kind == BotGoalKind.TakePhoto && PhotographInView(_goal))
+        {
+            _unchangedFor = 0f;
+            return;
+        }
+
         if (_goal.Kind == BotGoalKind.BuyUpgrade)
         {
             TapUpgrade();
@@ -336,6 +349,7 @@ public sealed class AutoplayBot : Behaviour
         Desks(stack);
         Stocks(stack);
         MoneyPiles(balance);
+        PhotoSpots();
         Upgrade(balance);
         Waiting();
 
@@ -378,6 +392,7 @@ public sealed class AutoplayBot : Behaviour
         BotGoalKind.CollectMoney => goal.Place is MoneyActions pile && pile.moneyList.Count > 0,
         BotGoalKind.BuyUpgrade => UpgradeUI.Instance is { } upgrades && (uint)goal.Upgrade < (uint)upgrades.elements.Count
             && upgrades.elements[goal.Upgrade] is { IsMaxed: false } element && balance >= element.CalculatedMoneyValue,
+        BotGoalKind.TakePhoto => IsPhotoDue(goal),
         _ => false,
     };
 
