@@ -44,7 +44,7 @@ public sealed class LevelToLevelPlaythroughTests(ITestOutputHelper output) : IDi
 
         played.Add(_run.Scene.BuildIndex);
         Assert.Equal(Enumerable.Range(0, levels), played.Take(levels));
-        Assert.Equal(_run.Catalog.LoopStartIndex, played[levels + 1]);
+        Assert.Equal(_run.Catalog.LoopStartIndex, played[levels]);
         Assert.Equal(played.SkipLast(1).Count(index => index == levels - 1), _run.Store.GetInt("LoopCount"));
         Assert.Equal(levels + 1, _run.Store.GetInt("Level"));
         Assert.Equal($"Level {levels + 2}", _run.Ui.levelText!.text);
