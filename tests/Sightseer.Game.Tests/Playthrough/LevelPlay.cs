@@ -1,0 +1,81 @@
+using System.Globalization;
+using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
+using Sightseer.Game.Meta;
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Stores;
+using Sightseer.Game.Places.Venues;
+using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Tourists;
+
+namespace Sightseer.Game.Tests.Playthrough;
+
+/// <summary>
+/// One shipped level played by the bot from a fresh save, watched until every place of it is open: when that
+/// happened, how many tourists were served (a tour walked or a burger bought) and how many left without either.
+/// </summary>
+internal sealed class LevelPlay : IDisposable
+{
+    private readonly ShippedLevelRun _run;
+    private readonly HashSet<SingleAI> _served = [];
+    private readonly Action<SingleAI> _onTour;
+    private readonly Action<StoreActions, SingleAI> _onSale;
+    private readonly Action<SingleAI> _onLeaving;
+
+    public LevelPlay(int levelIndex, int seed)
+    {
+        _run = new ShippedLevelRun(seed);
+        SavedKeys.Level.SetInt(_run.Store, levelIndex);
+        _onTour = ai => Served(ai);
+        _onSale = (_, ai) => Served(ai);
+        _onLeaving = ai => GaveUp += _served.Contains(ai) ? 0 : 1;
+        Events.onAIFinishedRotating += _onTour;
+        Events.onAIPurchased += _onSale;
+        Events.onAIRemovingItself += _onLeaving;
+        _run.Boot();
+        AutoplayBot.Attach(_run.World.Context);
+    }
+
+    public int ServedCount { get; private set; }
+
+    public int GaveUp { get; private set; }
+
+    public double? OpenedAt { get; private set; }
+
+    public LevelRecord Level => _run.Level;
+
+    /// <summary>Plays until every place is open or <paramref name="maxSeconds"/> of game time have gone by.</summary>
+    public LevelPlay Play(float maxSeconds)
+    {
+        var start = _run.World.Context.Clock.Time;
+        if (_run.World.RunUntil(AllOpen, maxSeconds))
+        {
+            OpenedAt = _run.World.Context.Clock.Time - start;
+        }
+
+        return this;
+    }
+
+    public string Summary() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{Level.Name}: every place open at {(OpenedAt is { } t ? $"{t / 60:0.0} min" : "never")}, served {ServedCount}, gave up {GaveUp}, balance {_run.Ui.score:0}");
+
+    public void Dispose()
+    {
+        Events.onAIFinishedRotating -= _onTour;
+        Events.onAIPurchased -= _onSale;
+        Events.onAIRemovingItself -= _onLeaving;
+        _run.Dispose();
+    }
+
+    private void Served(SingleAI ai)
+    {
+        ServedCount++;
+        _served.Add(ai);
+    }
+
+    private bool AllOpen() =>
+        _run.All<BusActions>().TrueForAll(stop => stop.alreadyOpened)
+        && _run.All<VenueActions>().TrueForAll(venue => venue.alreadyOpened)
+        && _run.All<StoreActions>().TrueForAll(store => store.isOpened);
+}
