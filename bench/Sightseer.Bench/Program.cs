@@ -12,6 +12,11 @@ public static class Program
             return RenderBenchmark.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "steady")
+        {
+            return Game.SteadyPlayRun.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "shots")
         {
             return GameShots.Run(args[1..]);

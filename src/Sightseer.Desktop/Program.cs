@@ -24,9 +24,9 @@ public static class Program
         return DesktopApp.Run(parsed.Options, LoadLevels, Console.Out, Console.Error);
     }
 
-    private static LevelSet LoadLevels(string levelsFolder)
+    internal static LevelSet LoadLevels(string levelsFolder)
     {
         var catalog = LevelCatalog.Load(levelsFolder);
-        return new LevelSet(catalog.Scenes, catalog.LoopStartIndex, catalog.IsRandom);
+        return new LevelSet(catalog.Scenes, catalog.LoopStartIndex, catalog.IsRandom, catalog.Files);
     }
 }

@@ -5,7 +5,11 @@ namespace Sightseer.Desktop.Tests;
 /// <summary>Runs the built desktop executable as its own process, the way a player starts it.</summary>
 internal static class DesktopProcess
 {
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false) =>
+        Finish(Start(args, withoutDisplay ? null : Environment.GetEnvironmentVariable("DISPLAY")));
+
+    /// <summary>Starts the game on <paramref name="display"/> (none when null); <see cref="Finish"/> waits for it.</summary>
+    public static (Process Process, Task<string> Output, Task<string> Errors) Start(IEnumerable<string> args, string? display)
     {
         var dll = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
@@ -20,21 +24,29 @@ internal static class DesktopProcess
             start.ArgumentList.Add(arg);
         }
 
-        if (withoutDisplay)
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
         {
             start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
         }
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        var process = Process.Start(start)!;
+        return (process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+    }
+
+    public static (int ExitCode, string Output) Finish((Process Process, Task<string> Output, Task<string> Errors) run)
+    {
+        using var process = run.Process;
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not finish within two minutes");
         }
 
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return (process.ExitCode, run.Output.Result + run.Errors.Result);
     }
 }

@@ -81,7 +81,49 @@ public class GameSmokeTests
         Assert.Empty(Directory.GetFiles(folder.Path));
     }
 
+    [DisplayFact]
+    public void A_window_run_recorded_and_replayed_ends_on_the_same_picture()
+    {
+        using var folder = new TempFolder();
+        var recording = folder.File("run.rec");
+        string[] window = ["--window", "270x480", "--frames", "600"];
+
+        var recorded = DesktopProcess.Run([.. window, "--autoplay", "--seed", "9", "--data-dir", folder.Path, "--record", recording, "--screenshot", folder.File("recorded.png")]);
+        var replayed = DesktopProcess.Run([.. window, "--replay", recording, "--screenshot", folder.File("replayed.png")]);
+
+        Assert.True(recorded.ExitCode == 0, recorded.Output);
+        Assert.True(replayed.ExitCode == 0, replayed.Output);
+        Assert.Equal(File.ReadAllBytes(folder.File("recorded.png")), File.ReadAllBytes(folder.File("replayed.png")));
+    }
+
+    [Fact]
+    public void Headless_play_needs_no_display_and_writes_its_report()
+    {
+        using var folder = new TempFolder();
+        var report = folder.File("run.json");
+
+        var (exitCode, output) = DesktopProcess.Run(["--headless", "--autoplay", "--seed", "7", "--seconds", "45", "--report", report, "--data-dir", folder.Path], withoutDisplay: true);
+
+        Assert.True(exitCode == 0, output);
+        Assert.StartsWith("seed 7: 45.0 simulated seconds in ", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        foreach (var key in new[] { "simulatedSeconds", "wallSeconds", "frames", "balance", "levelsCompleted", "levels", "exceptions", "peakTourists", "managedBytes", "listeners" })
+        {
+            Assert.True(root.TryGetProperty(key, out _), $"no {key} in the report");
+        }
+
+        Assert.Equal(2700, root.GetProperty("frames").GetInt64());
+        var level = root.GetProperty("levels")[0];
+        Assert.Equal("harbour.json", level.GetProperty("file").GetString());
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, level.GetProperty("completedAtSeconds").ValueKind);
+        Assert.True(level.GetProperty("placesOpened").GetProperty("busStop").GetInt32() >= 1);
+        Assert.Equal(0, root.GetProperty("exceptions").GetArrayLength());
+    }
+
     [Theory]
+    [InlineData(2, "--headless", "--seconds", "0")]
+    [InlineData(2, "--replay", "run.rec", "--level", "2")]
     [InlineData(2, "--fly")]
     [InlineData(2, "--frames", "ten")]
     [InlineData(2, "--window", "1280by720")]

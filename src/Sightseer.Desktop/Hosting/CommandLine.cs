@@ -20,6 +20,11 @@ public static class CommandLine
           --screenshot FILE   save the last frame as a PNG
           --seed K            seed the game's random numbers
           --autoplay          the built-in bot plays: it starts the level and steers the guide
+          --headless          no window: play fixed frames as fast as the machine allows
+          --seconds S         with --headless: play S simulated seconds (default 60)
+          --report FILE       with --headless: write a JSON summary of the run to FILE
+          --record FILE       write the seed and every frame's input to FILE
+          --replay FILE       play a recording back (its seed and starting progress; your progress is not touched)
           --help              show this text
         """;
 
@@ -49,7 +54,21 @@ public static class CommandLine
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     continue;
-                case "--data-dir" or "--level" or "--window" or "--frames" or "--screenshot" or "--seed":
+                case "--headless":
+                    options = options with { Headless = true };
+                    continue;
+
+                // One valued option per line, so options added side by side merge cleanly.
+                case "--data-dir":
+                case "--level":
+                case "--window":
+                case "--frames":
+                case "--screenshot":
+                case "--seed":
+                case "--seconds":
+                case "--report":
+                case "--record":
+                case "--replay":
                     break;
                 default:
                     return CommandLineResult.Failed($"unknown option '{option}'");
@@ -68,7 +87,33 @@ public static class CommandLine
             }
         }
 
-        return new CommandLineResult(options, null, false);
+        var conflict = Conflict(options);
+        return conflict is null ? new CommandLineResult(options, null, false) : CommandLineResult.Failed(conflict);
+    }
+
+    /// <summary>Options that make no sense together; null when there are none.</summary>
+    private static string? Conflict(DesktopOptions options)
+    {
+        if (!options.Headless && (options.Seconds is not null || options.Report is not null))
+        {
+            return $"option {(options.Seconds is not null ? "--seconds" : "--report")} needs --headless";
+        }
+
+        if (options.Replay is not null)
+        {
+            // A replay brings its own seed, starting progress and input.
+            string?[] takenFromTheRecording =
+            [
+                options.Seed is null ? null : "--seed", options.Autoplay ? "--autoplay" : null, options.Level is null ? null : "--level",
+                options.Record is null ? null : "--record", options.ResetProgress ? "--reset-progress" : null,
+            ];
+            if (takenFromTheRecording.FirstOrDefault(name => name is not null) is { } clash)
+            {
+                return $"option --replay cannot be combined with {clash}: the recording decides it";
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Sets one valued option; returns what is wrong with the value, or null.</summary>
@@ -107,6 +152,23 @@ public static class CommandLine
                 }
 
                 options = options with { Seed = seed };
+                return null;
+            case "--seconds":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || !double.IsFinite(seconds))
+                {
+                    return "expects a positive number of seconds";
+                }
+
+                options = options with { Seconds = seconds };
+                return null;
+            case "--report":
+                options = options with { Report = value };
+                return null;
+            case "--record":
+                options = options with { Record = value };
+                return null;
+            case "--replay":
+                options = options with { Replay = value };
                 return null;
             case "--window":
                 if (!TryParseSize(value, out var width, out var height))

@@ -6,6 +6,7 @@ using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Platform;
 using Sightseer.Game.Core;
+using Sightseer.Game.Headless;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Meta;
 
@@ -18,8 +19,6 @@ namespace Sightseer.Desktop.Hosting;
 /// </summary>
 public static class DesktopApp
 {
-    /// <summary>The interface manager's saved key for the level being played, counted from 0.</summary>
-
     /// <summary>Runs with <c>--frames</c> step the game by exactly this much per frame, so captures repeat.</summary>
     public const float CaptureStep = 1f / 60f;
 
@@ -27,6 +26,11 @@ public static class DesktopApp
 
     public static int Run(DesktopOptions options, LevelProvider levels, TextWriter output, TextWriter errors)
     {
+        if (options.Headless)
+        {
+            return HeadlessApp.Run(options, levels, output, errors);
+        }
+
         try
         {
             // Before raylib: without a display GLFW fails deep in native code with a crash instead of a message.
@@ -38,88 +42,62 @@ public static class DesktopApp
             return 1;
         }
 
-        SettingsOpenResult opened;
-        string folder;
-        try
+        using var startUp = GameStartUp.Open(options, levels, LevelsFolder, output, errors);
+        if (startUp is null)
         {
-            folder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
-            opened = OpenStore(folder, options.ResetProgress, output);
-        }
-        catch (SettingsStoreException e)
-        {
-            errors.WriteLine(e.Message);
-            return 1;
-        }
-
-        using var store = opened.Store;
-        if (opened.Notice is not null)
-        {
-            output.WriteLine(opened.Notice);
-        }
-
-        LevelSet levelSet;
-        try
-        {
-            if (options.Level is { } level)
-            {
-                SavedKeys.Level.SetInt(store, level - 1);
-            }
-
-            levelSet = levels(LevelsFolder);
-        }
-        catch (Exception e) when (e is LevelFormatException or SettingsStoreException)
-        {
-            errors.WriteLine(e.Message);
             return 1;
         }
 
         try
         {
-            return RunWindow(options, store, folder, levelSet, output, errors);
+            return RunWindow(options, startUp, output, errors);
         }
         catch (DisplayUnavailableException e)
         {
             errors.WriteLine(e.Message);
             return 1;
         }
+        catch (IOException e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
     }
 
-    /// <summary>Opens the store; with <paramref name="reset"/> it first moves the old progress aside, never deleting it.</summary>
-    private static SettingsOpenResult OpenStore(string folder, bool reset, TextWriter output)
+    private static int RunWindow(DesktopOptions options, GameStartUp startUp, TextWriter output, TextWriter errors)
     {
-        if (!reset)
+        var (store, folder, levels, replay) = (startUp.Store, startUp.DataFolder, startUp.Levels, startUp.Replay);
+
+        // A replay opens the window the recording was made in, so the interface is laid out as it was.
+        var recordedScreen = replay is { Frames.Count: > 0 } ? replay.Frames[0].ScreenSize : (System.Numerics.Vector2?)null;
+        var settings = new WindowSettings
         {
-            return SqliteSettingsStore.Open(folder);
-        }
-
-        // Opening first takes the store's lock, so a reset never pulls the file from under a running game.
-        SqliteSettingsStore.Open(folder).Store.Dispose();
-        var moved = ProgressReset.MoveAside(folder, TimeProvider.System.GetUtcNow());
-        if (moved.Count > 0)
-        {
-            output.WriteLine($"progress reset: the old progress was moved to {Path.GetFileName(moved[0])}");
-        }
-
-        return SqliteSettingsStore.Open(folder);
-    }
-
-    private static int RunWindow(DesktopOptions options, SqliteSettingsStore store, string folder, LevelSet levels, TextWriter output, TextWriter errors)
-    {
-        var settings = new WindowSettings { Width = options.Width, Height = options.Height, Msaa = options.Msaa, Fullscreen = options.Fullscreen };
+            Width = options.Width ?? (int?)recordedScreen?.X,
+            Height = options.Height ?? (int?)recordedScreen?.Y,
+            Msaa = options.Msaa,
+            Fullscreen = options.Fullscreen,
+        };
         using var window = RaylibWindow.Open(settings);
         using var renderer = new SceneRenderer();
         var input = new DesktopInput();
         renderer.Stick = input.Stick;
 
-        var seed = options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
+        var seed = replay?.Seed ?? options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
+        var autoplay = replay?.Autoplay ?? options.Autoplay;
         var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new NoHaptics() };
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
+        using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store) : null;
         var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
-        if (options.Autoplay)
+        if (autoplay)
         {
             ui.GameStart();
-            AutoplayBot.Attach(context);
+        }
+
+        var replayer = replay is null ? null : InputReplayer.Attach(context, replay.Frames);
+        if (autoplay && replayer is null)
+        {
+            AutoplayBot.Attach(context).Tapped = recorder is null ? null : recorder.NoteTap;
         }
 
         var frame = 0;
@@ -141,12 +119,23 @@ public static class DesktopApp
 
         var frameRate = context.TargetFrameRate;
         var clock = Stopwatch.StartNew();
-        while (!window.ShouldClose)
+        while (!window.ShouldClose && replayer is not { IsFinished: true })
         {
             frame++;
             lastFrame = frame == options.Frames;
-            input.Sample(context);
-            host.Step(options.Frames is null ? window.FrameTime : CaptureStep);
+            float seconds;
+            if (replayer is null)
+            {
+                input.Sample(context);
+                seconds = options.Frames is null ? window.FrameTime : CaptureStep;
+            }
+            else
+            {
+                seconds = replayer.BeginFrame(context.Input);
+            }
+
+            host.Step(seconds);
+            recorder?.AfterFrame(seconds, context.Input);
             capture.InsideFrame = false;
             window.EndFrame();
             if (context.TargetFrameRate != frameRate)

@@ -30,4 +30,19 @@ public sealed record DesktopOptions
 
     /// <summary>The built-in bot starts the level and steers the guide.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>No window: the game plays fixed frames as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Simulated seconds a headless run plays.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>A headless run writes its JSON summary here.</summary>
+    public string? Report { get; init; }
+
+    /// <summary>The seed and every frame's input are written here.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A recording to play back.</summary>
+    public string? Replay { get; init; }
 }

@@ -5,6 +5,8 @@ namespace Sightseer.Desktop.Platform;
 /// <summary>The one window: opens it quietly, paces frames, closes it. Only one may be open at a time.</summary>
 public sealed class RaylibWindow : IDisposable
 {
+    private const string NotCreated = "no display available (the window could not be created); run under a desktop session or xvfb-run";
+
     private bool open;
 
     private RaylibWindow()
@@ -25,6 +27,12 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open(WindowSettings settings)
     {
         DisplayProbe.EnsureAvailable();
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            // The display can still vanish between the check and the window; that must end in one line, not a crash.
+            X11Display.ExitCleanlyWhenLost();
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (settings.Resizable)
@@ -45,10 +53,13 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         var width = settings.Width ?? WindowSettings.PortraitWidth;
         var height = settings.Height ?? WindowSettings.PortraitHeight;
-        Raylib.InitWindow(width, height, settings.Title);
+        // Quiet while the window opens: a display that fails now is reported in our one line, not in GLFW's.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        NativeCrashGuard.Run(() => Raylib.InitWindow(width, height, settings.Title), NotCreated);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
-            throw new DisplayUnavailableException("no display available (the window could not be created); run under a desktop session or xvfb-run");
+            throw new DisplayUnavailableException(NotCreated);
         }
 
         if (settings.Width is null && !settings.Fullscreen)

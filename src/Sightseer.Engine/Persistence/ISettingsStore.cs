@@ -7,7 +7,13 @@ namespace Sightseer.Engine.Persistence;
 /// </summary>
 public interface ISettingsStore
 {
+    /// <summary>A copy of every key held now.</summary>
+    IReadOnlyCollection<string> Keys { get; }
+
     bool HasKey(string key);
+
+    /// <summary>The type of the value under <paramref name="key"/>, or null when the key is absent.</summary>
+    SettingKind? KindOf(string key);
 
     int GetInt(string key, int defaultValue = 0);
 
@@ -16,4 +22,10 @@ public interface ISettingsStore
     void SetInt(string key, int value);
 
     void SetFloat(string key, float value);
+
+    /// <summary>
+    /// Starts a group of sets that change together (a balance and what it paid for): after a crash the store holds
+    /// all of them or none. Gets see the group's sets at once.
+    /// </summary>
+    SettingsBatch BeginBatch();
 }

@@ -1,7 +1,7 @@
 namespace Sightseer.Engine.Persistence;
 
 /// <summary>Type tag of a stored value; the numbers are written to disk, so never renumber.</summary>
-internal enum SettingKind
+public enum SettingKind
 {
     Int = 0,
     Float = 1,

@@ -14,6 +14,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public const string DatabaseFileName = "progress.db";
 
     private const int SqliteBusy = 5;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -27,6 +28,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteParameter _keyParameter;
     private readonly SqliteParameter _kindParameter;
     private readonly SqliteParameter _valueParameter;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
+    private readonly SettingsBatchJournal _batches;
     private bool _disposed;
 
     private SqliteSettingsStore(string databasePath, SettingsFileLock fileLock, SqliteConnection connection, Dictionary<string, StoredSetting> cache)
@@ -41,6 +46,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
         _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Integer);
         _upsert.Prepare();
+        _begin = Prepare(connection, "BEGIN IMMEDIATE");
+        _commit = Prepare(connection, "COMMIT");
+        _rollback = Prepare(connection, "ROLLBACK");
+        _batches = new SettingsBatchJournal(Undo, BeginTransaction, CommitTransaction, RollbackTransaction);
     }
 
     public string DatabasePath { get; }
@@ -69,6 +78,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         var fileLock = SettingsFileLock.Acquire(folder, databasePath);
         try
         {
+            // SQLite would open a write-protected file read-only and fail later with a vague I/O error.
+            if (FindReadOnly(databasePath) is { } readOnly)
+            {
+                throw new SettingsStoreException($"{readOnly} is read-only; make it writable again (chmod u+w) or pass --data-dir DIR");
+            }
+
             string? notice = null;
             if (!TryConnect(databasePath, out var connection, out var cache, out var reason))
             {
@@ -77,7 +92,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 var now = (clock ?? TimeProvider.System).GetUtcNow();
 #pragma warning restore RS0030
                 var movedTo = CorruptFileQuarantine.MoveAside(databasePath, now);
-                notice = $"{DatabaseFileName} was unreadable ({reason}) and was moved to {Path.GetFileName(movedTo)}; starting fresh progress";
+                notice = $"{DatabaseFileName} was unreadable ({SettingsStoreException.OneLine(reason)}) and was moved to {Path.GetFileName(movedTo)}; starting fresh progress";
                 if (!TryConnect(databasePath, out connection, out cache, out reason))
                 {
                     throw new SettingsStoreException($"{databasePath} could not be created: {reason}");
@@ -91,6 +106,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             fileLock.Dispose();
             throw;
         }
+    }
+
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return [.. _cache.Keys];
+        }
+    }
+
+    public SettingKind? KindOf(string key)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _cache.TryGetValue(key, out var setting) ? setting.Kind : null;
     }
 
     public bool HasKey(string key)
@@ -115,6 +145,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public void SetFloat(string key, float value) => Write(key, StoredSetting.FromFloat(value), FloatKind);
 
+    /// <summary>Sets made until the batch ends go to disk in one transaction (see <see cref="SettingsBatch"/>).</summary>
+    public SettingsBatch BeginBatch()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _batches.Begin();
+    }
+
     public void Dispose()
     {
         if (_disposed)
@@ -124,6 +161,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
         _disposed = true;
         _upsert.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
         _connection.Dispose();
         _fileLock.Dispose();
     }
@@ -144,8 +184,67 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             throw new SettingsStoreException($"Could not save {key} to {DatabasePath}: {SettingsStoreException.OneLine(e.Message)}", e);
         }
 
-        // Only after the commit, so the cache never claims more than the disk holds.
+        // Only after the write, so the cache never claims more than the disk holds; inside a batch the old value is
+        // kept until the batch commits.
+        if (_batches.IsOpen)
+        {
+            _batches.Remember(key, _cache.TryGetValue(key, out var before) ? before : null);
+        }
+
         _cache[key] = setting;
+    }
+
+    private static SqliteCommand Prepare(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
+    }
+
+    private void BeginTransaction() => Run(_begin, "begin saving");
+
+    private void CommitTransaction() => Run(_commit, "save");
+
+    private void RollbackTransaction()
+    {
+        // A failed COMMIT may already have rolled back; there is then nothing left to undo on disk.
+        if (!_connection.State.HasFlag(System.Data.ConnectionState.Open))
+        {
+            return;
+        }
+
+        try
+        {
+            _rollback.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+        }
+    }
+
+    private void Run(SqliteCommand command, string what)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            throw new SettingsStoreException($"Could not {what} a group of keys to {DatabasePath}: {SettingsStoreException.OneLine(e.Message)}", e);
+        }
+    }
+
+    private void Undo(string key, StoredSetting? before)
+    {
+        if (before is { } value)
+        {
+            _cache[key] = value;
+        }
+        else
+        {
+            _cache.Remove(key);
+        }
     }
 
     /// <summary>Opens and checks the database; false with a reason when the file is corrupt.</summary>
@@ -195,6 +294,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             reason = e is SqliteException sqlite ? SQLitePCL.raw.sqlite3_errstr(sqlite.SqliteErrorCode).utf8_to_string() : e.Message;
             return false;
         }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly)
+        {
+            connection.Dispose();
+            throw new SettingsStoreException($"{databasePath} is read-only; make it writable again (chmod u+w) or pass --data-dir DIR", e);
+        }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteBusy)
         {
             connection.Dispose();
@@ -210,6 +314,39 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The database or one of its log files when it is write-protected (by its mode bits or its owner), else null.</summary>
+    private static string? FindReadOnly(string databasePath)
+    {
+        foreach (var path in new[] { databasePath, databasePath + "-wal", databasePath + "-shm" })
+        {
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            // The mode bits count even for a user the system would let write (root): the player marked it so.
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0)
+            {
+                return path;
+            }
+
+            try
+            {
+                using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return path;
+            }
+            catch (IOException)
+            {
+                // Held or odd: the open below reports it.
+            }
+        }
+
+        return null;
     }
 
     private static void UseWriteAheadLog(SqliteConnection connection)

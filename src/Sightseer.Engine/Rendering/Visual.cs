@@ -43,6 +43,15 @@ public class Visual : Behaviour, ISlotted
     [NotCloned]
     internal int RegistryIndex = -1;
 
+    [NotCloned]
+    private int _identity = -1;
+
+    /// <summary>
+    /// A number of its own, given in the order visuals first appear in the run; the same in every replay of the run,
+    /// so looks a renderer derives from it (a tourist's hair, its hat) come out the same.
+    /// </summary>
+    public int Identity => _identity;
+
     int ISlotted.Slot
     {
         get => RegistryIndex;
@@ -64,7 +73,15 @@ public class Visual : Behaviour, ISlotted
         }
     }
 
-    protected internal override void OnEnable() => Context.Visuals.Add(this);
+    protected internal override void OnEnable()
+    {
+        if (_identity < 0)
+        {
+            _identity = Context.Visuals.NextIdentity();
+        }
+
+        Context.Visuals.Add(this);
+    }
 
     protected internal override void OnDisable() => Context.Visuals.Remove(this);
 }

@@ -6,6 +6,7 @@ namespace Sightseer.Engine.Rendering;
 public sealed class VisualRegistry
 {
     private readonly SlotList<Visual> _visuals = new();
+    private int _identities;
 
     /// <summary>Bumped whenever a static visual appears or disappears, so a renderer knows to rebuild its batches.</summary>
     public int StaticVersion { get; private set; }
@@ -14,6 +15,8 @@ public sealed class VisualRegistry
 
     /// <summary>Tells the renderer that the look of a static visual changed.</summary>
     internal void MarkStaticChanged() => StaticVersion++;
+
+    internal int NextIdentity() => _identities++;
 
     internal void Add(Visual visual)
     {

@@ -26,10 +26,15 @@ public partial class UIManager
         SetText(finalScore, NumberFormat.General(inGameScore));
         FadePanel(levelCompleted, Vector3.One);
 
+        // The bonus and the next level belong together: a crash between them must not replay the level with the bonus kept.
         var store = Context.Store;
-        SavedKeys.Score.SetFloat(store, score);
         currentLevel++;
-        SavedKeys.Level.SetInt(store, currentLevel);
+        using (var batch = store.BeginBatch())
+        {
+            SavedKeys.Score.SetFloat(store, score);
+            SavedKeys.Level.SetInt(store, currentLevel);
+            batch.Commit();
+        }
 
         var scenes = Context.Scenes;
         var sceneCount = scenes.SceneCount;
@@ -74,8 +79,11 @@ public partial class UIManager
         if (playing + 1 >= sceneCount)
         {
             loopCount++;
-            SavedKeys.Score.SetFloat(Context.Store, score);
-            SavedKeys.LoopCount.SetInt(Context.Store, loopCount);
+            var store = Context.Store;
+            using var batch = store.BeginBatch();
+            SavedKeys.Score.SetFloat(store, score);
+            SavedKeys.LoopCount.SetInt(store, loopCount);
+            batch.Commit();
             next = loopStartIndex;
         }
         else if (isRandom && loopCount > 0)

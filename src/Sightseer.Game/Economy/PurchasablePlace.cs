@@ -2,6 +2,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Economy;
@@ -20,6 +21,15 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
 
     [NotCloned]
     private Routine? _unlockRoutine;
+
+    [NotCloned]
+    private string? _dueKey;
+
+    /// <summary>The store key its money still due is saved under, once the place has started; null before.</summary>
+    public string? MoneyDueKey => _dueKey;
+
+    /// <summary>Whether the place has been bought (its opened flag, for watchers such as the play report).</summary>
+    public bool IsOpen => IsOpenedPlace;
 
     /// <summary>The place's opened flag (<c>isOpened</c> of a store, <c>alreadyOpened</c> of the others).</summary>
     protected abstract bool IsOpenedPlace { get; }
@@ -61,6 +71,29 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
         }
     }
 
+    /// <summary>Saves the money due of every payment from now on beside <paramref name="placeKey"/>, in this level.</summary>
+    protected void TrackPayment(string placeKey) => _dueKey = SavedKeys.MoneyDue(placeKey);
+
+    /// <summary>Carries on a payment an earlier run left part-way: the money due, the bar and the text as they were.</summary>
+    protected void ResumeSavedPayment()
+    {
+        var store = Context.Store;
+        if (_dueKey is null || !store.HasKey(_dueKey))
+        {
+            return;
+        }
+
+        var due = store.GetFloat(_dueKey, float.NaN);
+        if (!float.IsFinite(due))
+        {
+            return;
+        }
+
+        // A level edited to a lower price since must not charge more than the new price.
+        currentUnlockingValue = MathF.Min(due, startUnlockingValue);
+        ShowPaid();
+    }
+
     /// <summary>The place's opening steps, run once the price is paid off.</summary>
     protected abstract void OpenPlace();
 
@@ -72,11 +105,14 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     protected bool RestoreSavedState(IMakePurchasable purchasableMaker)
     {
         var store = Context.Store;
-        var key = LevelProgress.Key(purchasableMaker.GetPrefString());
+        var placeKey = purchasableMaker.GetPrefString();
+        TrackPayment(placeKey);
+        var key = LevelProgress.Key(placeKey);
         var saved = store.HasKey(key) ? store.GetInt(key, -1) : -1;
         switch (saved)
         {
             case LockAndUnlock.PurchasableValue:
+                ResumeSavedPayment();
                 purchasableMaker.MakePlacePurchasable(true);
                 return false;
             case LockAndUnlock.OpenValue:
@@ -108,21 +144,11 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
                 yield break;
             }
 
-            var price = startUnlockingValue;
-            var step = price * 0.5f * Time.DeltaTime;
+            var step = startUnlockingValue * 0.5f * Time.DeltaTime;
             currentUnlockingValue -= step;
             HapticFeedback.Pulse();
-            if (_slider is not null)
-            {
-                _slider.value = price == 0f ? 0f : Math.Clamp((currentUnlockingValue - price) / (0f - price), 0f, 1f);
-            }
-
-            if (valueText is not null)
-            {
-                valueText.text = "$" + NumberFormat.Whole(currentUnlockingValue);
-            }
-
-            ui.ScoreAdd(-step);
+            ShowPaid();
+            Pay(ui, step);
             if (_slider is not null)
             {
                 Events.onPlayerIsPurchasing?.Invoke(_slider.Transform);
@@ -130,5 +156,35 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
 
             yield return Wait.NextFrame;
         }
+    }
+
+    private void ShowPaid()
+    {
+        var price = startUnlockingValue;
+        if (_slider is not null)
+        {
+            _slider.value = price == 0f ? 0f : Math.Clamp((currentUnlockingValue - price) / (0f - price), 0f, 1f);
+        }
+
+        if (valueText is not null)
+        {
+            valueText.text = "$" + NumberFormat.Whole(currentUnlockingValue);
+        }
+    }
+
+    /// <summary>Moves one step of money from the balance into the place; both are saved together or not at all.</summary>
+    private void Pay(UIManager ui, float step)
+    {
+        if (_dueKey is null)
+        {
+            ui.ScoreAdd(-step);
+            return;
+        }
+
+        var store = Context.Store;
+        using var batch = store.BeginBatch();
+        ui.ScoreAdd(-step);
+        store.SetFloat(_dueKey, currentUnlockingValue);
+        batch.Commit();
     }
 }

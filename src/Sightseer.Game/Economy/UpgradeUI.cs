@@ -50,17 +50,23 @@ public partial class UpgradeUI : Behaviour
             return;
         }
 
-        ui.ScoreAdd(-element.CalculatedMoneyValue);
-        slider.value = slider.value + 1f;
-        if (element.IsMaxed)
+        // The level bought and the money it cost are saved together.
+        using (var batch = Context.Store.BeginBatch())
         {
-            ShowMaxedState(element);
-        }
+            ui.ScoreAdd(-element.CalculatedMoneyValue);
+            slider.value = slider.value + 1f;
+            if (element.IsMaxed)
+            {
+                ShowMaxedState(element);
+            }
 
-        var function = element.Function;
-        for (var i = 0; i < function.Count; i++)
-        {
-            function[i]();
+            var function = element.Function;
+            for (var i = 0; i < function.Count; i++)
+            {
+                function[i]();
+            }
+
+            batch.Commit();
         }
 
         CalculateElementValues(element);

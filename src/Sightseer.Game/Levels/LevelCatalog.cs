@@ -12,9 +12,10 @@ namespace Sightseer.Game.Levels;
 /// </summary>
 public sealed class LevelCatalog
 {
-    private LevelCatalog(IReadOnlyList<LevelRecord> levels, IReadOnlyList<SceneDefinition> scenes, int loopStartIndex, bool isRandom)
+    private LevelCatalog(IReadOnlyList<LevelRecord> levels, IReadOnlyList<SceneDefinition> scenes, IReadOnlyList<string> files, int loopStartIndex, bool isRandom)
     {
         Levels = levels;
+        Files = files;
         Scenes = scenes;
         LoopStartIndex = loopStartIndex;
         IsRandom = isRandom;
@@ -22,6 +23,9 @@ public sealed class LevelCatalog
 
     /// <summary>The level records in play order.</summary>
     public IReadOnlyList<LevelRecord> Levels { get; }
+
+    /// <summary>The level files as <c>build.json</c> names them, in play order.</summary>
+    public IReadOnlyList<string> Files { get; }
 
     /// <summary>One scene per level, in play order.</summary>
     public IReadOnlyList<SceneDefinition> Scenes { get; }
@@ -46,7 +50,7 @@ public sealed class LevelCatalog
             scenes.Add(new SceneDefinition(level.Name, scene => LevelSceneBuilder.Build(scene, level)));
         }
 
-        return new LevelCatalog(levels, scenes, build.LoopStartIndex, build.IsRandom);
+        return new LevelCatalog(levels, scenes, [.. build.Levels], build.LoopStartIndex, build.IsRandom);
     }
 
     /// <summary>Starts the game on these levels.</summary>

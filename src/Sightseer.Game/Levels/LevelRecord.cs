@@ -8,11 +8,13 @@ namespace Sightseer.Game.Levels;
 /// <summary>
 /// One level scene. Every kind of place has its own list (<see cref="BusStops"/>, <see cref="Venues"/>,
 /// <see cref="Stores"/>, …), read through the kind's builder in <see cref="PlaceKinds.All"/>, so ids, saved keys
-/// and action references are checked for every kind like for the others.
+/// and action references are checked for every kind like for the others. The record is partial so that a new kind
+/// declares its list in its own folder (<c>Places/&lt;Kind&gt;/LevelRecord.&lt;Kind&gt;.cs</c>) as a nullable
+/// init-only property, null when the file leaves it out, which its builder reads as empty.
 /// Optional lists are constructor parameters: the source-generated reader keeps parameter defaults, while it would
 /// reset an initialised init-only property to null when the field is absent.
 /// </summary>
-public sealed record LevelRecord(
+public sealed partial record LevelRecord(
     IReadOnlyList<StreetRecord>? Streets = null,
     IReadOnlyList<ObstacleRecord>? Obstacles = null,
     IReadOnlyList<PropRecord>? Props = null,

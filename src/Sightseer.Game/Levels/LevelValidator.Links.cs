@@ -37,6 +37,11 @@ public sealed partial class LevelValidator
                 Fail($"{path}.key", $"\"{keyed.Key}\" is one of the game's own saved keys");
             }
 
+            if (keyed.Key.EndsWith(SavedKeys.MoneyDueSuffix, StringComparison.Ordinal))
+            {
+                Fail($"{path}.key", $"\"{keyed.Key}\" ends in \"{SavedKeys.MoneyDueSuffix}\", which the game keeps for the money still due on a place");
+            }
+
             if (!owners.TryAdd(keyed.Key, path))
             {
                 Fail($"{path}.key", $"the saved key \"{keyed.Key}\" is already used by {owners[keyed.Key]}");

@@ -1,3 +1,5 @@
+using Sightseer.Game.Economy;
+
 namespace Sightseer.Game.Levels;
 
 /// <summary>
@@ -29,11 +31,21 @@ public static class SavedKeys
 
     public static readonly SavedKey Quadbike = Place("quadbike");
 
+    /// <summary>
+    /// The money still due on a part-paid place is a float saved beside the place's key, with this suffix and under the
+    /// same level ("3:statue.due"). It is written in one transaction with the balance it came from, so a restart
+    /// resumes the payment and no paid money is lost. A bus stop, which has no key, uses its object name.
+    /// </summary>
+    public const string MoneyDueSuffix = ".due";
+
     /// <summary>Every key above, in declared order.</summary>
     public static IReadOnlyList<SavedKey> All => Registered;
 
     /// <summary>Names no place of a level file may use as its key: a place keyed so would overwrite the game's own.</summary>
     public static IReadOnlySet<string> ReservedNames { get; } = new HashSet<string>(Registered.Select(key => key.Name), StringComparer.Ordinal);
+
+    /// <summary>The store key of the money still due on the place keyed <paramref name="placeKey"/>, in the played level.</summary>
+    public static string MoneyDue(string placeKey) => LevelProgress.Key(placeKey + MoneyDueSuffix);
 
     private static SavedKey Run(string name, SavedKeyType type) => Add(new SavedKey(name, type, SavedKeyScope.Run));
 

@@ -79,6 +79,9 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Told the errand each time the bot leaves a zone to enter it again (debugging).</summary>
     public Action<string>? StepOutLog { get; set; }
 
+    /// <summary>Told the upgrade element each time the bot taps its button, so a recording can tap it again.</summary>
+    public Action<int>? Tapped { get; set; }
+
     /// <summary>Times the guide stood stuck while steered (see <see cref="GuidePathFollower.StuckCount"/>).</summary>
     public int StuckCount => _path.StuckCount;
 
@@ -272,10 +275,23 @@ public sealed class AutoplayBot : Behaviour
         }
 
         _sinceTap = 0f;
-        if ((uint)_goal.Upgrade < (uint)upgrades.elements.Count && upgrades.elements[_goal.Upgrade].ButtonImage is Button button)
+        if (TapUpgradeButton(_goal.Upgrade))
         {
-            button.Click();
+            Tapped?.Invoke(_goal.Upgrade);
         }
+    }
+
+    /// <summary>Clicks the button of upgrade element <paramref name="upgrade"/>; false when there is none.</summary>
+    public static bool TapUpgradeButton(int upgrade)
+    {
+        if (UpgradeUI.Instance is not { } upgrades || (uint)upgrade >= (uint)upgrades.elements.Count
+            || upgrades.elements[upgrade].ButtonImage is not Button button)
+        {
+            return false;
+        }
+
+        button.Click();
+        return true;
     }
 
     /// <summary>

@@ -54,6 +54,10 @@ public partial class SingleAI
     }
 
     /// <summary>Starts (or restarts) the minute after which a tourist nobody collected gives up and leaves.</summary>
+    /// <summary>Set when the removal countdown ran out: the tourist left because nobody came for it.</summary>
+    [NotCloned]
+    public bool gaveUp;
+
     public void StartRemovingFromSceneCountdown()
     {
         // A countdown whose handle is dropped could never be stopped by a collection.
@@ -106,6 +110,7 @@ public partial class SingleAI
         }
 
         yield return Wait.Seconds(IconTweenSeconds);
+        gaveUp = true;
         RemoveYourself();
         angryEmoji?.Play();
     }

@@ -10,6 +10,7 @@ public class CommandLineTests
         var result = CommandLine.Parse([
             "--data-dir", "saves", "--reset-progress", "--level", "4", "--window", "1280x720", "--fullscreen", "--msaa",
             "--frames", "180", "--screenshot", "out/shot.png", "--seed", "-7", "--autoplay",
+            "--headless", "--seconds", "90.5", "--report", "out/run.json", "--record", "out/run.rec",
         ]);
 
         Assert.Null(result.Error);
@@ -27,6 +28,10 @@ public class CommandLineTests
                 Screenshot = "out/shot.png",
                 Seed = -7,
                 Autoplay = true,
+                Headless = true,
+                Seconds = 90.5,
+                Report = "out/run.json",
+                Record = "out/run.rec",
             },
             result.Options);
     }
@@ -70,6 +75,14 @@ public class CommandLineTests
     [InlineData("--window: expects WIDTHxHEIGHT", "--window", "10x10")]
     [InlineData("--window: expects WIDTHxHEIGHT", "--window", "1280x720x3")]
     [InlineData("--screenshot: expects a file name ending in .png", "--screenshot", "shot.jpg")]
+    [InlineData("--seconds: expects a positive number of seconds", "--headless", "--seconds", "0")]
+    [InlineData("--seconds: expects a positive number of seconds", "--headless", "--seconds", "-5")]
+    [InlineData("--seconds: expects a positive number of seconds", "--headless", "--seconds", "NaN")]
+    [InlineData("--seconds needs --headless", "--seconds", "30")]
+    [InlineData("--report needs --headless", "--report", "run.json")]
+    [InlineData("--replay cannot be combined with --seed", "--replay", "run.rec", "--seed", "4")]
+    [InlineData("--replay cannot be combined with --autoplay", "--headless", "--autoplay", "--replay", "run.rec")]
+    [InlineData("--replay cannot be combined with --reset-progress", "--replay", "run.rec", "--reset-progress")]
     public void Refuses_unknown_and_malformed_options_naming_the_problem(string problem, params string[] args)
     {
         var result = CommandLine.Parse(args);
@@ -83,7 +96,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--window", "--fullscreen", "--msaa", "--frames", "--screenshot", "--seed", "--autoplay", "--help" })
+        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--window", "--fullscreen", "--msaa", "--frames", "--screenshot", "--seed", "--autoplay", "--headless", "--seconds", "--report", "--record", "--replay", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

@@ -117,6 +117,79 @@ public abstract class SettingsStoreContract
         });
     }
 
+    [Fact]
+    public void ACommittedBatchKeepsEverySetOfIt()
+    {
+        Store.SetFloat("Score", 500f);
+        using (var batch = Store.BeginBatch())
+        {
+            Store.SetFloat("Score", 400f);
+            Store.SetFloat("1:statue.due", 20f);
+            Assert.Equal(400f, Store.GetFloat("Score"));
+            batch.Commit();
+        }
+
+        AssertNowAndAfterReopen(store =>
+        {
+            Assert.Equal(400f, store.GetFloat("Score"));
+            Assert.Equal(20f, store.GetFloat("1:statue.due"));
+        });
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABatchNotCommittedTakesEverySetBack(bool failInInnerBatch)
+    {
+        Store.SetFloat("Score", 500f);
+        Store.SetInt("Level", 2);
+        using (var outer = Store.BeginBatch())
+        {
+            Store.SetFloat("Score", 620f);
+            Store.SetFloat("Score", 640f);
+            Store.SetInt("Level", 3);
+            using (var inner = Store.BeginBatch())
+            {
+                Store.SetInt("LoopCount", 1);
+                if (!failInInnerBatch)
+                {
+                    inner.Commit();
+                }
+            }
+
+            // With the inner group abandoned, the outer commit is refused.
+            if (failInInnerBatch)
+            {
+                outer.Commit();
+            }
+        }
+
+        AssertNowAndAfterReopen(store =>
+        {
+            Assert.Equal(500f, store.GetFloat("Score"));
+            Assert.Equal(2, store.GetInt("Level"));
+            Assert.False(store.HasKey("LoopCount"));
+        });
+    }
+
+    [Fact]
+    public void SetsAfterABatchAreSavedOneByOneAgain()
+    {
+        using (var batch = Store.BeginBatch())
+        {
+            Store.SetInt("Level", 1);
+            batch.Commit();
+        }
+
+        Store.SetInt("Level", 2);
+        using (Store.BeginBatch())
+        {
+            Store.SetInt("Level", 9);
+        }
+
+        AssertNowAndAfterReopen(store => Assert.Equal(2, store.GetInt("Level")));
+    }
+
     private void AssertNowAndAfterReopen(Action<ISettingsStore> assert)
     {
         assert(Store);

@@ -98,7 +98,7 @@ public sealed class PurchasablePlaceTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_half_way_keeps_the_money_due_for_the_scene_but_a_restart_shows_the_full_price_again()
+    public void Leaving_half_way_keeps_the_money_due_and_a_restart_resumes_the_payment_where_it_stopped()
     {
         BootWithPurchasablePlace(balance: 500f);
         _guide.Position = OnPad;
@@ -113,15 +113,38 @@ public sealed class PurchasablePlaceTests : IDisposable
         Assert.InRange(_place.currentUnlockingValue, due - 27f, due - 23f);
         _guide.Position = Outside;
         _world.RunFrames(6);
+        due = _place.currentUnlockingValue;
         var balance = _ui.score;
+        Assert.Equal(due, _world.Store.GetFloat("0:stop.due"));
+        Assert.Equal(balance, _world.Store.GetFloat("Score"));
 
         _world.Context.Scenes.LoadScene(0);
         _world.RunSeconds(0.5f);
 
-        Assert.Equal(100f, _place.currentUnlockingValue);
-        Assert.Equal("$100", _place.valueText!.text);
+        Assert.Equal(due, _place.currentUnlockingValue);
+        Assert.Equal("$" + NumberFormat.Whole(due), _place.valueText!.text);
+        Assert.InRange(_place._slider!.value, 0.7f, 0.8f);
         Assert.Equal(balance, _ui.score);
         Assert.True(_place.lockAndUnlock.moneyUICollider!.Enabled);
+
+        // The rest of the price, and no more, is taken on the next visit.
+        _guide.Position = OnPad;
+        Assert.True(_world.RunUntil(() => _place.openings > 0, maxSeconds: 1f));
+        Assert.InRange(balance - _ui.score, due, due + (100f / 120f));
+    }
+
+    [Theory]
+    [InlineData(30f, 30f)]
+    [InlineData(250f, 100f)]
+    [InlineData(float.NaN, 100f)]
+    public void A_saved_money_due_is_trusted_only_up_to_the_price(float saved, float resumed)
+    {
+        _world.Store.SetFloat("0:stop.due", saved);
+        _world.Store.SetInt("0:stop", 0);
+
+        BootWithPurchasablePlace(balance: 500f);
+
+        Assert.Equal(resumed, _place.currentUnlockingValue);
     }
 
     [Theory]

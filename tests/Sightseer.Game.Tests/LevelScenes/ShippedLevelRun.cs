@@ -1,126 +1,22 @@
-using System.Globalization;
-using System.Numerics;
-using Sightseer.Engine.Persistence;
-using Sightseer.Engine.Scene;
-using Sightseer.Game.Core;
 using Sightseer.Game.Levels;
-using Sightseer.Game.Levels.Building;
-using Sightseer.Game.Places.BusStops;
-using Sightseer.Game.Player;
 using Sightseer.Game.Tests.Levels;
-using Sightseer.Game.Tourists;
+using Sightseer.Game.Tests.Scenarios;
 
 namespace Sightseer.Game.Tests.LevelScenes;
 
-/// <summary>
-/// The shipped levels booted as the game boots them, on the headless host with a fixed seed, and the guide
-/// steered through the stick input like a player would: the physics step then reports every zone it walks into.
-/// </summary>
-internal sealed class ShippedLevelRun : IDisposable
+/// <summary>The shipped levels, in the build order and loop of <c>build.json</c>, as a <see cref="Scenario"/>.</summary>
+internal sealed class ShippedLevelRun : Scenario
 {
-    private const float ArrivalDistance = 0.25f;
-
     public ShippedLevelRun(int seed = 7, float frameSeconds = 1f / 60f)
+        : this(LevelCatalog.Load(LevelFolders.Shipped), seed, frameSeconds)
     {
-        World = new GameTestWorld(seed, frameSeconds);
-        Catalog = LevelCatalog.Load(LevelFolders.Shipped);
     }
 
-    public GameTestWorld World { get; }
+    private ShippedLevelRun(LevelCatalog catalog, int seed, float frameSeconds)
+        : base(catalog.Levels, catalog.LoopStartIndex, catalog.IsRandom, seed, frameSeconds)
+    {
+        Catalog = catalog;
+    }
 
     public LevelCatalog Catalog { get; }
-
-    public UIManager Ui { get; private set; } = null!;
-
-    public MemorySettingsStore Store => (MemorySettingsStore)World.Store;
-
-    public Scene Scene => World.ActiveScene;
-
-    public LevelRecord Level => Catalog.Levels[Scene.BuildIndex];
-
-    public PlayerMovement Guide => PlayerMovement.Instance!;
-
-    public PlayerItemsController Stack => PlayerItemsController.Instance!;
-
-    public PlayerInteractions Interactions => PlayerInteractions.Instance!;
-
-    /// <summary>Boots and steps until the saved level's scene is loaded and has taken its first step.</summary>
-    public ShippedLevelRun Boot()
-    {
-        Ui = Catalog.Boot(World.Context);
-        World.RunFrames(2);
-        return this;
-    }
-
-    /// <summary>The active level as built.</summary>
-    public BuiltLevel Built => BuiltLevel.Of(Scene) ?? throw new InvalidOperationException($"{Scene.Name} was not built by the level builder");
-
-    /// <summary>The bus stops in the order the level offers them.</summary>
-    public BusActions Stop(int index) => Built.Stops[index];
-
-    /// <summary>The stop with this id in the active level.</summary>
-    public BusActions Stop(string id) => Built.Place<BusActions>(id);
-
-    public List<T> All<T>()
-        where T : class
-    {
-        var found = new List<T>();
-        Scene.FindBehaviours(found);
-        return found;
-    }
-
-    public List<SceneObject> Tagged(string tag) => Scene.Objects.Where(o => o.CompareTag(tag)).ToList();
-
-    /// <summary>
-    /// Holds the stick towards <paramref name="target"/> (x–z) until the guide is there, then lets go; fails when it
-    /// is not reached within <paramref name="maxSeconds"/>. <paramref name="eachFrame"/> watches every frame of the
-    /// walk.
-    /// </summary>
-    public void WalkTo(Vector3 target, float maxSeconds = 10f, Action? eachFrame = null)
-    {
-        World.Until(string.Create(CultureInfo.InvariantCulture, $"the guide walks to ({target.X:0.##}, {target.Z:0.##})"), Steer(target, eachFrame), maxSeconds);
-        Release();
-    }
-
-    /// <summary>As <see cref="WalkTo"/>, for walks that may be blocked: false when the guide did not get there.</summary>
-    public bool TryWalkTo(Vector3 target, float maxSeconds = 10f)
-    {
-        var reached = World.RunUntil(Steer(target, null), maxSeconds);
-        Release();
-        return reached;
-    }
-
-    private Func<bool> Steer(Vector3 target, Action? eachFrame) => () =>
-    {
-        eachFrame?.Invoke();
-        var offset = target - Guide.Transform.Position;
-        var flat = new Vector2(offset.X, offset.Z);
-        if (flat.Length() <= ArrivalDistance)
-        {
-            return true;
-        }
-
-        // Slower on the last stretch, so one frame's step never jumps past the target.
-        var deflection = Math.Clamp(flat.Length() / 1.5f, 0.15f, 1f);
-        var input = World.Context.Input;
-        input.IsSteering = true;
-        input.Axes = Vector2.Normalize(flat) * deflection;
-        return false;
-    };
-
-    public void Release()
-    {
-        var input = World.Context.Input;
-        input.IsSteering = false;
-        input.Axes = Vector2.Zero;
-        World.RunFrames(1);
-    }
-
-    /// <summary>Steps until the stop's first wave stands in its waiting area.</summary>
-    public void WaitForWave(BusActions stop, float maxSeconds = 15f) =>
-        World.Until("the stop's first wave stands in its waiting area", () => stop.waitingAis.Count >= Math.Min(stop.howManyToSpawn, stop.maxWaitingAis), maxSeconds);
-
-    public List<SingleAI> Tourists => AIManager.Instance!.singleAIs;
-
-    public void Dispose() => World.Dispose();
 }

@@ -29,6 +29,7 @@ public sealed class LevelLoaderRefusalTests
     [InlineData("duplicate-id.json", "duplicate-id.json: stores[0].id: the id \"fountain\" is already used by venues[0]")]
     [InlineData("key-collision.json", "key-collision.json: stores[0].key: the saved key \"mini.fountain\" is already used by venues[0]")]
     [InlineData("reserved-key.json", "reserved-key.json: venues[0].key: \"Score\" is one of the game's own saved keys")]
+    [InlineData("due-key.json", "due-key.json: venues[0].key: \"statue.due\" ends in \".due\", which the game keeps for the money still due on a place")]
     [InlineData("missing-action-place.json", "missing-action-place.json: actions[1].place: no place has the id \"statue2\"")]
     [InlineData("venue-wish-mismatch.json", "venue-wish-mismatch.json: actions[1].wish: a venue grants the wish \"NONE\", not \"HAMBURGER\"")]
     [InlineData("store-wish-last.json", "store-wish-last.json: actions[1].wish: the last entry is every new tourist's first wish and must be \"NONE\"")]

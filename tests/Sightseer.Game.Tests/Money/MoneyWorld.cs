@@ -3,7 +3,9 @@ using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Places;
 using Sightseer.Game.Player;
+using Sightseer.Game.Tests.Scenarios;
 
 namespace Sightseer.Game.Tests.Money;
 
@@ -94,23 +96,24 @@ internal sealed class MoneyWorld : IDisposable
         Pool.pools.Add(new PoolSystem.Pool { tag = MoneyActions.PieceTag, prefab = piece, size = PiecePoolSize });
         Pool.pools.Add(new PoolSystem.Pool { tag = CoinUIMovementController.SplashTag, prefab = splash, size = 2 });
 
-        var pile = scene.CreateObject("Pile");
-        pile.Transform.Position = PilePosition;
-        Pile = pile.AddBehaviour<MoneyActions>();
-        Pile.moneyPlacingPosition_x = SlotOrigin.X;
-        Pile.moneyPlacingPosition_y = SlotOrigin.Y;
-        Pile.moneyPlacingPosition_z = SlotOrigin.Z;
-        Pile.xIncrement = Increments.X;
-        Pile.yIncrement = Increments.Y;
-        Pile.zIncrement = Increments.Z;
-        Pile.maxMoneyInCol = 2;
-        Pile.maxMoneyInRow = 3;
-        Pile.basePlaceIncome = basePlaceIncome;
+        var record = new MoneyPileRecord
+        {
+            Position = PilePosition,
+            ZoneSize = new Vector3(2f, 2f, 2f),
+            MoneyPlacingPosition = SlotOrigin,
+            XIncrement = Increments.X,
+            YIncrement = Increments.Y,
+            ZIncrement = Increments.Z,
+            MaxMoneyInCol = 2,
+            MaxMoneyInRow = 3,
+        };
+        Pile = PlacePieces.MoneyPile(scene, null, record, basePlaceIncome);
+        var pile = Pile.SceneObject;
 
-        var guide = scene.CreateObject("Guide");
-        guide.Transform.Position = PilePosition + new Vector3(0f, 0f, -1f);
-        Guide = guide.AddBehaviour<PlayerInteractions>();
-        _visitor = guide.AddBehaviour<ZoneVisitor>();
+        // The zone visits are played by hand.
+        var guide = TestGuide.Build(scene, TestGuide.Record(PilePosition + new Vector3(0f, 0f, -1f)), collides: false);
+        Guide = guide.Interactions;
+        _visitor = Guide.SceneObject.AddBehaviour<ZoneVisitor>();
 
         var display = scene.CreateObject("MoneyDisplay");
         Notes = display.AddBehaviour<MoneyTransformer>();

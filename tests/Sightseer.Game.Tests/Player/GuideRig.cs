@@ -9,6 +9,7 @@ using Sightseer.Game.Economy;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Player;
+using Sightseer.Game.Tests.Scenarios;
 
 namespace Sightseer.Game.Tests.Player;
 
@@ -65,7 +66,7 @@ internal sealed class GuideRig
             FollowSlots = [.. Enumerable.Range(0, 8).Select(i => new Vector3(0f, 0f, -1.5f * (i + 1)))],
             MaxItemsOnPlayer = 5,
         };
-        var built = GuideBuilder.Build(scene, record);
+        var built = TestGuide.Build(scene, record, collides: true);
         built.Items.playerTourists!.LocalPosition = new Vector3(0.1f, 2f, 0.2f);
         return new GuideRig(built.Movement.SceneObject, built.Camera);
     }

@@ -2,10 +2,7 @@ using System.Numerics;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Levels;
-using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Meta;
-using Sightseer.Game.Places.Venues;
-using Sightseer.Game.Player;
 using Sightseer.Game.Tests.LevelScenes;
 using Sightseer.Game.Tourists;
 
@@ -38,9 +35,8 @@ internal sealed class PlayInvariants
         _run = run;
         var level = run.Level;
         _buildings.AddRange(level.Obstacles.Select(o => NavObstacle.FromCenter(o.Position, o.Size.X, o.Size.Z, o.Yaw)));
-        _buildings.AddRange(level.Stores.Select(s => NavObstacle.FromCenter(s.Position, s.Building.Size.X, s.Building.Size.Z, s.Yaw)));
-        _buildings.AddRange(level.Venues.Where(v => v.Landmark is not null)
-            .Select(v => NavObstacle.FromCenter(v.Landmark!.Position, VenuePrefab.LandmarkSize.X * v.Landmark.Scale, VenuePrefab.LandmarkSize.X * v.Landmark.Scale, v.Landmark.Yaw)));
+        _buildings.AddRange(PlaceKinds.All.SelectMany(kind => kind.Records(level).SelectMany(kind.Solids))
+            .Select(solid => NavObstacle.FromCenter(solid.Position, solid.Size.X, solid.Size.Z, solid.Yaw)));
 
         // Every stop's waiting list may reach its limit − 1 + a wave, with a wave more in its bus; the venues and the
         // store hold the rest, and every one of those gives up within a minute.

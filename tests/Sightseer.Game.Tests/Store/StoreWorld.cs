@@ -1,10 +1,9 @@
 using System.Numerics;
-using Sightseer.Engine.Physics;
-using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
@@ -174,24 +173,14 @@ internal sealed class StoreWorld : IDisposable
     private static ZoneRecord Box(float x, float z, float width, float depth) =>
         new() { Position = new Vector3(x, Ground, z), Size = new Vector3(width, 2f, depth) };
 
-    private static SceneObject ItemTemplate(Scene scene)
-    {
-        var template = scene.CreateObject("BurgerTemplate");
-        template.AddBehaviour<Visual>().model = "burger";
-        template.AddBehaviour<Actions>().action = ActionsList.HAMBURGER;
-        template.SetActive(false);
-        return template;
-    }
-
     private void Build(Scene scene)
     {
         Pool = scene.CreateObject("Pool").AddBehaviour<PoolSystem>();
-        Pool.pools.Add(new PoolSystem.Pool { tag = BurgerTag, prefab = ItemTemplate(scene), size = 8 });
+        Pool.pools.Add(new PoolSystem.Pool { tag = BurgerTag, prefab = PoolsBuilder.Item(scene, BurgerTag, WishKind.Hamburger), size = 8 });
         Pool.pools.Add(new PoolSystem.Pool { tag = MoneyActions.PieceTag, prefab = MoneyPrefabs.CreatePiece(scene), size = 30 });
 
-        Level = TouristLevel.Build(scene);
+        Level = TouristLevel.Build(scene, guideCollides: true);
         Level.Guide.Transform.Position = Outside;
-        Level.Guide.AddBehaviour<CharacterController>();
 
         Store = StorePrefab.Create(scene, Record);
         Supply = Store.SceneObject.GetBehaviourInChildren<StoreItemActions>()!;

@@ -1,16 +1,19 @@
 using System.Numerics;
-using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Places;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Player;
+using Sightseer.Game.Tests.Scenarios;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.Supply;
 
 /// <summary>
-/// A burger store with its item supply below it, a pool of burgers and of colas (an item of another kind), and a
-/// guide standing still with an empty item stack. The zone visits are driven by hand, flag and call together, as
+/// A burger store with its item supply below it (built as a store builds it), a pool of burgers and of colas (an item of another kind), and the
+/// guide as the level builder makes it, standing still with an empty item stack. The zone visits are driven by hand, flag and call together, as
 /// the guide's zone interactions would.
 /// </summary>
 internal sealed class SupplyScene
@@ -29,38 +32,34 @@ internal sealed class SupplyScene
         {
             var poolObject = scene.CreateObject("Pool");
             Pool = poolObject.AddBehaviour<PoolSystem>();
-            Pool.pools.Add(new PoolSystem.Pool { tag = BurgerTag, prefab = Template(scene, BurgerTag, ActionsList.HAMBURGER), size = 12 });
-            Pool.pools.Add(new PoolSystem.Pool { tag = ColaTag, prefab = Template(scene, ColaTag, ActionsList.NONE), size = 4 });
+            Pool.pools.Add(new PoolSystem.Pool { tag = BurgerTag, prefab = PoolsBuilder.Item(scene, BurgerTag, WishKind.Hamburger), size = 12 });
+            Pool.pools.Add(new PoolSystem.Pool { tag = ColaTag, prefab = PoolsBuilder.Item(scene, ColaTag, WishKind.None), size = 4 });
 
             var store = scene.CreateObject("Store");
             store.Transform.Position = new Vector3(5f, 0f, 5f);
             Store = store.AddBehaviour<SwitchableStore>();
             store.AddBehaviour<Actions>().action = ActionsList.HAMBURGER;
 
-            var supplyObject = store.CreateChild("ItemSupply");
-            Supply = supplyObject.AddBehaviour<StoreItemActions>();
-            Supply.itemTag = BurgerTag;
-            Supply.maxItemsOnShelf = maxItemsOnShelf;
-            Supply.shelfYStartPoint = 0.2f;
-            Supply.shelfYIncrementValue = 0.25f;
-            Supply.maxItemsOnDesk = maxItemsOnDesk;
-            Supply.deskYStartPoint = 1f;
-            Supply.deskYIncrementValue = 0.25f;
-            Supply.stockPile = supplyObject.CreateChild("StockPile").Transform;
-            Supply.stockPile.LocalPosition = new Vector3(-2f, 0f, 0f);
-            Supply.deskPile = supplyObject.CreateChild("DeskPile").Transform;
-            Supply.deskPile.LocalPosition = new Vector3(2f, 0f, 0f);
-            Supply.trashField = scene.CreateObject("TrashField").Transform;
-            Supply.trashField.Position = TrashPosition;
+            var stock = store.Transform.Position + new Vector3(-2f, 0f, 0f);
+            var desk = store.Transform.Position + new Vector3(2f, 0f, 0f);
+            var supply = new ItemSupplyRecord
+            {
+                ItemTag = BurgerTag,
+                StockPile = stock,
+                StockZone = Zone(stock),
+                MaxItemsOnShelf = maxItemsOnShelf,
+                DeskPile = desk,
+                DeskZone = Zone(desk),
+                MaxItemsOnDesk = maxItemsOnDesk,
+                TrashField = TrashPosition,
+                TrashZone = Zone(TrashPosition),
+            };
+            Supply = StorePrefab.BuildSupply(scene, store, supply, BurgerTag).GetBehaviour<StoreItemActions>()!;
 
-            var guide = scene.CreateObject("Guide");
-            Guide = guide.AddBehaviour<PlayerInteractions>();
-            Carrier = guide.AddBehaviour<PlayerItemsController>();
-            Carrier.maxItemsOnPlayer = maxItemsOnPlayer;
-            Carrier.playerYStartPoint = 1f;
-            Carrier.playerYIncrementValue = 0.3f;
-            Carrier.playerItems = guide.CreateChild("PlayerItems").Transform;
-            Carrier.playerItems.LocalPosition = new Vector3(0f, 1f, -0.77f);
+            // The zone visits are driven by hand.
+            var guide = TestGuide.Build(scene, TestGuide.Record(Vector3.Zero, maxItemsOnPlayer), collides: false);
+            Guide = guide.Interactions;
+            Carrier = guide.Items;
         });
 
         // The first frame runs every Start, the supply's stock routine among them.
@@ -133,13 +132,5 @@ internal sealed class SupplyScene
 
     public int ActiveCopies(string tag) => Pool.poolDictionary[tag].Count(copy => copy.ActiveSelf);
 
-    private static SceneObject Template(Scene scene, string name, ActionsList kind)
-    {
-        var template = scene.CreateObject(name + "Template");
-        var visual = template.AddBehaviour<Visual>();
-        visual.model = name == BurgerTag ? "burger" : "cylinder";
-        template.AddBehaviour<Actions>().action = kind;
-        template.SetActive(false);
-        return template;
-    }
+    private static ZoneRecord Zone(Vector3 position) => new() { Position = position, Size = new Vector3(2f, 2f, 2f) };
 }

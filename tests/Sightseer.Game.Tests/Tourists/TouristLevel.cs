@@ -1,50 +1,48 @@
 using System.Numerics;
 using Sightseer.Engine.Animation;
-using Sightseer.Engine.Effects;
-using Sightseer.Engine.Navigation;
-using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
-using Sightseer.Engine.UI;
+using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Player;
+using Sightseer.Game.Tests.Scenarios;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.Tourists;
 
 /// <summary>
-/// A small level built in code: the guide with its follow slots and stack anchor, the removal point, the tourist
-/// manager with one inactive tourist template, and helpers for bus stops, stores, venues and placed tourists.
+/// A small level built in code: the guide as the level builder makes it, the removal point, the tourist manager with
+/// one inactive tourist template, and helpers for bus stops, stores, venues and placed tourists.
 /// </summary>
 internal sealed class TouristLevel
 {
-    public static readonly AnimatorOverrideSet OnFoot = new("tourist-foot");
-    public static readonly AnimatorOverrideSet OnSegway = new("tourist-segway");
-    public static readonly AnimatorOverrideSet OnQuadbike = new("tourist-quadbike");
+    public static readonly AnimatorOverrideSet OnFoot = CharacterRigs.OnFoot;
+    public static readonly AnimatorOverrideSet OnSegway = CharacterRigs.Segway;
+    public static readonly AnimatorOverrideSet OnQuadbike = CharacterRigs.QuadBike;
+
+    /// <summary>The one look of this level's tourists.</summary>
+    public static readonly TouristLookRecord Look = new()
+    {
+        Name = "walker",
+        ShirtColor = new ColorRgb(255, 138, 101),
+        TrousersColor = new ColorRgb(92, 107, 192),
+        SkinColor = new ColorRgb(241, 194, 125),
+    };
 
     public static readonly Vector3 RemovalPosition = new(60f, 0f, 60f);
 
-    private TouristLevel(Scene scene)
+    private TouristLevel(Scene scene, bool guideCollides)
     {
         Scene = scene;
-        Guide = scene.CreateObject("Guide");
-        Guide.Tag = "Player";
-        Movement = Guide.AddBehaviour<PlayerMovement>();
-        Stack = Guide.AddBehaviour<PlayerItemsController>();
-        Interactions = Guide.AddBehaviour<PlayerInteractions>();
+        var guide = TestGuide.Build(scene, TestGuide.Record(Vector3.Zero), guideCollides);
+        Guide = guide.Movement.SceneObject;
+        Movement = guide.Movement;
+        Stack = guide.Items;
+        Interactions = guide.Interactions;
         PlayerMovement.Instance = Movement;
-
-        var anchor = Guide.CreateChild("TouristStack");
-        anchor.Transform.LocalPosition = new Vector3(0f, Stack.touristStackingYStartPoint, 0f);
-        Stack.playerTourists = anchor.Transform;
-        for (var i = 0; i < 8; i++)
-        {
-            var slot = Guide.CreateChild($"Slot{i}");
-            slot.Transform.LocalPosition = new Vector3(0f, 0f, -2f * (i + 1));
-            Movement.segwayFollowPositions.Add(slot.Transform);
-        }
 
         var areas = scene.CreateObject("Areas");
         Areas = areas.AddBehaviour<Areas>();
@@ -54,9 +52,7 @@ internal sealed class TouristLevel
 
         var manager = scene.CreateObject("Tourists");
         Manager = manager.AddBehaviour<AIManager>();
-        Template = scene.CreateObject("TouristTemplate");
-        BuildTourist(Template);
-        Template.SetActive(false);
+        Template = TouristTemplateBuilder.Build(scene, Look);
         Manager.tourists.Add(Template);
     }
 
@@ -76,14 +72,18 @@ internal sealed class TouristLevel
 
     public SceneObject Template { get; }
 
-    public static TouristLevel Build(Scene scene) => new(scene);
+    public static TouristLevel Build(Scene scene, bool guideCollides = false) => new(scene, guideCollides);
 
-    /// <summary>A tourist placed in the level under the manager, as a designer would.</summary>
+    /// <summary>A tourist placed in the level under the manager, as a designer would: a copy of the template, in view.</summary>
     public SingleAI PlaceTourist(string name, Vector3 position)
     {
-        var tourist = Manager.SceneObject.CreateChild(name);
+        var tourist = ObjectCloner.Clone(Template, Manager.Transform);
+        tourist.Name = name;
         tourist.Transform.Position = position;
-        return BuildTourist(tourist);
+        tourist.SetActive(true);
+        var ai = tourist.GetBehaviour<SingleAI>()!;
+        ai.model!.SetActive(true);
+        return ai;
     }
 
     /// <summary>An action entry whose place is a venue; the venue carries a lock that records the calls.</summary>
@@ -145,28 +145,5 @@ internal sealed class TouristLevel
             WaitingArea = new ZoneRecord { Position = position + new Vector3(0f, 0f, 3f), Size = new Vector3(4f, 1f, 4f) },
         };
         return BusStopBuilder.Build(Scene, record);
-    }
-
-    private static SingleAI BuildTourist(SceneObject tourist)
-    {
-        tourist.AddBehaviour<NavAgent>();
-        tourist.AddBehaviour<Animator>();
-        var ai = tourist.AddBehaviour<SingleAI>();
-        tourist.AddBehaviour<WalkerSpeedController>();
-        ai.model = tourist.CreateChild("Body");
-        var holder = tourist.CreateChild("WishCanvas");
-        holder.AddBehaviour<Canvas>().mode = CanvasMode.WorldSpace;
-        ai._actionCanvas = holder.Transform;
-        ai._actionImage = holder.CreateChild("Wish").AddBehaviour<Image>();
-        ai.overriders = [OnFoot, OnSegway, OnQuadbike];
-        ai.segway = tourist.CreateChild("Segway");
-        ai.segway.SetActive(false);
-        ai.quadBike = tourist.CreateChild("Quadbike");
-        ai.quadBike.SetActive(false);
-        ai.puff = tourist.CreateChild("Puff").AddBehaviour<ParticleEffect>();
-        ai.puff.playOnEnable = false;
-        ai.angryEmoji = tourist.CreateChild("Angry").AddBehaviour<ParticleEffect>();
-        ai.angryEmoji.playOnEnable = false;
-        return ai;
     }
 }

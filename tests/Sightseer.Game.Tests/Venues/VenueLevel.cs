@@ -32,12 +32,8 @@ internal sealed class VenueLevel
 
     private VenueLevel(Scene scene, VenueRecord record, bool withStore, bool guideCollides)
     {
-        Tourists = TouristLevel.Build(scene);
+        Tourists = TouristLevel.Build(scene, guideCollides);
         Tourists.Guide.Transform.Position = GuideHome;
-        if (guideCollides)
-        {
-            Tourists.Guide.AddBehaviour<CharacterController>();
-        }
 
         var pool = scene.CreateObject("Pool").AddBehaviour<PoolSystem>();
         pool.pools.Add(new PoolSystem.Pool { tag = MoneyActions.PieceTag, prefab = MoneyPrefabs.CreatePiece(scene), size = 40 });

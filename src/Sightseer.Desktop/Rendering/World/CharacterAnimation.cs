@@ -94,7 +94,7 @@ internal sealed class CharacterAnimation
     public static CharacterLook Look(Visual visual)
     {
         var variant = visual.variant;
-        var pick = RuntimeHelpers.GetHashCode(visual) & int.MaxValue;
+        var pick = Spread(visual.Identity);
         var guide = (variant & (CapFlag | VestFlag)) != 0;
         var headwear = (variant & CapFlag) != 0 ? Headwear.Cap : (variant & HatFlag) != 0 ? Headwear.SunHat : Headwear.None;
         return new CharacterLook
@@ -114,6 +114,9 @@ internal sealed class CharacterAnimation
         };
     }
 
+    /// <summary>Scatters consecutive identities over all bits, so neighbours in creation order look unlike.</summary>
+    private static int Spread(int identity) => (int)(((uint)identity * 2654435761u) >> 7);
+
     /// <summary>Uniform scale that makes the figure <paramref name="size"/>.Y tall.</summary>
     public static float Scale(Vector3 size) => (size.Y > 0f ? size.Y : 1.6f) / CharacterMesh.Height;
 
@@ -121,7 +124,7 @@ internal sealed class CharacterAnimation
     {
         if (!states.TryGetValue(visual, out var state))
         {
-            state = new CharacterState { TimeOffset = (RuntimeHelpers.GetHashCode(visual) & 1023) * 0.0137f };
+            state = new CharacterState { TimeOffset = (Spread(visual.Identity) & 1023) * 0.0137f };
             states.Add(visual, state);
         }
 

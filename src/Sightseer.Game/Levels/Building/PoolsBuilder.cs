@@ -48,7 +48,7 @@ public static class PoolsBuilder
     }
 
     /// <summary>A store item: its model and the wish it serves, which the desk checks.</summary>
-    private static SceneObject Item(Scene scene, string tag, WishKind product)
+    public static SceneObject Item(Scene scene, string tag, WishKind product)
     {
         var item = scene.CreateObject(tag);
         item.SetActive(false);

@@ -60,6 +60,7 @@ public class BusActions : PurchasablePlace
     /// <summary>Shows the pay area: the lock sign shrinks away and the pad grows.</summary>
     public void MakeBusStopPurchasable()
     {
+        ResumeSavedPayment();
         if (lockUI is not null)
         {
             lockUI.Transform.KillTweens();
@@ -121,6 +122,9 @@ public class BusActions : PurchasablePlace
         }
 
         ShowFullPrice();
+
+        // A stop has no key of its own; its object name is unique in the level and stands in for one.
+        TrackPayment(SceneObject.Name);
         if (bus is not null)
         {
             startingSpot = bus.Transform.Position;

@@ -92,8 +92,11 @@ public static class StorePrefab
         return building.Transform;
     }
 
-    /// <summary>The stock pile, desk and trash with their zones, below the supply so that the zones find it above them.</summary>
-    private static SceneObject BuildSupply(Scene scene, SceneObject root, ItemSupplyRecord record, string itemTag)
+    /// <summary>
+    /// A store's item supply below <paramref name="root"/> (it finds its store by looking upwards): the stock pile,
+    /// desk and trash with their zones, below the supply so that the zones find it above them.
+    /// </summary>
+    public static SceneObject BuildSupply(Scene scene, SceneObject root, ItemSupplyRecord record, string itemTag)
     {
         var supplyObject = root.CreateChild("ItemSupply");
         var supply = supplyObject.AddBehaviour<StoreItemActions>();

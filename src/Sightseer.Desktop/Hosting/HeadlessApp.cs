@@ -1,0 +1,61 @@
+using System.Globalization;
+using Sightseer.Game.Headless;
+
+namespace Sightseer.Desktop.Hosting;
+
+/// <summary>
+/// <c>--headless</c>: the same start-up as the window (levels, progress, reset, level), then the game on the
+/// headless host with no display at all, and a one-line summary. Play that ends with an exception still writes its
+/// report, prints the exception's line and exits 1.
+/// </summary>
+public static class HeadlessApp
+{
+    public static int Run(DesktopOptions options, LevelProvider levels, TextWriter output, TextWriter errors)
+    {
+        using var startUp = GameStartUp.Open(options, levels, DesktopApp.LevelsFolder, output, errors);
+        if (startUp is null)
+        {
+            return 1;
+        }
+
+        var seed = options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
+        var run = new HeadlessRunOptions
+        {
+            Seconds = options.Seconds,
+            Frames = options.Frames,
+            Seed = seed,
+            Autoplay = options.Autoplay,
+            RecordPath = options.Record,
+            Replay = startUp.Replay,
+            DataFolder = startUp.DataFolder,
+        };
+
+        PlayReport report;
+        try
+        {
+            report = HeadlessSession.Run(startUp.Store, startUp.Levels.ToPlayable(), run);
+            if (options.Report is { } path)
+            {
+                PlayReportWriter.Save(report, path);
+            }
+        }
+        catch (IOException e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
+
+        output.WriteLine(Summary(report, startUp.Replay?.Seed ?? seed));
+        if (report.Exceptions.Count > 0)
+        {
+            errors.WriteLine($"play stopped by an exception: {report.Exceptions[0]}");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private static string Summary(PlayReport report, int seed) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"seed {seed}: {report.SimulatedSeconds:F1} simulated seconds in {report.WallSeconds:F2} s ({report.SimulatedSeconds / Math.Max(report.WallSeconds, 1e-6):F0}x real time), {report.Frames} frames, balance {report.Balance:F1}, {report.LevelsCompleted} levels completed");
+}

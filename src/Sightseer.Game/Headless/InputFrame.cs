@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Sightseer.Game.Headless;
+
+/// <summary>
+/// One frame of recorded input: the frame's length, the steering axes the guide read, the pointer and its edges,
+/// the screen size the interface was laid out for, and the upgrade button the bot tapped (−1 for none).
+/// </summary>
+public readonly record struct InputFrame(
+    float Seconds,
+    Vector2 Axes,
+    bool IsSteering,
+    bool PointerHeld,
+    bool PointerPressed,
+    bool PointerReleased,
+    Vector2 PointerPosition,
+    Vector2 ScreenSize,
+    int UpgradeTap = -1);

@@ -1,0 +1,107 @@
+using Sightseer.Engine.Persistence;
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Headless;
+using Sightseer.Game.Levels;
+using Sightseer.Game.Tests.Levels;
+
+namespace Sightseer.Game.Tests.Headless;
+
+/// <summary>The headless run as the desktop's <c>--headless</c> uses it: its report, its recording and its replay.</summary>
+public sealed class HeadlessSessionTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("sightseer-headless-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_bot_run_reports_what_it_played_and_its_replay_ends_in_the_same_state()
+    {
+        var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));
+        var recording = Path.Combine(_folder, "run.rec");
+        var played = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = 150, Seed = 5, Autoplay = true, RecordPath = recording });
+
+        Assert.Empty(played.Exceptions);
+        Assert.Equal(9000, played.Frames);
+        var level = Assert.Single(played.Levels);
+        Assert.Equal((1, "harbour.json", (double?)null), (level.Level, level.File, level.CompletedAtSeconds));
+        Assert.True(level.PlacesOpened[ReportKinds.BusStop] >= 1, "no bus stop bought");
+        Assert.True(level.PlacesOpened[ReportKinds.Venue] >= 1, "no venue bought");
+        Assert.True(level.TouristsServed[ReportKinds.Tour] > 0, "nobody toured");
+        Assert.True(played.PeakTourists > 0);
+        Assert.Equal(1, played.Listeners["LevelCompletedEvent"]);
+
+        var replayed = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Replay = InputRecording.Load(recording) });
+
+        Assert.Equal(Comparable(played), Comparable(replayed));
+    }
+
+    [Fact]
+    public void A_replay_starts_from_the_saved_progress_the_recording_began_with()
+    {
+        var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));
+        var store = new MemorySettingsStore();
+        HeadlessSession.Run(store, levels, new HeadlessRunOptions { Seconds = 60, Seed = 3, Autoplay = true });
+        var recording = Path.Combine(_folder, "resumed.rec");
+        var played = HeadlessSession.Run(store, levels, new HeadlessRunOptions { Seconds = 40, Seed = 4, Autoplay = true, RecordPath = recording });
+
+        var replay = InputRecording.Load(recording);
+        Assert.Contains(replay.Saved, saved => saved.Key == "Score");
+        var replayed = HeadlessSession.Run(replay.CreateStore(), levels, new HeadlessRunOptions { Replay = replay });
+
+        Assert.Equal(Comparable(played), Comparable(replayed));
+    }
+
+    [Fact]
+    public void An_exception_ends_play_and_the_report_keeps_it_on_one_line()
+    {
+        var levels = new PlayableLevels([new SceneDefinition("Broken", scene => scene.CreateObject("Fault").AddBehaviour<FailsOnFrame>())], ["broken.json"]);
+
+        var report = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = 10 });
+
+        var line = Assert.Single(report.Exceptions);
+        Assert.StartsWith("InvalidOperationException: the tenth frame fails at ", line);
+        Assert.Contains(nameof(FailsOnFrame), line);
+        Assert.DoesNotContain('\n', line);
+        Assert.InRange(report.Frames, 10, 12);
+        Assert.Contains("\"exceptions\": [", PlayReportWriter.ToJson(report));
+    }
+
+    [Theory]
+    [InlineData("", "line 1: not a Sightseer recording")]
+    [InlineData("sightseer-recording 1\nseed x\nautoplay 1\nframes\n", "line 2: expected 'seed N'")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 1\nsaved text 3 Score\nframes\n", "line 4: expected 'saved int|float BITS KEY'")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\n", "no 'frames' line")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 0 0 0 0 0 1080 1920\n", "line 5: expected nine numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0 0 0 0 0 0 1080 1920 -1\n", "line 5: expected nine numbers of a frame")]
+    public void A_broken_recording_is_refused_with_the_file_and_line(string text, string problem)
+    {
+        var path = Path.Combine(_folder, "bad.rec");
+        File.WriteAllText(path, text);
+
+        var error = Assert.Throws<RecordingFormatException>(() => InputRecording.Load(path));
+
+        Assert.StartsWith($"{path}: {problem}", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    /// <summary>The report less what differs between two runs of the same play: the wall time and the heap.</summary>
+    private static string Comparable(PlayReport report)
+    {
+        report.WallSeconds = 0;
+        report.ManagedBytes = 0;
+        return PlayReportWriter.ToJson(report);
+    }
+
+    private sealed class FailsOnFrame : Behaviour
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames == 10)
+            {
+                throw new InvalidOperationException("the tenth frame fails");
+            }
+        }
+    }
+}
