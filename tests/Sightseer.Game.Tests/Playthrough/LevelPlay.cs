@@ -12,12 +12,11 @@ namespace Sightseer.Game.Tests.Playthrough;
 
 /// <summary>
 /// One shipped level played by the bot from a fresh save, watched until every place of it is open: when that
-/// happened, how many tourists were served (a tour walked or a burger bought) and how many left without either.
+/// happened, how many services were given (a tour walked, a burger sold) and how many tourists gave up waiting for one.
 /// </summary>
 internal sealed class LevelPlay : IDisposable
 {
     private readonly ShippedLevelRun _run;
-    private readonly HashSet<SingleAI> _served = [];
     private readonly Action<SingleAI> _onTour;
     private readonly Action<StoreActions, SingleAI> _onSale;
     private readonly Action<SingleAI> _onLeaving;
@@ -28,7 +27,7 @@ internal sealed class LevelPlay : IDisposable
         SavedKeys.Level.SetInt(_run.Store, levelIndex);
         _onTour = ai => Served(ai);
         _onSale = (_, ai) => Served(ai);
-        _onLeaving = ai => GaveUp += _served.Contains(ai) ? 0 : 1;
+        _onLeaving = ai => GaveUp += ai.gaveUp ? 1 : 0;
         Events.onAIFinishedRotating += _onTour;
         Events.onAIPurchased += _onSale;
         Events.onAIRemovingItself += _onLeaving;
@@ -68,10 +67,9 @@ internal sealed class LevelPlay : IDisposable
         _run.Dispose();
     }
 
-    private void Served(SingleAI ai)
+    private void Served(SingleAI _)
     {
         ServedCount++;
-        _served.Add(ai);
     }
 
     private bool AllOpen() =>
