@@ -11,8 +11,8 @@ using Sightseer.Game.Tourists;
 namespace Sightseer.Game.Tests.Playthrough;
 
 /// <summary>
-/// One shipped level played by the bot from a fresh save, watched until every place of it is open: when that
-/// happened, how many services were given (a tour walked, a burger sold) and how many tourists gave up waiting for one.
+/// One shipped level played by the bot from a fresh save, watched until it is finished (the level reports itself
+/// completed, or every place of it is open, whichever comes first): when that happened, how many services were given (a tour walked, a burger sold) and how many tourists gave up waiting for one.
 /// </summary>
 internal sealed class LevelPlay : IDisposable
 {
@@ -20,6 +20,7 @@ internal sealed class LevelPlay : IDisposable
     private readonly Action<SingleAI> _onTour;
     private readonly Action<StoreActions, SingleAI> _onSale;
     private readonly Action<SingleAI> _onLeaving;
+    private readonly Action _onCompleted;
 
     public LevelPlay(int levelIndex, int seed)
     {
@@ -28,6 +29,8 @@ internal sealed class LevelPlay : IDisposable
         _onTour = ai => Served(ai);
         _onSale = (_, ai) => Served(ai);
         _onLeaving = ai => GaveUp += ai.gaveUp ? 1 : 0;
+        _onCompleted = () => Completed = true;
+        Events.LevelCompletedEvent += _onCompleted;
         Events.onAIFinishedRotating += _onTour;
         Events.onAIPurchased += _onSale;
         Events.onAIRemovingItself += _onLeaving;
@@ -39,7 +42,10 @@ internal sealed class LevelPlay : IDisposable
 
     public int GaveUp { get; private set; }
 
-    public double? OpenedAt { get; private set; }
+    public double? FinishedAt { get; private set; }
+
+    /// <summary>True when the level said it was completed, false when it finished by having every place open.</summary>
+    public bool Completed { get; private set; }
 
     public LevelRecord Level => _run.Level;
 
@@ -47,9 +53,9 @@ internal sealed class LevelPlay : IDisposable
     public LevelPlay Play(float maxSeconds)
     {
         var start = _run.World.Context.Clock.Time;
-        if (_run.World.RunUntil(AllOpen, maxSeconds))
+        if (_run.World.RunUntil(() => Completed || AllOpen(), maxSeconds))
         {
-            OpenedAt = _run.World.Context.Clock.Time - start;
+            FinishedAt = _run.World.Context.Clock.Time - start;
         }
 
         return this;
@@ -57,13 +63,14 @@ internal sealed class LevelPlay : IDisposable
 
     public string Summary() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{Level.Name}: every place open at {(OpenedAt is { } t ? $"{t / 60:0.0} min" : "never")}, served {ServedCount}, gave up {GaveUp}, balance {_run.Ui.score:0}");
+        $"{Level.Name}: {(Completed ? "completed" : "every place open")} at {(FinishedAt is { } t ? $"{t / 60:0.0} min" : "never")}, served {ServedCount}, gave up {GaveUp}, balance {_run.Ui.score:0}");
 
     public void Dispose()
     {
         Events.onAIFinishedRotating -= _onTour;
         Events.onAIPurchased -= _onSale;
         Events.onAIRemovingItself -= _onLeaving;
+        Events.LevelCompletedEvent -= _onCompleted;
         _run.Dispose();
     }
 

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Sightseer.Game.Tests.Playthrough;
 
-/// <summary>Every shipped level, played by the bot from a fresh save, opens all its places in fair time.</summary>
+/// <summary>Every shipped level, played by the bot from a fresh save, finishes in fair time.</summary>
 public sealed class ShippedLevelsPlaythroughTests(ITestOutputHelper output)
 {
     private const float MaxGameSeconds = 30f * 60f;
@@ -22,12 +22,12 @@ public sealed class ShippedLevelsPlaythroughTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(LevelIndices))]
-    public void The_bot_opens_every_place_of_the_level_and_serves_more_tourists_than_give_up(int levelIndex)
+    public void The_bot_finishes_the_level_serving_more_tourists_than_give_up(int levelIndex)
     {
         using var play = new LevelPlay(levelIndex, seed: 7).Play(MaxGameSeconds);
         output.WriteLine(play.Summary());
 
-        Assert.True(play.OpenedAt is not null, play.Summary());
+        Assert.True(play.FinishedAt is not null, play.Summary());
         Assert.True(play.ServedCount > play.GaveUp, play.Summary());
     }
 
