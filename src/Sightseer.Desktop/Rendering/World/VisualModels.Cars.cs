@@ -27,11 +27,6 @@ public static partial class VisualModels
 
         var axle = size.Z * 0.32f;
         var track = size.X * 0.5f - wheel * 0.3f;
-        for (var i = 0; i < 4; i++)
-        {
-            var x = i % 2 == 0 ? -track : track;
-            var z = i < 2 ? axle : -axle;
-            AppendWheel(builder, At(x, wheel, z) * world, wheel, wheel * 0.9f);
-        }
+        AppendFourWheels(builder, world, axle, track, wheel, wheel * 0.9f);
     }
 }
