@@ -5,11 +5,11 @@ namespace Sightseer.Desktop.Tests;
 /// <summary>Runs the built desktop executable as its own process, the way a player starts it.</summary>
 internal static class DesktopProcess
 {
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false) =>
-        Finish(Start(args, withoutDisplay ? null : Environment.GetEnvironmentVariable("DISPLAY")));
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false, IReadOnlyDictionary<string, string>? environment = null) =>
+        Finish(Start(args, withoutDisplay ? null : Environment.GetEnvironmentVariable("DISPLAY"), environment));
 
-    /// <summary>Starts the game on <paramref name="display"/> (none when null); <see cref="Finish"/> waits for it.</summary>
-    public static (Process Process, Task<string> Output, Task<string> Errors) Start(IEnumerable<string> args, string? display)
+    /// <summary>Starts the game on <paramref name="display"/> (none when null) with extra <paramref name="environment"/> variables; <see cref="Finish"/> waits for it.</summary>
+    public static (Process Process, Task<string> Output, Task<string> Errors) Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dll = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
@@ -32,6 +32,11 @@ internal static class DesktopProcess
         else
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         var process = Process.Start(start)!;

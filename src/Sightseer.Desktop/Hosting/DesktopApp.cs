@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sightseer.Desktop.Audio;
 using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
@@ -70,25 +71,28 @@ public static class DesktopApp
 
         // A replay opens the window the recording was made in, so the interface is laid out as it was.
         var recordedScreen = replay is { Frames.Count: > 0 } ? replay.Frames[0].ScreenSize : (System.Numerics.Vector2?)null;
-        var settings = new WindowSettings
+        var asked = new WindowSettings
         {
             Width = options.Width ?? (int?)recordedScreen?.X,
             Height = options.Height ?? (int?)recordedScreen?.Y,
             Msaa = options.Msaa,
             Fullscreen = options.Fullscreen,
         };
+        var settings = WindowMemory.Recall(asked, store);
         using var window = RaylibWindow.Open(settings);
         using var renderer = new SceneRenderer();
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         renderer.Stick = input.Stick;
 
         var seed = replay?.Seed ?? options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
         var autoplay = replay?.Autoplay ?? options.Autoplay;
-        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new NoHaptics() };
+        using var sound = RaylibSound.Open(output);
+        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new GamepadRumble(), Sound = sound };
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
         using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store) : null;
         var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
+        var comforts = new DesktopComforts(context, window);
         if (autoplay)
         {
             ui.GameStart();
@@ -109,6 +113,7 @@ public static class DesktopApp
             {
                 window.BeginFrame(Palette.SkyHorizon);
                 renderer.Draw(context, window.Width, window.Height);
+                comforts.DrawOverlay(renderer.Painter, window.Width);
                 capture.InsideFrame = true;
                 if (lastFrame && options.Screenshot is { } path)
                 {
@@ -119,10 +124,11 @@ public static class DesktopApp
 
         var frameRate = context.TargetFrameRate;
         var clock = Stopwatch.StartNew();
-        while (!window.ShouldClose && replayer is not { IsFinished: true })
+        while (!window.ShouldClose && !comforts.QuitRequested && replayer is not { IsFinished: true })
         {
             frame++;
             lastFrame = frame == options.Frames;
+            comforts.Update();
             float seconds;
             if (replayer is null)
             {

@@ -10,8 +10,9 @@ namespace Sightseer.Desktop.Input;
 /// engine's bottom-left origin), the screen size, and the steering axes from the floating stick, WASD/arrows and
 /// the first gamepad's left stick. A press that lands on an interface element does not start the stick.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
+    private readonly QuickClicks? quickClicks = QuickClicks.Open();
     private bool wasHeld;
 
     public StickMapper Stick { get; } = new();
@@ -26,9 +27,16 @@ public sealed class DesktopInput
         var raw = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var pointer = new Vector2(raw.X, height - raw.Y);
 
-        // A click shorter than a frame is down and up in the same frame; it still counts as both edges.
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (held && !wasHeld);
         var released = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!held && wasHeld);
+
+        // A click that went down and up between two samples left the button up both times; the server saw it, and
+        // it counts as a press and a release in this one frame (a tap on a button, never a touch of the stick).
+        var (quickPresses, quickReleases) = quickClicks?.Take() ?? (0, 0);
+        var quick = !held && !wasHeld && !pressed && !released && quickPresses > 0 && quickReleases > 0
+            && raw.X >= 0 && raw.Y >= 0 && raw.X < width && raw.Y < height;
+        pressed |= quick;
+        released |= quick;
         wasHeld = held;
 
         var input = context.Input;
@@ -40,10 +48,12 @@ public sealed class DesktopInput
 
         // The layout is last frame's, the same one the interface's own press handling uses this frame.
         var onInterface = pressed && UIInput.For(context).HitTest(context, pointer, screen) is not null;
-        Stick.Update(new StickFrame(screen, pointer, held, pressed, onInterface, Keys(), Gamepad()));
+        Stick.Update(new StickFrame(screen, pointer, held, pressed && !quick, onInterface, Keys(), Gamepad()));
         input.Axes = Stick.Axes;
         input.IsSteering = Stick.IsSteering;
     }
+
+    public void Dispose() => quickClicks?.Dispose();
 
     private static Vector2 Keys()
     {

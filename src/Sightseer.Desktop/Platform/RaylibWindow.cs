@@ -20,6 +20,25 @@ public sealed class RaylibWindow : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool IsHidden => Raylib.IsWindowHidden() || Raylib.IsWindowMinimized();
+
+    /// <summary>True while the window covers the monitor, whichever way it got there.</summary>
+    public bool IsFullscreen => Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches between the window and a borderless window covering the monitor; the monitor keeps its mode.</summary>
+    public void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            return;
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+    }
+
     /// <summary>Seconds the last frame took, as raylib measured it.</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
@@ -65,6 +84,11 @@ public sealed class RaylibWindow : IDisposable
         if (settings.Width is null && !settings.Fullscreen)
         {
             FitPortraitToMonitor(width, height);
+        }
+
+        if (settings.Borderless)
+        {
+            Raylib.ToggleBorderlessWindowed();
         }
 
         Raylib.SetTargetFPS(settings.TargetFps);

@@ -19,6 +19,9 @@ public sealed record WindowSettings
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Opens covering the monitor without changing its mode (the F11 full screen).</summary>
+    public bool Borderless { get; init; }
+
     public bool Resizable { get; init; } = true;
 
     /// <summary>Frame rate cap; 0 runs unthrottled (benchmarks).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Rendering.Interface;
@@ -26,6 +27,26 @@ public sealed partial class SceneRenderer : IDisposable
 
     private const float CharacterShadow = 0.42f;
 
+    private const float PadPulseHz = 1.6f;
+
+    private static readonly Color PadRimColour = new(255, 236, 120, 255);
+
+    /// <summary>The guide's signature colour, see-through, for the parts of it something covers.</summary>
+    private static readonly Color Silhouette = new(255, 150, 60, 150);
+
+    private static readonly CharacterLook SilhouetteLook = new()
+    {
+        Skin = Silhouette,
+        Hair = Silhouette,
+        Shirt = Silhouette,
+        Pants = Silhouette,
+        Shoes = Silhouette,
+        Headwear = Headwear.Cap,
+        HeadwearColor = Silhouette,
+        VestColor = Silhouette,
+        BackpackColor = Silhouette,
+    };
+
     /// <summary>Figures drawn shorter than this many pixels are built at low detail; the budget follows the window size.</summary>
     private const float LowDetailPixels = 60f;
 
@@ -40,6 +61,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly MeshBuilder meadow = new(16, 24);
     private StaticBatch? surroundings;
     private readonly CrowdBatch crowd = new();
+    private readonly SeeThrough seeThrough = new();
     private readonly CharacterAnimation characters = new();
     private readonly List<LineRenderer> lines = [];
     private readonly UiFont font;
@@ -56,8 +78,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>The stick whose ring and knob are drawn while it is held.</summary>
     public StickMapper? Stick { get; set; }
 
-
     public bool TrueTypeFont => font.IsTrueType;
+
+    public UiPainter Painter => ui.Painter;
 
     public int StaticRebuilds => scenery.Rebuilds;
 
@@ -117,9 +140,11 @@ public sealed partial class SceneRenderer : IDisposable
         dynamicShadows.Draw(unlit);
         crowd.DrawShadows(unlit);
         Rlgl.EnableDepthMask();
+        seeThrough.Draw(unlit);
         Raylib.EndMode3D();
 
         DrawWorldParticles(context, width, height);
+        ui.DrawSigns(context, width, height);
         ui.DrawWorld(context, width, height);
         ui.DrawScreen(context, width, height);
         if (Stick is { StickHeld: true } stick)
@@ -132,6 +157,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         crowd.Dispose();
+        seeThrough.Dispose();
         dynamic.Dispose();
         dynamicShadows.Dispose();
         scenery.Dispose();
@@ -173,6 +199,7 @@ public sealed partial class SceneRenderer : IDisposable
         dynamic.Clear();
         dynamicShadows.Clear();
         crowd.Clear();
+        seeThrough.Batch.Clear();
         var main = context.Cameras.Main;
         crowd.Camera = main.Position;
         var pixelsPerMetre = PixelsPerMetreAtUnitDepth(main, screenHeight);
@@ -182,6 +209,7 @@ public sealed partial class SceneRenderer : IDisposable
         var deltaTime = context.Clock.DeltaTime;
         var time = (float)context.Clock.Time;
         var ground = scenery.GroundLevel;
+        var pulse = PadPulse(context);
         var all = context.Visuals.All;
         for (var i = 0; i < all.Count; i++)
         {
@@ -209,10 +237,13 @@ public sealed partial class SceneRenderer : IDisposable
                 ColorMath.Desaturate(ColorMath.ToColor(visual.color), greyed),
                 ColorMath.Desaturate(ColorMath.ToColor(visual.secondaryColor), greyed),
                 ColorMath.Desaturate(ColorMath.ToColor(visual.accentColor), greyed));
-            VisualModels.Append(dynamic.Builder, visual.model, world, visual.size, visual.variant, colors);
+            // Each note gets its own turn in a pile; the model has no variants of its own.
+            var variant = visual.model == ModelNames.Banknote ? RuntimeHelpers.GetHashCode(visual) : visual.variant;
+            VisualModels.Append(dynamic.Builder, visual.model, world, visual.size, variant, colors);
             if (visual.model == ModelNames.Pad)
             {
                 AppendPadFill(visual, world);
+                AppendPadRim(visual, world, pulse);
             }
 
             var foot = world.Translation;
@@ -225,7 +256,9 @@ public sealed partial class SceneRenderer : IDisposable
 
         foreach (var pad in scenery.Pads)
         {
-            AppendPadFill(pad, Matrix4x4.CreateTranslation(pad.offset) * pad.Transform.LocalToWorld);
+            var padWorld = Matrix4x4.CreateTranslation(pad.offset) * pad.Transform.LocalToWorld;
+            AppendPadFill(pad, padWorld);
+            AppendPadRim(pad, padWorld, pulse);
         }
 
         lines.Clear();
@@ -239,6 +272,7 @@ public sealed partial class SceneRenderer : IDisposable
 
         dynamic.Upload();
         dynamicShadows.Upload();
+        seeThrough.Batch.Upload();
         crowd.Build();
     }
 
@@ -257,6 +291,23 @@ public sealed partial class SceneRenderer : IDisposable
         var grounded = pose.Carried < 0.5f && pose.Sitting < 0.5f;
         var shadow = visual.castsShadow && grounded ? CharacterShadow * scale * MathF.Abs(visual.Transform.LossyScale.X) : 0f;
         crowd.Add(world, CharacterAnimation.Look(visual), pose, shadow);
+        if (visual.seenThrough && seeThrough.IsAvailable)
+        {
+            CharacterMesh.Append(seeThrough.Batch.Builder, world, SilhouetteLook, pose, CharacterDetail.Low);
+        }
+    }
+
+    /// <summary>A zone calling for the guide breathes on real time, so it keeps calling while the game is paused.</summary>
+    public static float PadPulse(EngineContext context) => 0.5f + (0.5f * MathF.Sin((float)context.Clock.UnscaledTime * PadPulseHz * MathF.Tau));
+
+    private void AppendPadRim(Visual pad, in Matrix4x4 world, float pulse)
+    {
+        if (pad.highlight <= 0.01f)
+        {
+            return;
+        }
+
+        VisualModels.AppendPadRim(dynamic.Builder, world, pad.size, ColorMath.WithAlpha(PadRimColour, 1f), pulse * pad.highlight);
     }
 
     /// <summary>The pay pad's progress, read from the slider on the pad or below it.</summary>

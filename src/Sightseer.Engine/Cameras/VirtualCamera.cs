@@ -14,6 +14,9 @@ public class VirtualCamera : Behaviour
 {
     private const float NegligibleResidual = 0.01f;
 
+    /// <summary>Seconds for the look-ahead to settle after the target changes its pace or direction.</summary>
+    private const float LeadDamping = 0.8f;
+
     public float fieldOfView = 60f;
     public Transform? follow;
     public Vector3 followOffset = new(0f, 10f, -10f);
@@ -22,6 +25,15 @@ public class VirtualCamera : Behaviour
     public float followDamping = 1f;
     public Transform? lookAt;
 
+    /// <summary>Seconds of the follow target's motion the rig looks ahead by, so more of the way ahead is in view; 0 for none.</summary>
+    public float followLead;
+
+    /// <summary>The look-ahead never reaches further than this many metres.</summary>
+    public float followMaxLead = 3f;
+
+    /// <summary>However the damping lags, the follow target stays within this many metres of where the rig aims; 0 for no limit.</summary>
+    public float followMaxLag;
+
     /// <summary>Seconds to cover all but 1 % of the turn towards the look-at target; 0 turns at once.</summary>
     public float lookAtDamping = 0.5f;
 
@@ -29,6 +41,10 @@ public class VirtualCamera : Behaviour
     private bool _snapNextUpdate = true;
     [NotCloned]
     private CameraState _state = CameraState.Default;
+    [NotCloned]
+    private Vector3 _lead;
+    [NotCloned]
+    private Vector3 _lastFollowPosition;
 
     public int Priority { get; set; } = 10;
 
@@ -59,8 +75,16 @@ public class VirtualCamera : Behaviour
         var rotation = transform.Rotation;
         if (follow is not null && !follow.SceneObject.IsDestroyed)
         {
-            var desired = follow.Position + followOffset;
+            var target = follow.Position;
+            UpdateLead(target, deltaTime);
+            var desired = target + followOffset + _lead;
             position = _snapNextUpdate ? desired : Vector3.Lerp(_state.Position, desired, DampFraction(followDamping, deltaTime));
+            var lag = position - desired;
+            if (followMaxLag > 0f && lag.LengthSquared() > followMaxLag * followMaxLag)
+            {
+                position = desired + (Vector3.Normalize(lag) * followMaxLag);
+            }
+
             transform.Position = position;
         }
 
@@ -77,6 +101,28 @@ public class VirtualCamera : Behaviour
 
         _state = new CameraState(position, rotation, fieldOfView);
         _snapNextUpdate = false;
+    }
+
+    /// <summary>Eases the look-ahead towards the target's ground motion; standing still brings it back under the target.</summary>
+    private void UpdateLead(Vector3 target, float deltaTime)
+    {
+        if (_snapNextUpdate || followLead <= 0f || deltaTime <= 0f)
+        {
+            _lead = _snapNextUpdate ? Vector3.Zero : _lead;
+            _lastFollowPosition = target;
+            return;
+        }
+
+        var velocity = (target - _lastFollowPosition) / deltaTime;
+        _lastFollowPosition = target;
+        var wanted = new Vector3(velocity.X, 0f, velocity.Z) * followLead;
+        if (wanted.LengthSquared() > followMaxLead * followMaxLead)
+        {
+            wanted = Vector3.Normalize(wanted) * followMaxLead;
+        }
+
+        // The lead itself glides, so a turn of the stick sweeps the view rather than jolting it.
+        _lead = Vector3.Lerp(_lead, wanted, DampFraction(LeadDamping, deltaTime));
     }
 
     protected internal override void OnEnable()

@@ -49,6 +49,8 @@ public sealed class EngineContext
 
     public IHaptics Haptics { get; set; } = new NoHaptics();
 
+    public ISoundPlayer Sound { get; set; } = new NoSound();
+
     public IScreenCapture ScreenCapture { get; set; } = new NoScreenCapture();
 
     /// <summary>Where the game may write its own files (photos); the saved settings store lives there too.</summary>

@@ -37,6 +37,15 @@ public class Visual : Behaviour, ISlotted
 
     public bool castsShadow;
 
+    /// <summary>0 drawn as usual; towards 1 the renderer draws the visual calling for attention (a pulsing rim).</summary>
+    public float highlight;
+
+    /// <summary>Drawn as a silhouette wherever something stands in front of it, so it is never lost from view (the guide).</summary>
+    public bool seenThrough;
+
+    /// <summary>A picture the renderer stands on the visual's near edge, telling what the place is for; null for none.</summary>
+    public string? sign;
+
     /// <summary>Bumped when a static visual's look changes, so the renderer rebuilds its batch.</summary>
     public int revision;
 

@@ -14,6 +14,7 @@ public static class GameStatics
         Events.ResetAll();
         GameManager.Instance = null;
         UIManager.Instance = null;
+        PauseMenu.Instance = null;
         PoolSystem.instance = null;
         Player.PlayerMovement.ResetStatics();
         Player.PlayerInteractions.Instance = null;

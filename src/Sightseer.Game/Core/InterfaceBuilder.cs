@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Guidance;
 
 namespace Sightseer.Game.Core;
 
@@ -16,6 +17,8 @@ public static class InterfaceBuilder
     public const string VibrationOnPicture = "vibrationOn";
     public const string VibrationOffPicture = "vibrationOff";
     public const string CoinPicture = "coin";
+    public const string EdgeArrowPicture = "edgeArrow";
+    public const string MaxTagPicture = "maxTag";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -40,6 +43,7 @@ public static class InterfaceBuilder
         Stretch(canvas);
 
         var ui = root.AddBehaviour<UIManager>();
+        root.AddBehaviour<GameSounds>();
         BuildTopBar(root, ui);
         BuildSwitches(root, ui);
         BuildStartMenu(root, ui);
@@ -52,6 +56,11 @@ public static class InterfaceBuilder
         protect.color = Transparent;
         protect.SceneObject.SetActive(false);
         ui.protectPanel = protect.SceneObject;
+
+        BuildGuidance(root, ui);
+
+        // Above even the touch blocker: the player can always pause and resume.
+        PauseMenuBuilder.Build(root);
         return ui;
     }
 
@@ -66,6 +75,7 @@ public static class InterfaceBuilder
         Place(counter, TopLeft, TopLeft, TopLeft, new Vector2(40f, -50f), new Vector2(380f, 110f));
         counter.sprite = "counterBack";
         counter.cornerRadius = 55f;
+        counter.SceneObject.AddBehaviour<CounterPop>();
 
         var coin = Element<Image>(counter.SceneObject, "CoinIcon");
         Place(coin, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(55f, 0f), new Vector2(90f, 90f));
@@ -87,6 +97,27 @@ public static class InterfaceBuilder
         level.text = "Level 1";
         Readable(level);
         ui.levelText = level;
+    }
+
+    private static void BuildGuidance(SceneObject root, UIManager ui)
+    {
+        var guidance = root.AddBehaviour<Guidance.Guidance>();
+        guidance.startButton = ui.menu?.Transform.Find("TapToPlay")?.SceneObject.GetBehaviour<Image>();
+        guidance.startTitle = ui.menu?.Transform.Find("Title")?.SceneObject.GetBehaviour<Text>();
+
+        var arrow = Element<Image>(root, "EdgeArrow");
+        Place(arrow, Centre, Centre, Centre, Vector2.Zero, new Vector2(130f, 130f));
+        arrow.sprite = EdgeArrowPicture;
+        arrow.raycastTarget = false;
+        arrow.SceneObject.SetActive(false);
+        guidance.edgeArrow = arrow;
+
+        var max = Element<Image>(root, "MaxTag");
+        Place(max, Centre, Centre, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(190f, 84f));
+        max.sprite = MaxTagPicture;
+        max.raycastTarget = false;
+        max.SceneObject.SetActive(false);
+        guidance.maxTag = max;
     }
 
     private static void BuildSwitches(SceneObject root, UIManager ui)
@@ -151,6 +182,8 @@ public static class InterfaceBuilder
         amount.fontSize = 110f;
         ui.finalScore = amount;
 
+        // Until the level-end screens exist: straight on to the next level.
+        LabelledButton(panel, "ContinueButton", new Vector2(0.5f, 0.3f), "Continue", ui.NextLevel);
         HideChildren(panel);
     }
 
@@ -177,14 +210,14 @@ public static class InterfaceBuilder
         return panel.SceneObject;
     }
 
-    private static void Backdrop(SceneObject panel)
+    internal static void Backdrop(SceneObject panel)
     {
         var backdrop = Element<Image>(panel, "Backdrop");
         Stretch(backdrop);
         backdrop.color = BackdropColour;
     }
 
-    private static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action onClick)
+    internal static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action onClick)
     {
         var face = Element<Image>(parent, name);
         Place(face, anchor, anchor, Centre, Vector2.Zero, new Vector2(560f, 160f));
@@ -200,7 +233,7 @@ public static class InterfaceBuilder
         return face;
     }
 
-    private static void HideChildren(SceneObject panel)
+    internal static void HideChildren(SceneObject panel)
     {
         for (var i = 0; i < panel.Transform.ChildCount; i++)
         {
@@ -208,10 +241,10 @@ public static class InterfaceBuilder
         }
     }
 
-    private static T Element<T>(SceneObject parent, string name)
+    internal static T Element<T>(SceneObject parent, string name)
         where T : UIElement, new() => parent.CreateChild(name).AddBehaviour<T>();
 
-    private static void Place(UIElement element, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    internal static void Place(UIElement element, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
         element.anchorMin = anchorMin;
         element.anchorMax = anchorMax;
@@ -220,10 +253,10 @@ public static class InterfaceBuilder
         element.sizeDelta = size;
     }
 
-    private static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+    internal static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
 
     /// <summary>Light text over the bright city keeps a dark outline so it reads on any background.</summary>
-    private static void Readable(Text text)
+    internal static void Readable(Text text)
     {
         text.outline = true;
         text.outlineColor = new Vector4(0.16f, 0.2f, 0.3f, 0.85f);

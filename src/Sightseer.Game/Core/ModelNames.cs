@@ -30,6 +30,8 @@ public static class ModelNames
     public const string Shelf = "shelf";
     public const string Trash = "trash";
     public const string Arrow = "arrow";
+    public const string Barrier = "barrier";
+    public const string Pedestal = "pedestal";
 
     /// <summary>People: the guide, the tourists and the helpers, drawn by the crowd batch.</summary>
     public const string Character = "character";
@@ -37,6 +39,6 @@ public static class ModelNames
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
         Ground, Street, Building, Cylinder, Sphere, Tree, Bush, Lamp, Bench, Car, Bus, Segway, QuadBike, Banknote, Burger,
-        Pad, Padlock, Statue, Globe, Awning, Desk, Shelf, Trash, Arrow, Character,
+        Pad, Padlock, Statue, Globe, Awning, Desk, Shelf, Trash, Arrow, Character, Barrier, Pedestal,
     };
 }

@@ -18,7 +18,15 @@ public partial class UIManager
 
     public void LevelCompleted()
     {
+        // Once per play of a level: a second call (a phase's event and a level-end screen both asking) would count
+        // the level twice and skip the next one.
+        if (isLevelOver)
+        {
+            return;
+        }
+
         var randomOrder = isRandom;
+        isLevelOver = true;
         Events.LevelCompletedEvent?.Invoke();
 
         score += inGameScore;
@@ -54,6 +62,7 @@ public partial class UIManager
 
     public void LevelFailed()
     {
+        isLevelOver = true;
         inGameScore = 0f;
         var shown = NumberFormat.General(score);
         SetText(hudScore, shown);

@@ -30,6 +30,9 @@ public partial class UIManager : Behaviour
     public bool isVibrationEnabled = true;
 
     public float score;
+
+    /// <summary>True from the level's end (completed or failed) until the next scene loads: play stands still behind the panel.</summary>
+    public bool isLevelOver;
     public float inGameScore;
     public Text? hudScore;
     public Text? finalScore;
@@ -174,6 +177,7 @@ public partial class UIManager : Behaviour
     private void OnSceneLoaded(Scene scene)
     {
         _debugController?.CloseDebug();
+        isLevelOver = false;
 
         // The audio listener of the main camera follows isSoundEnabled here; scenes have no main camera yet, which
         // the game treats like any scene without one: the sound step is skipped.

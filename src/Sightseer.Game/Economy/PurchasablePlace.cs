@@ -43,7 +43,7 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     public void UnlockPlace(bool shouldUnlock)
     {
         var balance = UIManager.Instance?.score ?? 0f;
-        if ((_slider is not null && MathF.Abs(_slider.value - 100f) <= 0.1f) || IsOpenedPlace || balance == 0f)
+        if ((_slider is not null && MathF.Abs(_slider.value - 100f) <= 0.1f) || IsOpenedPlace || balance == 0f || UIManager.Instance is { isLevelOver: true })
         {
             return;
         }
@@ -104,12 +104,8 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     /// </summary>
     protected bool RestoreSavedState(IMakePurchasable purchasableMaker)
     {
-        var store = Context.Store;
-        var placeKey = purchasableMaker.GetPrefString();
-        TrackPayment(placeKey);
-        var key = LevelProgress.Key(placeKey);
-        var saved = store.HasKey(key) ? store.GetInt(key, -1) : -1;
-        switch (saved)
+        TrackPayment(purchasableMaker.GetPrefString());
+        switch (SavedValue(purchasableMaker))
         {
             case LockAndUnlock.PurchasableValue:
                 ResumeSavedPayment();
@@ -124,6 +120,24 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
         }
     }
 
+    /// <summary>
+    /// The start of every place but the bus stop: the full price on the pad, then the state the saved key says
+    /// (<see cref="RestoreSavedState"/>); true when the place was bought before. A place without a lock stays shut.
+    /// </summary>
+    protected bool ShowPriceAndRestore(IMakePurchasable? purchasableMaker)
+    {
+        ShowFullPrice();
+        return purchasableMaker is not null && RestoreSavedState(purchasableMaker);
+    }
+
+    /// <summary>The value under the place's key in this level, -1 when there is none.</summary>
+    protected int SavedValue(IMakePurchasable purchasableMaker)
+    {
+        var store = Context.Store;
+        var key = LevelProgress.Key(purchasableMaker.GetPrefString());
+        return store.HasKey(key) ? store.GetInt(key, -1) : -1;
+    }
+
     /// <summary>Remembers in this level's saved keys that the place is open.</summary>
     protected void SaveOpened(IMakePurchasable purchasableMaker) =>
         Context.Store.SetInt(LevelProgress.Key(purchasableMaker.GetPrefString()), LockAndUnlock.OpenValue);
@@ -133,7 +147,7 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
         while (true)
         {
             var ui = UIManager.Instance;
-            if (ui is null || ui.score < -0.5f || !IsGuideOnPayPad)
+            if (ui is null || ui.score < -0.5f || !IsGuideOnPayPad || ui.isLevelOver)
             {
                 yield break;
             }

@@ -1,3 +1,4 @@
+using Sightseer.Engine.Timing;
 using Sightseer.Engine.UI;
 
 namespace Sightseer.Game.Economy;
@@ -34,4 +35,7 @@ public sealed class UpgradeElement
     public float Level => Slider?.value ?? 0f;
 
     public bool IsMaxed => Level >= MaxValue;
+
+    /// <summary>The shake of a refused press while it runs, so presses in a row do not stack shakes.</summary>
+    public Routine? Shake;
 }

@@ -17,7 +17,9 @@ public static class UpgradePanelBuilder
     public const string IncomeIcon = "upgradeIncome";
     public const string BuyButtonPicture = "upgradeButton";
     public const string MaxButtonPicture = "upgradeButtonMax";
+    public const string DisabledButtonPicture = "upgradeButtonOff";
     public const string PanelPicture = "panelBack";
+    public const string CloseButtonPicture = "close";
     public const string BarBackPicture = "barBack";
     public const string BarFillPicture = "barFill";
 
@@ -59,6 +61,11 @@ public static class UpgradePanelBuilder
         title.fontSize = 80f;
         title.color = InkColour;
         title.raycastTarget = false;
+
+        var close = Element<Button>(panel.SceneObject, "CloseButton");
+        Place(close, Vector2.One, Vector2.One, Centre, new Vector2(-40f, -40f), new Vector2(120f, 120f));
+        close.sprite = CloseButtonPicture;
+        close.AddListener(ui.ClosePanel);
 
         ui.elements =
         [

@@ -45,10 +45,18 @@ public partial class UpgradeUI : Behaviour
             return;
         }
 
-        if (element.IsMaxed || ui.score < element.CalculatedMoneyValue)
+        if (element.IsMaxed)
         {
             return;
         }
+
+        if (ui.score < element.CalculatedMoneyValue)
+        {
+            Refuse(element);
+            return;
+        }
+
+        SoundFeedback.Play(SoundCues.CashRegister);
 
         // The level bought and the money it cost are saved together.
         using (var batch = Context.Store.BeginBatch())

@@ -70,6 +70,9 @@ public sealed partial class LevelValidator
                 case VenueRecord when action.Wish != WishKind.None:
                     Fail($"{path}.wish", $"a venue grants the wish \"NONE\", not \"{Keyword(action.Wish)}\"");
                     break;
+                case Places.Staff.HiringSpotRecord or Places.Vehicles.VehicleRecord when action.Wish != WishKind.None:
+                    Fail($"{path}.wish", $"\"{action.Place}\" sells no product; its entry grants the wish \"NONE\", not \"{Keyword(action.Wish)}\"");
+                    break;
                 case StoreRecord store when action.Wish != store.Product:
                     Fail($"{path}.wish", $"the store \"{store.Id}\" sells \"{Keyword(store.Product)}\", not \"{Keyword(action.Wish)}\"");
                     break;

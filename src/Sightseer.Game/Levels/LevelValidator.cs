@@ -28,6 +28,9 @@ public sealed partial class LevelValidator
         this.file = file;
     }
 
+    /// <summary>The level being checked, for the checks that link a record to others.</summary>
+    public LevelRecord Level => level;
+
     internal static void Validate(LevelRecord level, string file) => new LevelValidator(level, file).Run();
 
     private void Run()
@@ -36,6 +39,7 @@ public sealed partial class LevelValidator
         CheckCity();
         CheckGuideAndTourists();
         CheckPlaces();
+        Places.Phases.PhaseChecks.Check(this, level);
         CheckUpgradesAndPools();
         var beforeIds = problems.Count;
         CheckPlaceIds();

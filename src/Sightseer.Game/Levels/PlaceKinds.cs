@@ -1,6 +1,8 @@
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Staff;
 using Sightseer.Game.Places.Stores;
+using Sightseer.Game.Places.Vehicles;
 using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Levels;
@@ -16,5 +18,7 @@ public static class PlaceKinds
         new BusStopBuilder(),
         new VenueBuilder(),
         new StoreBuilder(),
+        new HiringSpotBuilder(),
+        new VehicleBuilder(),
     ];
 }

@@ -25,10 +25,17 @@ public static class SavedKeys
     public static readonly SavedKey Income = Run("IncomeValue", SavedKeyType.Float);
     public static readonly SavedKey PlayerSpeed = Run("playerSpeed", SavedKeyType.Float);
 
+    // The desktop window as the player left it.
+    public static readonly SavedKey WindowWidth = Run("windowWidth", SavedKeyType.Int);
+    public static readonly SavedKey WindowHeight = Run("windowHeight", SavedKeyType.Int);
+    public static readonly SavedKey WindowFullscreen = Run("windowFullscreen", SavedKeyType.Int);
+
     // Per play of a level, like the places' own keys: another level's count never opens stops or offers places here.
     public static readonly SavedKey LastActivatedAction = PerLevel("lastActivatedAction", SavedKeyType.Int);
     public static readonly SavedKey ActivatedBusStops = PerLevel("ActivatedBusStopIndex", SavedKeyType.Int);
 
+    // The rides' keys: the segway reads the quad bike's to leave the guide on the faster ride when both are owned.
+    public static readonly SavedKey Segway = Place("segway");
     public static readonly SavedKey Quadbike = Place("quadbike");
 
     /// <summary>

@@ -55,6 +55,9 @@ public sealed class AutoplayBot : Behaviour
 
     private readonly LevelSurvey _survey = new();
     private readonly GuidePathFollower _path = new();
+    private readonly HiringErrand _hiring = new();
+    private readonly RideErrand _rides = new();
+    private Action<BotGoal, float>? _consider;
     private BotGoal _goal = BotGoal.None;
     private Vector3? _stepOutPoint;
     private float _unchangedFor;
@@ -103,6 +106,8 @@ public sealed class AutoplayBot : Behaviour
         if (_survey.Scene != scene)
         {
             _survey.Take(scene);
+            _hiring.Take(scene, _survey);
+            _rides.Take(scene, _survey);
             SetGoal(BotGoal.None);
             _path.ClearTarget();
         }
@@ -306,6 +311,9 @@ public sealed class AutoplayBot : Behaviour
         _position = position;
 
         AffordablePlaces(balance);
+        _consider ??= Consider;
+        _hiring.Offer(_survey, balance, BuyValue, _consider);
+        _rides.Offer(_survey, balance, BuyValue, _consider);
         if (HasRoom(guide, stack))
         {
             VenueWaitingAreas(guide, stack);
@@ -348,8 +356,8 @@ public sealed class AutoplayBot : Behaviour
         BotGoalKind.BuyPlace => goal.Place is { } place && IsPurchasable(place) && balance > -0.5f && !IsOpened(place),
         BotGoalKind.CollectFromStop => goal.Place is BusActions stop && stop.waitingAis.Count > 0 && HasRoom(guide, stack),
         BotGoalKind.CollectFromVenue => goal.Place is VenueActions venue && venue.waitingAI.Count > 0 && HasRoom(guide, stack),
-        BotGoalKind.DropAtVenue => goal.Place is VenueActions venue && Takes(venue, guide, stack),
-        BotGoalKind.DropAtStore => goal.Place is StoreActions store && Takes(store, guide, stack),
+        BotGoalKind.DropAtVenue => goal.Place is VenueActions venue && DropTargets.Takes(venue, guide, stack),
+        BotGoalKind.DropAtStore => goal.Place is StoreActions store && DropTargets.Takes(store, guide, stack),
         BotGoalKind.StockDesk => goal.Place is StoreItemActions supply && stack.TopItem is { } item && IsItemOf(supply, item)
             && supply.itemsOnDesk.Count < supply.maxItemsOnDesk,
         BotGoalKind.ThrowTrash => goal.Place is StoreItemActions supply && stack.TopItem is { } item && !IsItemOf(supply, item),
@@ -433,7 +441,7 @@ public sealed class AutoplayBot : Behaviour
         var worth = DropValue + (TouristValue * carried) + (HasRoom(guide, stack) ? 0f : UrgentBonus);
         foreach (var venue in _survey.Venues)
         {
-            if (Takes(venue, guide, stack))
+            if (DropTargets.Takes(venue, guide, stack))
             {
                 Consider(new BotGoal(BotGoalKind.DropAtVenue, _survey.ZoneOf(venue), venue), worth);
             }
@@ -441,7 +449,7 @@ public sealed class AutoplayBot : Behaviour
 
         foreach (var store in _survey.Stores)
         {
-            if (Takes(store, guide, stack))
+            if (DropTargets.Takes(store, guide, stack))
             {
                 Consider(new BotGoal(BotGoalKind.DropAtStore, _survey.ZoneOf(store), store), worth);
             }
@@ -559,42 +567,6 @@ public sealed class AutoplayBot : Behaviour
     /// Whether the place takes any of the guide's tourists: a stack is dropped from the top and stops at the first
     /// tourist the place does not take, while the tourist manager picks every fitting follower.
     /// </summary>
-    private static bool Takes(VenueActions venue, PlayerMovement guide, PlayerItemsController stack)
-    {
-        if (stack.TopTourist is { } top)
-        {
-            return Accepts(venue, top);
-        }
-
-        foreach (var follower in guide.followingAIs)
-        {
-            if (Accepts(venue, follower))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool Takes(StoreActions store, PlayerMovement guide, PlayerItemsController stack)
-    {
-        if (stack.TopTourist is { } top)
-        {
-            return Accepts(store, top);
-        }
-
-        foreach (var follower in guide.followingAIs)
-        {
-            if (Accepts(store, follower))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>The least money any offered place still needs, 0 when none is offered.</summary>
     private float NextPlaceDue()
     {
@@ -625,6 +597,7 @@ public sealed class AutoplayBot : Behaviour
         BusActions stop => stop.alreadyOpened,
         VenueActions venue => venue.alreadyOpened,
         StoreActions store => store.isOpened,
+        PurchasablePlace other => other.IsOpen,
         _ => true,
     };
 
@@ -653,14 +626,6 @@ public sealed class AutoplayBot : Behaviour
 
         return false;
     }
-
-    /// <summary>The venue's tour takes a carried tourist that wishes for a venue and has not been on this one.</summary>
-    private static bool Accepts(VenueActions venue, SingleAI tourist) =>
-        venue.alreadyOpened && tourist.activeAction?.action == ActionsList.NONE && !venue.alreadyVisitedAis.Contains(tourist);
-
-    /// <summary>The store takes a carried tourist wishing for its product while its queue has a free spot.</summary>
-    private static bool Accepts(StoreActions store, SingleAI tourist) =>
-        store.isOpened && store.inQueueAis.Count < store.queueSpots.Count && tourist.collectedObjects.Count == 0 && tourist.activeAction?.action == store.StoreKind;
 
     private static bool IsItemOf(StoreItemActions supply, SceneObject item) =>
         item.GetBehaviour<Actions>() is { } actions && actions.action == supply._actionsList;

@@ -82,6 +82,9 @@ public sealed class LevelSurvey
         }
     }
 
+    /// <summary>Makes the pay pad of a place surveyed elsewhere known (the bot's errand classes).</summary>
+    public void AddPayPad(Behaviour place, BoxCollider? pad) => _payPads[place] = pad;
+
     public BoxCollider? PayPadOf(Behaviour place) => _payPads.GetValueOrDefault(place);
 
     /// <summary>The zone the guide drops tourists in: a venue's "Venue" zone or a store's "Store" zone.</summary>

@@ -12,4 +12,8 @@ public sealed record ZoneRecord
     public required Vector3 Position { get; init; }
 
     public required Vector3 Size { get; init; }
+
+    /// <summary>Whether <paramref name="point"/> stands on the box's footprint (its x–z bounds, edges included).</summary>
+    public bool Holds(Vector3 point) =>
+        MathF.Abs(point.X - Position.X) <= Size.X * 0.5f && MathF.Abs(point.Z - Position.Z) <= Size.Z * 0.5f;
 }

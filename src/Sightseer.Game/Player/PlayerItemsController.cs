@@ -2,6 +2,7 @@ using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Core;
+using Sightseer.Game.Places;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Player;
@@ -10,7 +11,7 @@ namespace Sightseer.Game.Player;
 /// The guide's two carried stacks, bottom first: tourists on its head and items behind it. The places change the
 /// stacks through the helpers below, so the anchors always mark the next free slot.
 /// </summary>
-public class PlayerItemsController : Behaviour
+public class PlayerItemsController : Behaviour, ITouristStack
 {
     /// <summary>The item stack stands this far behind the guide's origin.</summary>
     public const float ItemStackDepth = -0.77f;
@@ -32,6 +33,12 @@ public class PlayerItemsController : Behaviour
 
     /// <summary>The local position of the next tourist slot; a collected tourist is told to hold itself there.</summary>
     public Vector3 NextTouristSlot => playerTourists?.LocalPosition ?? new Vector3(0f, TouristSlotHeight(touristsOnPlayer.Count), 0f);
+
+    bool ITouristStack.IsCollecting => PlayerInteractions.Instance is { touristCollectionActive: true };
+
+    Transform? ITouristStack.StackAnchor => playerTourists;
+
+    bool ITouristStack.ReportsCollection => true;
 
     public SingleAI? TopTourist => touristsOnPlayer.Count > 0 ? touristsOnPlayer[^1] : null;
 
@@ -67,6 +74,8 @@ public class PlayerItemsController : Behaviour
         motionOwner.StartRoutine(Helper.LocalRotationChanger(target, target.LocalEulerAngles, Vector3.Zero, StackFlightSeconds));
         RefreshTouristAnchor();
     }
+
+    void ITouristStack.StackTourist(SingleAI tourist, Behaviour motionOwner) => AddTourist(tourist, motionOwner);
 
     /// <summary>
     /// Takes a tourist off the stack once the place has dropped it: it goes to the tourist manager's object and

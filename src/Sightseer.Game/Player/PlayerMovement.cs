@@ -108,30 +108,14 @@ public class PlayerMovement : Behaviour
         segway?.SetActive(true);
         Events.onSegwayActivated?.Invoke();
 
-        var items = PlayerItemsController.Instance;
-        if (items is not null)
-        {
-            var stack = items.touristsOnPlayer;
-            var parent = TouristParent;
-            for (var i = 0; i < stack.Count; i++)
-            {
-                var tourist = stack[i];
-                tourist.Transform.SetParent(parent);
-                followingAIs.Add(tourist);
-                if (tourist is IFollower follower)
-                {
-                    follower.JumpToFollowingPose(followingAIs.Count - 1);
-                }
-            }
-
-            stack.Clear();
-            items.RefreshTouristAnchor();
-        }
-
+        TakeStackAlong();
         SetSpeed();
     }
 
-    /// <summary>Mounts the quad bike. Followers switch to their own vehicles; the carried stack stays as it is.</summary>
+    /// <summary>
+    /// Mounts the quad bike. Followers switch to their own vehicles; a stack carried on foot jumps off and follows
+    /// as it does for the segway, since a rider cannot carry one and nothing would ever take it off.
+    /// </summary>
     public void GetInQuadBikeMode()
     {
         isSegwayModeOn = false;
@@ -149,6 +133,7 @@ public class PlayerMovement : Behaviour
             }
         }
 
+        TakeStackAlong();
         Events.onQuadbikeActived?.Invoke();
         SetSpeed();
     }
@@ -199,6 +184,12 @@ public class PlayerMovement : Behaviour
 
     protected override void Update()
     {
+        // Behind the level-end panel the guide no longer answers the stick.
+        if (UIManager.Instance is { isLevelOver: true })
+        {
+            isMoving = false;
+        }
+
         _animator?.SetBool(RunParameter, isMoving);
         if (!isMoving || !isPerson)
         {
@@ -231,6 +222,31 @@ public class PlayerMovement : Behaviour
         {
             Instance = null;
         }
+    }
+
+    /// <summary>The carried stack jumps off and follows, bottom of the stack first, each to its new place in the line.</summary>
+    private void TakeStackAlong()
+    {
+        if (PlayerItemsController.Instance is not { } items)
+        {
+            return;
+        }
+
+        var stack = items.touristsOnPlayer;
+        var parent = TouristParent;
+        for (var i = 0; i < stack.Count; i++)
+        {
+            var tourist = stack[i];
+            tourist.Transform.SetParent(parent);
+            followingAIs.Add(tourist);
+            if (tourist is IFollower follower)
+            {
+                follower.JumpToFollowingPose(followingAIs.Count - 1);
+            }
+        }
+
+        stack.Clear();
+        items.RefreshTouristAnchor();
     }
 
     private void ApplyOverride(int index)

@@ -43,6 +43,9 @@ public sealed class LevelLoadTests : IDisposable
         var built = _run.Built;
         Assert.Equal(level.BusStopsOrder.Stops.Select(built.Place<BusActions>), built.Stops);
         Assert.All(level.BusStops, record => Assert.Equal(record.Bus.Seats, built.Place<BusActions>(record.Id).spawningSpots.Count));
+
+        // The buses are driven by the stops; the bus's own driving mode stays off in play.
+        Assert.All(_run.All<BusController>(), bus => Assert.False(bus.isBus));
         Assert.Equal(level.Venues.Select(venue => venue.Id), built.PlacesOf<VenueActions>().Select(venue => built.Places.Single(entry => entry.Value == venue).Key));
         Assert.Equal(level.Venues.Count + level.Stores.Count, built.MoneyPiles.Count);
         Assert.Same(_run.Guide, built.Guide.Movement);
@@ -52,7 +55,7 @@ public sealed class LevelLoadTests : IDisposable
         Assert.All(manager.tourists, template => Assert.False(template.ActiveSelf));
         Assert.Empty(manager.singleAIs);
         Assert.Equal(level.Actions.Count, manager.levelActions.Count);
-        Assert.All(manager.levelActions, entry => Assert.True(entry.venueScript is not null ^ entry.storeActions is not null));
+        Assert.All(manager.levelActions, entry => Assert.Equal(1, new object?[] { entry.venueScript, entry.storeActions, entry.hireMeScript, entry.segwayActions, entry.quadbikeActions }.Count(place => place is not null)));
         Assert.Equal(level.Actions[^1].Icon, manager.levelActions[^1].image);
 
         var venues = level.Venues.Count;

@@ -47,15 +47,21 @@ public sealed class LevelProgressScenarioTests : IDisposable
     }
 
     [Fact]
-    public void A_stop_bought_behind_the_level_end_panel_is_saved_under_the_finished_level()
+    public void A_guide_on_a_pay_pad_behind_the_level_end_panel_buys_nothing_and_nothing_lands_under_the_next_level()
     {
         _run.Boot();
         _run.Ui.LevelCompleted();
         Assert.Equal(1, _run.Ui.currentLevel);
 
-        BuyFirstStop();
-        Assert.Equal(1, _run.Store.GetInt("0:ActivatedBusStopIndex"));
+        // Play stands still behind the panel: put on the first stop's pad, the guide pays nothing.
+        var stop = _run.Stop(0);
+        _run.Guide.Transform.Position = stop.unlockBusField!.Transform.Position;
+        _run.World.RunSeconds(3f);
+        Assert.False(stop.alreadyOpened);
+        Assert.Equal(0, _run.Store.GetInt("0:ActivatedBusStopIndex"));
         Assert.False(_run.Store.HasKey("1:ActivatedBusStopIndex"));
+        _run.Guide.Transform.Position = _run.Level.Guide.Position;
+        _run.World.RunFrames(2);
 
         _run.Ui.NextLevel();
         _run.World.RunFrames(2);

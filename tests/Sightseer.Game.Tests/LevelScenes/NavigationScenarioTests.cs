@@ -3,6 +3,7 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places;
+using Sightseer.Game.Places.Phases;
 
 namespace Sightseer.Game.Tests.LevelScenes;
 
@@ -22,6 +23,12 @@ public sealed class NavigationScenarioTests : IDisposable
         _run.Store.SetInt("Level", levelIndex);
         _run.Boot();
         var level = _run.Level;
+
+        // A district's ground is closed until its phase runs: open them all.
+        foreach (var phase in _run.All<Phase>())
+        {
+            phase.StartPhaseActions(false);
+        }
 
         var points = new List<(string Name, Vector3 Point)> { ("areas.aiRemovalPoint", level.Areas.AiRemovalPoint) };
         foreach (var stop in level.BusStops)

@@ -173,7 +173,7 @@ public sealed class PlayerMovementTests : IDisposable
     }
 
     [Fact]
-    public void Mounting_the_quad_bike_updates_every_follower_before_announcing_it_and_leaves_the_stack_alone()
+    public void Mounting_the_quad_bike_updates_every_follower_and_takes_a_carried_stack_along_before_announcing_it()
     {
         Load();
         var followers = StackTourists(2);
@@ -184,9 +184,10 @@ public sealed class PlayerMovementTests : IDisposable
         _guide.Movement.GetInQuadBikeMode();
 
         var movement = _guide.Movement;
-        Assert.Equal(["T0:CheckLook", "T1:CheckLook", "quadbikeActived"], _log);
-        Assert.Equal(followers, movement.followingAIs);
-        Assert.Equal(carried, _guide.Items.touristsOnPlayer);
+        // A stack carried on foot would otherwise stay on the rider's head with nothing to take it off.
+        Assert.Equal(["T0:CheckLook", "T1:CheckLook", "T2:Jump(2)", "quadbikeActived"], _log);
+        Assert.Equal([.. followers, .. carried], movement.followingAIs);
+        Assert.Empty(_guide.Items.touristsOnPlayer);
         Assert.Equal((false, true, false), (movement.isSegwayModeOn, movement.isQuadbikeModeOn, movement.collectionMethodNormal));
         Assert.Same(GuideRig.QuadBike, _guide.Animator.runtimeAnimatorController);
         Assert.Equal((false, true), (movement.segway!.ActiveSelf, movement.quadBike!.ActiveSelf));

@@ -3,6 +3,7 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Meta;
+using Sightseer.Game.Places.Staff;
 using Sightseer.Game.Tests.LevelScenes;
 using Sightseer.Game.Tourists;
 
@@ -161,7 +162,7 @@ internal sealed class PlayInvariants
         }
 
         var onGround = MathF.Abs(tourist.Transform.Position.Y - SingleAI.GroundHeight) < 0.05f;
-        if (!onGround && !tourist.beingCarried && !tourist.followBus && places.Count > 0 && places[0] != "the guide's stack")
+        if (!onGround && !tourist.beingCarried && !tourist.followBus && places.Count > 0 && places[0] is not ("the guide's stack" or "a helper's stack"))
         {
             Breach($"{Name(tourist)} in {state} floats at height {tourist.Transform.Position.Y}");
         }
@@ -192,6 +193,17 @@ internal sealed class PlayInvariants
         {
             Count(store.inQueueAis, $"queue of {store.SceneObject.Name}");
             Count(store.waitingAI, $"waiting list of {store.SceneObject.Name}");
+        }
+
+        if (Sightseer.Game.Levels.Building.BuiltLevel.Of(_run.Scene) is { } built)
+        {
+            foreach (var helper in built.PlacesOf<HireMeAIActions>())
+            {
+                if (helper.SceneObject.GetBehaviour<HireMeAIJobSystem>() is { } jobs)
+                {
+                    Count(jobs.carrierList, "a helper's stack");
+                }
+            }
         }
 
         Count(_run.Stack.touristsOnPlayer, "the guide's stack");

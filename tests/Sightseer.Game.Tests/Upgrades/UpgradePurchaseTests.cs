@@ -72,7 +72,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.Equal(buys ? 1f : 0f, _panel.World.Store.GetFloat("SpeedValue", -1f));
         Assert.Equal(buys ? 1 : 0, raised);
         Assert.Equal(buys ? "75" : "50", speed.MoneyText!.text);
-        Assert.Equal(UpgradePanelBuilder.BuyButtonPicture, speed.ButtonImage!.sprite);
+        Assert.False(_panel.ShowsMaxed(UpgradeUI.SpeedIndex));
     }
 
     [Theory]

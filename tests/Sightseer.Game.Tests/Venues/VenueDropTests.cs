@@ -141,43 +141,30 @@ public sealed class VenueDropTests : IDisposable
     {
         var helper = _level.Tourists.Scene.CreateObject("Helper");
         helper.Transform.Position = new Vector3(0f, VenueLevel.Ground, -6f);
-        var load = helper.AddBehaviour<FakeHelperLoad>();
-        load.stackingPoint = helper.CreateChild("Anchor").Transform;
+        var jobs = helper.AddBehaviour<HireMeAIJobSystem>();
+        var carrier = helper.CreateChild("Carrier");
+        var interactions = carrier.AddBehaviour<HireMeAIInteractions>();
+        var load = carrier.AddBehaviour<HireMeAIItems>();
+        load.touristStackingYStartPoint = 1.5f;
+        load.touristStackingYIncrementValue = 0.6f;
+        load.hireMeAIStackingPoint = carrier.CreateChild("Anchor").Transform;
         foreach (var tourist in Stack.touristsOnPlayer.ToList())
         {
             Stack.RemoveTourist(tourist);
             tourist.GetStacked(Vector3.Zero);
-            tourist.Transform.SetParent(helper.Transform);
-            load.carrierList.Add(tourist);
+            tourist.Transform.SetParent(carrier.Transform);
+            jobs.carrierList.Add(tourist);
         }
 
-        load.placing = true;
+        interactions.touristPlacingOnVenueActive = true;
         _level.Tour.PlacePeople(true, load);
         _world.RunSeconds(0.3f);
-        load.placing = false;
+        interactions.touristPlacingOnVenueActive = false;
         _world.RunSeconds(1f);
 
         Assert.Equal("C,B", Names(Venue.inActionAis));
-        Assert.Equal("A", Names(load.carrierList));
-        Assert.Equal(load.StackingYStartPoint + load.StackingYIncrementValue, load.stackingPoint.LocalPosition.Y, 4);
+        Assert.Equal("A", Names(jobs.carrierList));
+        Assert.Equal(1.5f + 0.6f, load.hireMeAIStackingPoint.LocalPosition.Y, 4);
         Assert.Same(_level.Tourists.Manager.Transform, _tourists[1].Transform.Parent);
-    }
-
-    /// <summary>A hired helper's load as the staff code will give it.</summary>
-    private sealed class FakeHelperLoad : HireMeAIItems, ITouristCarrier
-    {
-        public List<SingleAI> carrierList = [];
-        public Transform? stackingPoint;
-        public bool placing;
-
-        public List<SingleAI> CarrierList => carrierList;
-
-        public bool IsPlacingOnVenue => placing;
-
-        public Transform? StackingPoint => stackingPoint;
-
-        public float StackingYStartPoint => 1.5f;
-
-        public float StackingYIncrementValue => 0.6f;
     }
 }

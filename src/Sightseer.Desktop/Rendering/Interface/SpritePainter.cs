@@ -36,7 +36,8 @@ public sealed partial class SpritePainter(UiPainter painter)
         "coin" or "banknote" or "burger" or "camera" or "soundOn" or "soundOff" or "vibrationOn" or "vibrationOff" or "lock"
             or "upgradeCapacity" or "upgradeSpeed" or "upgradeIncome" or "upgradeButton" or "upgradeButtonMax" or "panel"
             or "panelBack" or "button" or "counterBack" or "angry" or "finishGreat" or "finishAwesome" or "finishAmazing"
-            or "spark" or "confetti" or "smoke" or "flame" => true,
+            or "spark" or "confetti" or "smoke" or "flame" or "upgradeButtonOff" or "close" or "edgeArrow" or "signBus"
+            or "signLandmark" or "signBurger" or "signUpgrade" or "signMoney" or "maxTag" => true,
         _ => false,
     };
 
@@ -95,6 +96,21 @@ public sealed partial class SpritePainter(UiPainter painter)
                 Button(rect, radius, Slate, SlateDeep, unit);
                 Painter.Text("MAX", Centre(rect), rect.Height * 0.46f, Mul(White), new Vector2(0.5f, 0.5f));
                 break;
+            case "upgradeButtonOff":
+                Button(rect, radius, new Color(178, 184, 196, 255), new Color(134, 140, 156, 255), unit);
+                break;
+            case "close":
+                CloseButton(rect);
+                break;
+            case "edgeArrow":
+                EdgeArrow(rect);
+                break;
+            case "signBus" or "signLandmark" or "signBurger" or "signUpgrade" or "signMoney":
+                Sign(sprite, rect);
+                break;
+            case "maxTag":
+                MaxTag(rect);
+                break;
             case "button":
                 Button(rect, radius, Orange, OrangeDeep, unit);
                 break;
@@ -102,7 +118,8 @@ public sealed partial class SpritePainter(UiPainter painter)
                 Painter.Panel(rect, MathF.Max(radius, 16 * unit), Mul(White), 14 * unit);
                 break;
             case "counterBack":
-                Painter.RoundedRect(rect, MathF.Max(radius, rect.Height * 0.5f), Mul(new Color(36, 46, 92, 150)));
+                // Opaque: see-through, the road's markings read as a stray "/" beside the number.
+                Painter.RoundedRect(rect, MathF.Max(radius, rect.Height * 0.5f), Mul(new Color(44, 54, 100, 236)));
                 break;
             case "angry":
                 Angry(Square(rect, 1f));

@@ -19,6 +19,9 @@ internal sealed class CharacterAnimation
     public const int CapFlag = 8;
     public const int VestFlag = 16;
 
+    /// <summary>A hired helper: a cap in the shirt's colour, so staff never pass for the guide.</summary>
+    public const int StaffFlag = 32;
+
     private const float EaseRate = 10f;
     /// <summary>Radians of the stride cycle per second of animator phase.</summary>
     public const float RunCadence = 10.5f;
@@ -96,16 +99,20 @@ internal sealed class CharacterAnimation
         var variant = visual.variant;
         var pick = Spread(visual.Identity);
         var guide = (variant & (CapFlag | VestFlag)) != 0;
-        var headwear = (variant & CapFlag) != 0 ? Headwear.Cap : (variant & HatFlag) != 0 ? Headwear.SunHat : Headwear.None;
+        var staff = (variant & StaffFlag) != 0;
+        var headwear = (variant & (CapFlag | StaffFlag)) != 0 ? Headwear.Cap : (variant & HatFlag) != 0 ? Headwear.SunHat : Headwear.None;
+        var shirt = ColorMath.ToColor(visual.color);
+        var headwearColor = staff ? MeshBuilder.Shade(shirt, 0.8f) : guide ? Palette.GuideSignature : Palette.Shirts[(pick >> 6) % Palette.Shirts.Length];
+        var greyed = visual.desaturation;
         return new CharacterLook
         {
-            Shirt = ColorMath.ToColor(visual.color),
-            Pants = ColorMath.ToColor(visual.secondaryColor),
-            Skin = ColorMath.ToColor(visual.accentColor),
-            Hair = Palette.Hair[(pick >> 3) % Palette.Hair.Length],
+            Shirt = ColorMath.Desaturate(shirt, greyed),
+            Pants = ColorMath.Desaturate(ColorMath.ToColor(visual.secondaryColor), greyed),
+            Skin = ColorMath.Desaturate(ColorMath.ToColor(visual.accentColor), greyed),
+            Hair = ColorMath.Desaturate(Palette.Hair[(pick >> 3) % Palette.Hair.Length], greyed),
             Shoes = guide ? new Color(246, 246, 240, 255) : ShoeColor,
             Headwear = headwear,
-            HeadwearColor = guide ? Palette.GuideSignature : Palette.Shirts[(pick >> 6) % Palette.Shirts.Length],
+            HeadwearColor = ColorMath.Desaturate(headwearColor, greyed),
             Backpack = (variant & BackpackFlag) != 0,
             BackpackColor = Palette.Roofs[(pick >> 9) % Palette.Roofs.Length],
             Camera = (variant & CameraFlag) != 0,

@@ -7,6 +7,12 @@ namespace Sightseer.Desktop.Rendering.World;
 public static partial class VisualModels
 {
     private static readonly Color BunColor = new(236, 170, 86, 255);
+    private static readonly Color NoteBandColor = new(250, 238, 196, 255);
+
+    /// <summary>How far a bundle may turn from its neighbours in a pile.</summary>
+    private const float NoteFanRadians = 0.16f;
+
+    private const float MaxLampHeight = 2.6f;
     private static readonly Color PattyColor = new(122, 70, 50, 255);
     private static readonly Color CheeseColor = new(255, 206, 64, 255);
     private static readonly Color LettuceColor = new(110, 196, 86, 255);
@@ -34,14 +40,18 @@ public static partial class VisualModels
         builder.AppendSphere(squash * At(0, r * 1.3f, -r * 0.2f) * world, r * 0.85f, 7, 5, MeshBuilder.Shade(colors.Main, 1.12f));
     }
 
+    /// <summary>
+    /// A short, chunky toy lamp. A tall thin pole seen from high above reads as a line, and at the screen's edges
+    /// the view's perspective lays it down like a fallen post; a squat one keeps standing.
+    /// </summary>
     private static void AppendLamp(MeshBuilder builder, in Matrix4x4 world, Vector3 size, in ModelColors colors)
     {
-        var h = MathF.Max(size.Y, 1f);
+        var h = Math.Clamp(size.Y, 1f, MaxLampHeight);
         var pole = colors.Main;
-        builder.AppendCylinder(At(0, 0.1f, 0) * world, 0.14f, 0.12f, 0.2f, 8, pole);
-        builder.AppendCylinder(At(0, h * 0.5f, 0) * world, 0.05f, 0.04f, h, 6, pole);
-        builder.AppendCylinder(At(0, h + 0.02f, 0) * world, 0.18f, 0.12f, 0.08f, 8, pole);
-        builder.AppendSphere(At(0, h - 0.12f, 0) * world, 0.17f, 8, 5, new Color(255, 238, 170, 255));
+        builder.AppendCylinder(At(0, 0.12f, 0) * world, 0.2f, 0.16f, 0.24f, 8, pole);
+        builder.AppendCylinder(At(0, h * 0.5f, 0) * world, 0.09f, 0.08f, h, 6, pole);
+        builder.AppendCylinder(At(0, h + 0.16f, 0) * world, 0.26f, 0.16f, 0.12f, 8, pole);
+        builder.AppendSphere(At(0, h - 0.02f, 0) * world, 0.24f, 8, 5, new Color(255, 238, 170, 255));
     }
 
     private static void AppendBench(MeshBuilder builder, in Matrix4x4 world, Vector3 size, in ModelColors colors)
@@ -56,14 +66,21 @@ public static partial class VisualModels
         }
     }
 
-    /// <summary>A flat note: the slab in the visual's colour, a darker border band and a pale centre stripe.</summary>
-    private static void AppendBanknote(MeshBuilder builder, in Matrix4x4 world, Vector3 size, in ModelColors colors)
+    /// <summary>
+    /// A bundle of notes that reads as money from high above: the slab in the visual's colour with a darker edge,
+    /// a paler centre, a cream paper band round its middle, and each bundle turned a touch from its neighbours so a
+    /// pile fans out instead of standing like a green block.
+    /// </summary>
+    /// <remarks><paramref name="variant"/> picks the turn, so a note keeps it while it flies.</remarks>
+    private static void AppendBanknote(MeshBuilder builder, in Matrix4x4 world, Vector3 size, int variant, in ModelColors colors)
     {
-        builder.AppendBox(At(0, size.Y * 0.5f, 0) * world, size, colors.Main, shadeFaces: true);
-        var top = At(0, size.Y + 0.002f, 0) * world;
-        builder.AppendQuad(top, new Vector2(size.X * 0.86f, size.Z * 0.86f), colors.Secondary);
-        builder.AppendQuad(At(0, 0.001f, 0) * top, new Vector2(size.X * 0.76f, size.Z * 0.76f), colors.Main);
-        builder.AppendQuad(At(0, 0.002f, 0) * top, new Vector2(size.X * 0.34f, size.Z * 0.76f), colors.Accent);
+        var fan = ((((uint)variant * 2654435761u) >> 20) / 4095f * 2f - 1f) * NoteFanRadians;
+        var turned = Matrix4x4.CreateRotationY(fan) * world;
+        builder.AppendBox(At(0, size.Y * 0.5f, 0) * turned, size, colors.Secondary, shadeFaces: true);
+        var top = At(0, size.Y + 0.002f, 0) * turned;
+        builder.AppendQuad(top, new Vector2(size.X * 0.9f, size.Z * 0.84f), colors.Main);
+        builder.AppendQuad(At(0, 0.001f, 0) * top, new Vector2(size.X * 0.56f, size.Z * 0.6f), colors.Accent);
+        builder.AppendBox(At(0, size.Y * 0.5f, 0) * turned, new Vector3(size.X * 0.2f, size.Y + 0.008f, size.Z + 0.008f), NoteBandColor, shadeFaces: true);
     }
 
     /// <summary>Bun, patty, cheese, lettuce and a domed bun with seeds, stacked to the visual's size.</summary>
@@ -96,6 +113,17 @@ public static partial class VisualModels
         AppendDashes(builder, world, new Vector3(0, 0.05f, depth * 0.5f), Vector3.UnitX, width, line, colors.Secondary);
         AppendDashes(builder, world, new Vector3(-width * 0.5f, 0.05f, 0), Vector3.UnitZ, depth, line, colors.Secondary);
         AppendDashes(builder, world, new Vector3(width * 0.5f, 0.05f, 0), Vector3.UnitZ, depth, line, colors.Secondary);
+    }
+
+    /// <summary>
+    /// A bright rim round a pad that calls for the guide, swelling and shrinking with <paramref name="pulse"/>
+    /// (0 to 1); drawn under the pad, so only the part beyond its edge shows.
+    /// </summary>
+    public static void AppendPadRim(MeshBuilder builder, in Matrix4x4 world, Vector3 size, Color color, float pulse)
+    {
+        var rim = 0.12f + (0.28f * Math.Clamp(pulse, 0f, 1f));
+        var corner = (MathF.Min(size.X, size.Z) * 0.18f) + rim;
+        builder.AppendRoundedRect(At(0, 0.02f, 0) * world, size.X + (rim * 2f), size.Z + (rim * 2f), corner, 4, color);
     }
 
     /// <summary>The sweep of a pay pad's progress, growing from its front (−z) edge; 0 draws nothing.</summary>

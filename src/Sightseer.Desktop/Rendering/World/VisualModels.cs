@@ -70,7 +70,7 @@ public static partial class VisualModels
                 AppendQuadBike(builder, world, size, colors);
                 break;
             case ModelNames.Banknote:
-                AppendBanknote(builder, world, size, colors);
+                AppendBanknote(builder, world, size, variant, colors);
                 break;
             case ModelNames.Burger:
                 AppendBurger(builder, world, size);
@@ -98,6 +98,12 @@ public static partial class VisualModels
                 break;
             case ModelNames.Trash:
                 AppendTrash(builder, world, size, colors);
+                break;
+            case ModelNames.Barrier:
+                AppendBarrier(builder, world, size, colors);
+                break;
+            case ModelNames.Pedestal:
+                AppendPedestal(builder, world, size, colors);
                 break;
             case ModelNames.Arrow:
                 AppendArrow(builder, world, size, colors);

@@ -10,4 +10,7 @@ public enum CharacterVariant
     Camera = 4,
     Cap = 8,
     Vest = 16,
+
+    /// <summary>A hired helper's cap in its shirt's colour.</summary>
+    Staff = 32,
 }

@@ -21,11 +21,21 @@ public static class GuideBuilder
     public const float Radius = 0.4f;
     public const float Height = 1.8f;
 
-    /// <summary>Looking down at this pitch from this far along the view axis, with a narrow lens.</summary>
+    /// <summary>
+    /// Looking down at this pitch from this far along the view axis, with a long lens: the same ground in view as a
+    /// wider lens nearer, but lamp posts and corners at the edges stand up instead of leaning out like fallen poles.
+    /// </summary>
     public const float CameraPitch = 52f;
-    public const float CameraDistance = 26f;
-    public const float CameraFieldOfView = 42f;
+    public const float CameraDistance = 36f;
+    public const float CameraFieldOfView = 31f;
     public const float CameraDamping = 0.35f;
+
+    /// <summary>The view runs this many seconds of the guide's walk ahead of it, up to <see cref="CameraMaxLead"/> metres.</summary>
+    public const float CameraLeadSeconds = 0.45f;
+    public const float CameraMaxLead = 2.5f;
+
+    /// <summary>The guide never trails the view's aim by more than this, so it stays well inside a narrow window.</summary>
+    public const float CameraMaxLag = 1.2f;
 
     /// <summary>The view aims this far ahead of the guide, which puts the guide a little below the middle.</summary>
     public const float CameraLead = 1.5f;
@@ -73,6 +83,7 @@ public static class GuideBuilder
         body.accentColor = LevelPalette.GuideSkin;
         body.variant = (int)(CharacterVariant.Cap | CharacterVariant.Vest);
         body.castsShadow = true;
+        body.seenThrough = true;
 
         movement.segway = Vehicle(guide, "Segway", ModelNames.Segway, LevelPalette.Segway);
         movement.quadBike = Vehicle(guide, "QuadBike", ModelNames.QuadBike, LevelPalette.QuadBike);
@@ -84,11 +95,16 @@ public static class GuideBuilder
         return new BuiltGuide(movement, items, interactions, FollowCamera(scene, guide));
     }
 
-    /// <summary>A vehicle model under a character, off until its riding mode starts.</summary>
+    /// <summary>
+    /// A vehicle model under a character, off until its riding mode starts. The rides are drawn at their height: a
+    /// segway's bar reaches the rider's chest and its wheels stand either side of the feet, a quad bike's seat is at
+    /// the knees.
+    /// </summary>
     public static SceneObject Vehicle(SceneObject rider, string name, string model, System.Numerics.Vector4 color)
     {
         var vehicle = rider.CreateChild(name);
-        PlacePieces.AddVisual(vehicle, model, new Vector3(1f, 0.6f, 1.2f), color, false).castsShadow = true;
+        var size = model == ModelNames.Segway ? new Vector3(0.9f, 1.25f, 0.6f) : new Vector3(1f, 1f, 1.2f);
+        PlacePieces.AddVisual(vehicle, model, size, color, false).castsShadow = true;
         vehicle.SetActive(false);
         return vehicle;
     }
@@ -111,6 +127,9 @@ public static class GuideBuilder
         camera.follow = guide.Transform;
         camera.followOffset = offset;
         camera.followDamping = CameraDamping;
+        camera.followLead = CameraLeadSeconds;
+        camera.followMaxLead = CameraMaxLead;
+        camera.followMaxLag = CameraMaxLag;
         camera.fieldOfView = CameraFieldOfView;
         camera.Priority = CamerasController.ActivePriority;
         return camera;

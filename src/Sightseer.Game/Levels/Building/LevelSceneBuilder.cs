@@ -43,6 +43,7 @@ public static class LevelSceneBuilder
             }
         }
 
+        Places.Phases.PhasesBuilder.Build(context);
         TouristManagerBuilder.BuildActions(tourists, level.Actions, context.Places);
         var order = BusStopsOrderBuilder.Build(scene, level.BusStopsOrder, context.Places);
 

@@ -49,6 +49,9 @@ public static class TouristManagerBuilder
                 image = action.Icon,
                 venueScript = place as Places.Venues.VenueActions,
                 storeActions = place as Places.Stores.StoreActions,
+                hireMeScript = place as Places.Staff.HireMeAIActions,
+                segwayActions = place as Places.Vehicles.SegwayActions,
+                quadbikeActions = place as Places.Vehicles.QuadbikeActions,
             });
         }
     }

@@ -104,8 +104,8 @@ public static class TouristTemplateBuilder
         canvas.mode = CanvasMode.WorldSpace;
         canvas.sizeDelta = new Vector2(60f, 60f);
 
-        // Big enough to read above a crowd from the follow camera's distance.
-        canvas.worldScale = 0.016f;
+        // About a head across: readable from the follow camera, and a crowd's icons do not wall off the guide.
+        canvas.worldScale = 0.0105f;
         canvas.raycastTarget = false;
         holder.AddBehaviour<CanvasToCamera>();
 

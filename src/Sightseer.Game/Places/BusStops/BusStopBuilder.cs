@@ -67,7 +67,7 @@ public sealed class BusStopBuilder : PlaceBuilder<BusStopRecord>
     {
         var bus = PlacePieces.Place(scene, null, $"Bus.{record.Id}", record.Bus.Start);
         var doors = bus.AddBehaviour<BusController>();
-        doors.isBus = true;
+        doors.isBus = false;
 
         var body = bus.CreateChild("Body");
         body.Transform.LocalRotation = Rotation.Euler(0f, record.Bus.Yaw, 0f);

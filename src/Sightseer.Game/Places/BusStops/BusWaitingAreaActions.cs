@@ -1,7 +1,5 @@
-using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
-using Sightseer.Game.Core;
 using Sightseer.Game.Places.Staff;
 using Sightseer.Game.Player;
 
@@ -9,17 +7,21 @@ namespace Sightseer.Game.Places.BusStops;
 
 /// <summary>
 /// The waiting area of a bus stop. On foot the guide takes the tourists onto its head one every 0.2 s, the most
-/// recent arrival first; riding a vehicle it takes as many as it may lead at once, the earliest arrivals first.
+/// recent arrival first; riding a vehicle it takes as many as it may lead at once, the earliest arrivals first. A
+/// hired helper always stacks them on its shoulders, up to its own capacity.
 /// </summary>
 public class BusWaitingAreaActions : Behaviour, ICollectPeople
 {
-    private const float CollectGapSeconds = 0.2f;
-
     [NotCloned]
     public BusActions? busActions;
 
     [NotCloned]
     private Routine? _guideCollecting;
+
+    // One handle for every helper: a helper's leave stops the routine started last here; a routine whose helper
+    // has left ends by itself at its next step.
+    [NotCloned]
+    private Routine? _helperCollecting;
 
     public void CollectPeople(bool touristCollectionActive, HireMeAIItems? _hireMeAIItems)
     {
@@ -30,7 +32,20 @@ public class BusWaitingAreaActions : Behaviour, ICollectPeople
 
         if (_hireMeAIItems is not null)
         {
-            // A hired helper's stack (its carrier list, capacity and stacking point) is filled by the staff code.
+            if (!_hireMeAIItems.HasRoomForTourist)
+            {
+                return;
+            }
+
+            if (touristCollectionActive)
+            {
+                _helperCollecting = StartRoutine(TouristStacking.StackOnto(_hireMeAIItems, busActions.waitingAis, this));
+            }
+            else
+            {
+                StopRoutine(_helperCollecting);
+            }
+
             return;
         }
 
@@ -54,7 +69,7 @@ public class BusWaitingAreaActions : Behaviour, ICollectPeople
 
         if (touristCollectionActive)
         {
-            _guideCollecting = StartRoutine(StackOntoGuide());
+            _guideCollecting = StartRoutine(TouristStacking.StackOnto(stack, busActions.waitingAis, this));
         }
         else
         {
@@ -63,35 +78,4 @@ public class BusWaitingAreaActions : Behaviour, ICollectPeople
     }
 
     protected override void Awake() => busActions = SceneObject.GetBehaviourInParent<BusActions>();
-
-    private IEnumerator<Wait> StackOntoGuide()
-    {
-        while (PlayerInteractions.Instance is { touristCollectionActive: true })
-        {
-            yield return Wait.Seconds(CollectGapSeconds);
-
-            var guide = PlayerMovement.Instance;
-            var stack = PlayerItemsController.Instance;
-            var waiting = busActions!.waitingAis;
-            if (guide is null || stack?.playerTourists is not { } anchor
-                || stack.touristsOnPlayer.Count >= guide.maximumumFollowers || waiting.Count == 0)
-            {
-                yield break;
-            }
-
-            var tourist = waiting[^1];
-            var slot = anchor.LocalPosition;
-            tourist.GetStacked(slot);
-            stack.touristsOnPlayer.Add(tourist);
-            var carried = tourist.Transform;
-            carried.SetParent(stack.Transform);
-            StartRoutine(Helper.MovetoMovingObjectWithRising(carried, anchor, CollectGapSeconds));
-            StartRoutine(Helper.LocalRotationChanger(carried, carried.LocalEulerAngles, Vector3.Zero, CollectGapSeconds));
-            waiting.RemoveAt(waiting.Count - 1);
-            var height = stack.touristStackingYStartPoint + (stack.touristStackingYIncrementValue * stack.touristsOnPlayer.Count);
-            anchor.LocalPosition = new Vector3(slot.X, height, slot.Z);
-            Events.onPlayerCollectedTouristInWaitingArea?.Invoke();
-            yield return Wait.NextFrame;
-        }
-    }
 }

@@ -86,7 +86,7 @@ public partial class StoreActions : PurchasablePlace, IItemStore, IPlacePeople
             return;
         }
 
-        var offered = SavedValue() == LockAndUnlock.PurchasableValue;
+        var offered = SavedValue(purchasableMaker) == LockAndUnlock.PurchasableValue;
         if (!RestoreSavedState(purchasableMaker))
         {
             // Only an offered store is set closed; a locked one keeps whatever the scene says.
@@ -134,13 +134,6 @@ public partial class StoreActions : PurchasablePlace, IItemStore, IPlacePeople
     }
 
     /// <summary>The value under the store's saved key in this level, or -1 when there is none.</summary>
-    private int SavedValue()
-    {
-        var store = Context.Store;
-        var key = LevelProgress.Key(prefValue);
-        return store.HasKey(key) ? store.GetInt(key, -1) : -1;
-    }
-
     private void GrowBuilding()
     {
         if (storesMainObject is null)

@@ -82,13 +82,7 @@ public class VenueActions : PurchasablePlace
 
     protected override void Start()
     {
-        ShowFullPrice();
-        if (purchasableMaker is null)
-        {
-            return;
-        }
-
-        alreadyOpened = RestoreSavedState(purchasableMaker);
+        alreadyOpened = ShowPriceAndRestore(purchasableMaker);
         if (!alreadyOpened)
         {
             return;

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Sightseer.Engine.Physics;
+using Sightseer.Engine.Rendering;
+using Sightseer.Engine.Scene;
+using Sightseer.Engine.UI;
+using Sightseer.Game.Economy;
+using Sightseer.Game.Meta;
+using Sightseer.Game.Player;
+
+namespace Sightseer.Game.Guidance;
+
+/// <summary>
+/// Tells the player where to go next: the drop zones that take what the guide carries pulse, an arrow at the
+/// screen's edge points to the nearest pad that can be bought when it is out of view, and a "MAX" tag rides on a
+/// full stack. Each level's places are surveyed once, when its scene becomes the active one.
+/// </summary>
+public class Guidance : Behaviour
+{
+    /// <summary>How far inside the screen's edge the arrow sits, as a fraction of the shorter side.</summary>
+    public const float EdgeInset = 0.09f;
+
+    /// <summary>A pad whose centre is this fraction of the shorter side inside the edge counts as in view.</summary>
+    public const float VisibleInset = 0f;
+
+    public const float ArrowPulseHz = 1.4f;
+
+    /// <summary>Heights of the start menu's pieces (fractions of the screen from the bottom), low and raised.</summary>
+    public const float LowStartButton = 0.25f;
+    public const float LowStartTitle = 0.68f;
+    public const float RaisedStartButton = 0.6f;
+    public const float RaisedStartTitle = 0.8f;
+
+    /// <summary>A first pad lower than this fraction of the screen would sit under the low play button.</summary>
+    public const float StartButtonClearance = 0.42f;
+
+    public Image? edgeArrow;
+    public Image? maxTag;
+
+    /// <summary>The start menu's play button and title, moved off the first pad when they would cover it.</summary>
+    public UIElement? startButton;
+    public UIElement? startTitle;
+
+    private readonly LevelSurvey survey = new();
+    private readonly List<LockAndUnlock> locks = [];
+    private readonly List<Visual> scratch = [];
+    private readonly List<(Visual Pad, Behaviour Place)> dropPads = [];
+    private Scene? surveyed;
+
+    /// <summary>The nearest pad on offer, in view or not; null when none is.</summary>
+    public Vector3? NextPad { get; private set; }
+
+    /// <summary>Where the arrow points, or null while it is hidden (tests and the bot's demo read it).</summary>
+    public Vector3? ArrowTarget { get; private set; }
+
+    public bool IsStackFull { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        var scene = Context.Scenes.Active;
+        if (scene != surveyed)
+        {
+            Survey(scene);
+        }
+
+        var guide = PlayerMovement.Instance;
+        var stack = PlayerItemsController.Instance;
+        if (guide is null || stack is null || guide.SceneObject.IsDestroyed || stack.SceneObject.IsDestroyed)
+        {
+            Hide(edgeArrow);
+            Hide(maxTag);
+            return;
+        }
+
+        HighlightDropZones(guide, stack);
+        PointToNextPad(guide.Transform.Position);
+        ShowMaxTag(guide, stack);
+    }
+
+    private static void Hide(Image? image) => image?.SceneObject.SetActive(false);
+
+    private void Survey(Scene scene)
+    {
+        surveyed = scene;
+        survey.Take(scene);
+        locks.Clear();
+        scene.FindBehaviours(locks, includeInactive: true);
+        ZoneSigns.Apply(scene, scratch);
+        dropPads.Clear();
+        foreach (var venue in survey.Venues)
+        {
+            AddDropPad(survey.ZoneOf(venue), venue);
+        }
+
+        foreach (var store in survey.Stores)
+        {
+            AddDropPad(survey.ZoneOf(store), store);
+        }
+    }
+
+    private void AddDropPad(BoxCollider? zone, Behaviour place)
+    {
+        var pad = zone?.SceneObject.GetBehaviour<Visual>() ?? zone?.SceneObject.GetBehaviourInChildren<Visual>();
+        if (pad is not null)
+        {
+            dropPads.Add((pad, place));
+        }
+    }
+
+    private void HighlightDropZones(PlayerMovement guide, PlayerItemsController stack)
+    {
+        foreach (var (pad, place) in dropPads)
+        {
+            var fits = place switch
+            {
+                Places.Venues.VenueActions venue => DropTargets.Takes(venue, guide, stack),
+                Places.Stores.StoreActions store => DropTargets.Takes(store, guide, stack),
+                _ => false,
+            };
+            pad.highlight = fits ? 1f : 0f;
+        }
+    }
+
+    private void PointToNextPad(Vector3 guide)
+    {
+        NextPad = NearestOfferedPad(guide);
+        ArrowTarget = NextPad;
+        PlaceStartMenu();
+        var arrow = edgeArrow;
+        if (arrow is null)
+        {
+            return;
+        }
+
+        var screen = Context.Input.ScreenSize;
+        var shorter = MathF.Min(screen.X, screen.Y);
+        if (ArrowTarget is not { } target || IsInView(target, screen, shorter * VisibleInset, out var direction))
+        {
+            ArrowTarget = null;
+            Hide(arrow);
+            return;
+        }
+
+        var centre = screen * 0.5f;
+        var half = centre - new Vector2(shorter * EdgeInset);
+        var reach = MathF.Min(
+            MathF.Abs(direction.X) > 1e-4f ? half.X / MathF.Abs(direction.X) : float.MaxValue,
+            MathF.Abs(direction.Y) > 1e-4f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
+        var edge = centre + (direction * reach);
+        arrow.SceneObject.SetActive(true);
+        if (arrow.Transform.Parent?.SceneObject.GetBehaviour<UIElement>() is { } parent
+            && UILayout.ScreenPointToLocalPointInRectangle(parent, edge, screen, out var local))
+        {
+            arrow.anchoredPosition = local;
+        }
+
+        var degrees = MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI;
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+        var pulse = 1f + (0.1f * MathF.Sin((float)Time.UnscaledTime * ArrowPulseHz * MathF.Tau));
+        arrow.Transform.LocalScale = new Vector3(pulse);
+    }
+
+    /// <summary>The play button sits low on the screen unless the first pad is down there; then it moves up, over the street.</summary>
+    private void PlaceStartMenu()
+    {
+        if (startButton is null || NextPad is not { } pad || startButton.Transform.LocalScale.X < 0.01f)
+        {
+            return;
+        }
+
+        var screen = Context.Input.ScreenSize;
+        var point = Context.Cameras.Main.WorldToScreenPoint(pad, screen);
+        var padLow = point.Z > 0f && point.Y < screen.Y * StartButtonClearance;
+        SetHeight(startButton, padLow ? RaisedStartButton : LowStartButton);
+        if (startTitle is not null)
+        {
+            SetHeight(startTitle, padLow ? RaisedStartTitle : LowStartTitle);
+        }
+
+        static void SetHeight(UIElement element, float height)
+        {
+            element.anchorMin = element.anchorMin with { Y = height };
+            element.anchorMax = element.anchorMax with { Y = height };
+        }
+    }
+
+    /// <summary>True when the point is on screen well inside its edges; otherwise the unit direction towards it from the centre.</summary>
+    private bool IsInView(Vector3 world, Vector2 screen, float inset, out Vector2 direction)
+    {
+        var point = Context.Cameras.Main.WorldToScreenPoint(world, screen);
+        var flat = new Vector2(point.X, point.Y) - (screen * 0.5f);
+        if (point.Z <= 0f)
+        {
+            // Behind the camera the projection mirrors; the way to turn is the other one.
+            flat = -flat;
+        }
+
+        direction = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : -Vector2.UnitY;
+        return point.Z > 0f && point.X > inset && point.X < screen.X - inset && point.Y > inset && point.Y < screen.Y - inset;
+    }
+
+    private Vector3? NearestOfferedPad(Vector3 guide)
+    {
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var stop in survey.Stops)
+        {
+            if (!stop.alreadyOpened)
+            {
+                Consider(stop.mainCollider);
+            }
+        }
+
+        foreach (var place in locks)
+        {
+            Consider(place.moneyUICollider);
+        }
+
+        return best;
+
+        void Consider(BoxCollider? pad)
+        {
+            if (pad is not { Enabled: true } || !pad.SceneObject.ActiveInHierarchy || pad.Bounds.Size.X <= 0.01f)
+            {
+                return;
+            }
+
+            var centre = pad.Bounds.Center;
+            var distance = Vector3.DistanceSquared(centre, guide);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = centre with { Y = pad.Bounds.Min.Y };
+            }
+        }
+    }
+
+    private void ShowMaxTag(PlayerMovement guide, PlayerItemsController stack)
+    {
+        var onFoot = guide.collectionMethodNormal;
+        var tourists = onFoot ? stack.touristsOnPlayer.Count : guide.followingAIs.Count;
+        IsStackFull = (tourists > 0 && tourists >= guide.maximumumFollowers) || (stack.itemsOnPlayer.Count > 0 && !stack.HasRoomForItem);
+        var tag = maxTag;
+        if (tag is null)
+        {
+            return;
+        }
+
+        if (!IsStackFull)
+        {
+            Hide(tag);
+            return;
+        }
+
+        var top = onFoot && stack.TopTourist is { } tourist
+            ? tourist.Transform.Position + new Vector3(0f, 1.9f, 0f)
+            : stack.TopItem is { } item
+                ? item.Transform.Position + new Vector3(0f, 0.7f, 0f)
+                : guide.Transform.Position + new Vector3(0f, 2.8f, 0f);
+        var screen = Context.Input.ScreenSize;
+        var point = Context.Cameras.Main.WorldToScreenPoint(top, screen);
+        if (point.Z <= 0f || tag.Transform.Parent?.SceneObject.GetBehaviour<UIElement>() is not { } parent
+            || !UILayout.ScreenPointToLocalPointInRectangle(parent, new Vector2(point.X, point.Y), screen, out var local))
+        {
+            Hide(tag);
+            return;
+        }
+
+        tag.SceneObject.SetActive(true);
+        var bob = 6f * MathF.Sin((float)Time.UnscaledTime * 4f);
+        tag.anchoredPosition = local + new Vector2(0f, bob);
+    }
+}

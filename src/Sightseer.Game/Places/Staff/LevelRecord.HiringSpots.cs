@@ -1,0 +1,9 @@
+using Sightseer.Game.Places.Staff;
+
+namespace Sightseer.Game.Levels;
+
+public sealed partial record LevelRecord
+{
+    /// <summary>Where helpers wait to be hired; each works on its own once hired. Null when the file has none.</summary>
+    public IReadOnlyList<HiringSpotRecord>? HiringSpots { get; init; }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Sightseer.Engine.UI;
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Tests.LevelScenes;
+
+namespace Sightseer.Game.Tests.Phases;
+
+/// <summary>Behind the level-completed panel play stands still until the continue button loads the next level.</summary>
+public sealed class LevelEndTests : IDisposable
+{
+    private readonly HarbourScenario _scenario = new();
+
+    public void Dispose() => _scenario.Dispose();
+
+    [Fact]
+    public void Behind_the_level_completed_panel_the_guide_stands_still_and_nothing_can_be_bought()
+    {
+        _scenario.Boot();
+        var stop = _scenario.Place<BusActions>("quayStop");
+        _scenario.Ui.ScoreAdd(100f);
+        _scenario.Ui.LevelCompleted();
+
+        // A second completion of the same play (a phase's event and a level-end screen both asking) changes nothing.
+        var completions = 0;
+        Sightseer.Game.Core.Events.LevelCompletedEvent += () => completions++;
+        _scenario.Ui.LevelCompleted();
+        Assert.Equal(0, completions);
+        Assert.Equal(1, _scenario.Ui.currentLevel);
+        var balance = _scenario.Ui.score;
+        var start = _scenario.Guide.Transform.Position;
+
+        var input = _scenario.World.Context.Input;
+        input.IsSteering = true;
+        input.Axes = new Vector2(0f, -1f);
+        _scenario.World.RunSeconds(1f);
+        input.IsSteering = false;
+        input.Axes = Vector2.Zero;
+        Assert.Equal(start, _scenario.Guide.Transform.Position);
+
+        // Put on the pad all the same, the guide pays nothing.
+        _scenario.Guide.Transform.Position = stop.unlockBusField!.Transform.Position;
+        _scenario.World.RunSeconds(3f);
+        Assert.False(stop.alreadyOpened);
+        Assert.Equal(balance, _scenario.Ui.score);
+
+        var continueButton = _scenario.Ui.levelCompleted!.Transform.Find("ContinueButton")!.SceneObject.GetBehaviour<Button>()!;
+        continueButton.Click();
+        _scenario.World.RunFrames(2);
+        Assert.False(_scenario.Ui.isLevelOver);
+        Assert.Equal(1, _scenario.Ui.currentLevel);
+    }
+}
