@@ -57,6 +57,7 @@ public sealed class AutoplayBot : Behaviour
     private readonly GuidePathFollower _path = new();
     private readonly HiringErrand _hiring = new();
     private readonly RideErrand _rides = new();
+    private readonly ContinueErrand _continue = new();
     private Action<BotGoal, float>? _consider;
     private BotGoal _goal = BotGoal.None;
     private Vector3? _stepOutPoint;
@@ -97,6 +98,12 @@ public sealed class AutoplayBot : Behaviour
         var input = Context.Input;
         if (PlayerMovement.Instance is not { IsDestroyed: false } guide || UIManager.Instance is not { } ui
             || PlayerItemsController.Instance is not { } stack)
+        {
+            Release(input);
+            return;
+        }
+
+        if (_continue.Act(ui, Time.DeltaTime))
         {
             Release(input);
             return;

@@ -62,7 +62,8 @@ public sealed class LevelLoadSoakTests(ITestOutputHelper output)
         output.WriteLine($"{report.Levels.Count} levels played, {report.LevelsCompleted} completed, peak {report.PeakTourists} tourists, managed memory at the loads {string.Join(", ", memory.Select(bytes => $"{bytes / 1024} KiB"))}");
         Assert.True(breaches.Count == 0, string.Join(Environment.NewLine, breaches));
         Assert.Empty(report.Exceptions);
-        Assert.Equal(minutes / MinutesPerLevel, report.LevelsCompleted);
+        // Every forced end counts, and a level the bot finishes by itself in between counts too.
+        Assert.InRange(report.LevelsCompleted, minutes / MinutesPerLevel, 2 * (minutes / MinutesPerLevel));
 
         // The first loads warm the caches and pools up; after that each level must leave no more behind.
         var warm = memory.Skip(2).ToList();
