@@ -15,6 +15,7 @@ public static class ModelNames
     public const string Bush = "bush";
     public const string Lamp = "lamp";
     public const string Bench = "bench";
+    public const string Car = "car";
     public const string Bus = "bus";
     public const string Segway = "segway";
     public const string QuadBike = "quadbike";
@@ -40,7 +41,7 @@ public static class ModelNames
 
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
-        Ground, Street, Building, Cylinder, Sphere, Tree, Bush, Lamp, Bench, Bus, Segway, QuadBike, Banknote, Burger,
+        Ground, Street, Building, Cylinder, Sphere, Tree, Bush, Lamp, Bench, Car, Bus, Segway, QuadBike, Banknote, Burger,
         Pad, Padlock, Statue, Globe, Awning, Desk, Shelf, Trash, Arrow, Balloon, TripodCamera, PoseMark, Character,
         Barrier, Pedestal,
     };

@@ -57,6 +57,9 @@ public static partial class VisualModels
             case ModelNames.Bench:
                 AppendBench(builder, world, size, colors);
                 break;
+            case ModelNames.Car:
+                AppendCar(builder, world, size, colors);
+                break;
             case ModelNames.Bus:
                 AppendBus(builder, world, size, colors);
                 break;
