@@ -17,6 +17,11 @@ public static class Program
             return Game.SteadyPlayRun.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "crowded")
+        {
+            return CrowdedLevelFrames.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "shots")
         {
             return GameShots.Run(args[1..]);

@@ -10,18 +10,34 @@ public static class Program
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.Write(CommandLine.Usage);
             return 0;
         }
 
-        if (parsed.Options is null)
+        if (parsed.Reply is { } reply)
+        {
+            Console.Write(reply);
+            return 0;
+        }
+
+        if (parsed.Options is not { } options)
         {
             Console.Error.WriteLine(parsed.Error);
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.Write(CommandLine.Usage);
             return 2;
         }
 
-        return DesktopApp.Run(parsed.Options, LoadLevels, Console.Out, Console.Error);
+        if (options.WriteLevelSchema is { } schemaPath)
+        {
+            return LevelCheck.WriteSchema(schemaPath, Console.Out, Console.Error);
+        }
+
+        if (options.CheckLevels)
+        {
+            return LevelCheck.Run(options.CheckLevelsDirectory ?? options.LevelsDirectory ?? DesktopApp.LevelsFolder, Console.Out, Console.Error);
+        }
+
+        return DesktopApp.Run(options, LoadLevels, Console.Out, Console.Error);
     }
 
     internal static LevelSet LoadLevels(string levelsFolder)

@@ -134,6 +134,19 @@ public class GameSmokeTests
         var (exitCode, output) = DesktopProcess.Run(args, withoutDisplay: true);
 
         Assert.Equal(expectedExit, exitCode);
-        Assert.Contains("usage:", output);
+        Assert.Contains("usage:", output, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData(0, "checked, no problems", "--check-levels")]
+    [InlineData(0, "checked, no problems", "--levels", "levels", "--check-levels")]
+    [InlineData(1, "--check-levels: there is no folder /nonexistent", "--check-levels", "/nonexistent")]
+    public void Check_levels_runs_without_a_display_and_says_so_in_one_line(int expectedExit, string expected, params string[] args)
+    {
+        var (exitCode, output) = DesktopProcess.Run(args, withoutDisplay: true);
+
+        Assert.Equal(expectedExit, exitCode);
+        Assert.Contains(expected, output, StringComparison.Ordinal);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 }

@@ -25,6 +25,9 @@ public static class DesktopApp
 
     public static string LevelsFolder => Path.Combine(AppContext.BaseDirectory, "levels");
 
+    /// <summary>The levels folder to play: <c>--levels</c>, else the one shipped beside the executable.</summary>
+    public static string LevelsFolderOf(DesktopOptions options) => options.LevelsDirectory ?? LevelsFolder;
+
     public static int Run(DesktopOptions options, LevelProvider levels, TextWriter output, TextWriter errors)
     {
         if (options.Headless)
@@ -43,7 +46,7 @@ public static class DesktopApp
             return 1;
         }
 
-        using var startUp = GameStartUp.Open(options, levels, LevelsFolder, output, errors);
+        using var startUp = GameStartUp.Open(options, levels, LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {
             return 1;
@@ -77,6 +80,7 @@ public static class DesktopApp
             Height = options.Height ?? (int?)recordedScreen?.Y,
             Msaa = options.Msaa,
             Fullscreen = options.Fullscreen,
+            TargetFps = options.Fps ?? 60,
         };
         var settings = WindowMemory.Recall(asked, store);
         using var window = RaylibWindow.Open(settings);
@@ -87,7 +91,7 @@ public static class DesktopApp
         var seed = replay?.Seed ?? options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
         var autoplay = replay?.Autoplay ?? options.Autoplay;
         using var sound = RaylibSound.Open(output);
-        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new GamepadRumble(), Sound = sound };
+        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new GamepadRumble(), Sound = sound, Errors = errors };
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
         using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store) : null;
@@ -104,6 +108,7 @@ public static class DesktopApp
             AutoplayBot.Attach(context).Tapped = recorder is null ? null : recorder.NoteTap;
         }
 
+        var watcher = options.WatchLevels && levels.Files is { } files ? new LevelWatcher(context, LevelsFolderOf(options), files) : null;
         var frame = 0;
         var lastFrame = false;
         string? screenshotProblem = null;
@@ -122,7 +127,8 @@ public static class DesktopApp
             },
         };
 
-        var frameRate = context.TargetFrameRate;
+        // --fps overrides the rate the game asks for (60); 0 lifts the cap, so a frame's real cost shows.
+        var frameRate = options.Fps ?? context.TargetFrameRate;
         var clock = Stopwatch.StartNew();
         while (!window.ShouldClose && !comforts.QuitRequested && replayer is not { IsFinished: true })
         {
@@ -142,11 +148,16 @@ public static class DesktopApp
 
             host.Step(seconds);
             recorder?.AfterFrame(seconds, context.Input);
+            if (watcher is not null)
+            {
+                WatchLevels(watcher, renderer, errors);
+            }
+
             capture.InsideFrame = false;
             window.EndFrame();
-            if (context.TargetFrameRate != frameRate)
+            if ((options.Fps ?? context.TargetFrameRate) != frameRate)
             {
-                frameRate = context.TargetFrameRate;
+                frameRate = options.Fps ?? context.TargetFrameRate;
                 window.SetTargetFps(frameRate);
             }
 
@@ -168,6 +179,21 @@ public static class DesktopApp
         }
 
         return 0;
+    }
+
+    // The problem goes on screen for as long as it stands, and once to the terminal.
+    private static void WatchLevels(LevelWatcher watcher, SceneRenderer renderer, TextWriter errors)
+    {
+        var shown = renderer.Notice;
+        watcher.Poll();
+        if (watcher.Problem != shown)
+        {
+            renderer.Notice = watcher.Problem;
+            if (watcher.Problem is not null)
+            {
+                errors.WriteLine(watcher.Problem);
+            }
+        }
     }
 
     /// <summary>Writes the frame's PNG; returns the problem in one line, or null.</summary>

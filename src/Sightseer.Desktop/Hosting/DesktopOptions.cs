@@ -12,6 +12,21 @@ public sealed record DesktopOptions
     /// <summary>The level to start at, counted from 1.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The levels folder to play; null plays the one shipped beside the executable.</summary>
+    public string? LevelsDirectory { get; init; }
+
+    /// <summary>Rebuild the level being played when its file is saved.</summary>
+    public bool WatchLevels { get; init; }
+
+    /// <summary>Check the levels folder and quit instead of playing.</summary>
+    public bool CheckLevels { get; init; }
+
+    /// <summary>The folder <c>--check-levels</c> named; null checks the levels that would be played.</summary>
+    public string? CheckLevelsDirectory { get; init; }
+
+    /// <summary>Write the level schema to this file and quit.</summary>
+    public string? WriteLevelSchema { get; init; }
+
     public int? Width { get; init; }
 
     public int? Height { get; init; }
@@ -19,6 +34,9 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
 
     public bool Msaa { get; init; }
+
+    /// <summary>The frame-rate cap; 0 draws as fast as possible, null keeps the game's own (60).</summary>
+    public int? Fps { get; init; }
 
     /// <summary>Quit after this many frames (captures and smoke runs).</summary>
     public int? Frames { get; init; }

@@ -34,6 +34,12 @@ public sealed class GameStartUp : IDisposable
     /// <summary>Opens everything; on failure prints one line to <paramref name="errors"/> and returns null.</summary>
     public static GameStartUp? Open(DesktopOptions options, LevelProvider levels, string levelsFolder, TextWriter output, TextWriter errors)
     {
+        if (options.LevelsDirectory is { } chosen && !Directory.Exists(chosen))
+        {
+            errors.WriteLine($"--levels: there is no folder {chosen}");
+            return null;
+        }
+
         LevelSet levelSet;
         InputRecording? replay;
         try

@@ -12,7 +12,7 @@ public static class HeadlessApp
 {
     public static int Run(DesktopOptions options, LevelProvider levels, TextWriter output, TextWriter errors)
     {
-        using var startUp = GameStartUp.Open(options, levels, DesktopApp.LevelsFolder, output, errors);
+        using var startUp = GameStartUp.Open(options, levels, DesktopApp.LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {
             return 1;

@@ -152,6 +152,11 @@ public sealed partial class SceneRenderer : IDisposable
             var centre = new Vector2(stick.RingCenter.X, height - stick.RingCenter.Y);
             ui.Painter.Joystick(centre, stick.Radius, new Vector2(stick.StickAxes.X, -stick.StickAxes.Y));
         }
+
+        if (Notice is { } notice)
+        {
+            DrawNotice(notice, width, height);
+        }
     }
 
     public void Dispose()

@@ -56,6 +56,9 @@ public sealed class EngineContext
     /// <summary>Where the game may write its own files (photos); the saved settings store lives there too.</summary>
     public string DataFolder { get; set; } = Path.GetTempPath();
 
+    /// <summary>Where the game reports, in one line each, problems it skips and plays on (a photo it could not write).</summary>
+    public TextWriter Errors { get; set; } = Console.Error;
+
     /// <summary>Frame rate the game asks the platform for; the desktop host honours it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

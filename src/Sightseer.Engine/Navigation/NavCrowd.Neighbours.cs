@@ -33,12 +33,19 @@ internal sealed partial class NavCrowd
     private Vector2 StepApart(int index, float deltaTime)
     {
         ref var member = ref _members[index];
-        Gather(member.Position, member.Radius + _largestRadius);
+        var reach = member.Radius + _largestRadius;
+        Gather(member.Position, reach);
+        var beyond = (reach + 0.01f) * (reach + 0.01f);
         var push = Vector2.Zero;
         foreach (var other in _found)
         {
+            if (other == index || Vector2.DistanceSquared(member.Position, _positions[other]) > beyond)
+            {
+                continue;
+            }
+
             ref var neighbour = ref _members[other];
-            if (other == index || neighbour.Role != NavCrowdRole.Still)
+            if (neighbour.Role != NavCrowdRole.Still)
             {
                 continue;
             }
@@ -61,9 +68,13 @@ internal sealed partial class NavCrowd
     /// <summary>The member's nearest neighbours it has a share of avoidance with, nearest first, into <see cref="_near"/>.</summary>
     private int FindNearest(int index, ref NavCrowdMember member)
     {
-        Gather(member.Position, member.Radius + NeighbourRange + _largestRadius);
+        var reach = member.Radius + NeighbourRange + _largestRadius;
+        Gather(member.Position, reach);
         var limit = Math.Min(member.MaxNeighbours, MostNeighbours);
         var count = 0;
+        var position = member.Position;
+        // Beyond this (squared, with a margin for rounding) no neighbour's body is within range.
+        var beyond = (reach + 0.01f) * (reach + 0.01f);
         foreach (var other in _found)
         {
             if (other == index)
@@ -71,8 +82,15 @@ internal sealed partial class NavCrowd
                 continue;
             }
 
+            // Squared distances first: most candidates in a crowd are out of range or further than a full list's last.
+            var gapSquared = Vector2.DistanceSquared(position, _positions[other]);
+            if (gapSquared > beyond || (count == limit && gapSquared > _nearDistanceSquared[limit - 1]))
+            {
+                continue;
+            }
+
             ref var neighbour = ref _members[other];
-            var gap = Vector2.Distance(member.Position, neighbour.Position);
+            var gap = MathF.Sqrt(gapSquared);
             if (gap - member.Radius - neighbour.Radius > NeighbourRange || ShareOf(member, neighbour) == 0f)
             {
                 continue;
@@ -97,11 +115,13 @@ internal sealed partial class NavCrowd
             {
                 _near[at] = _near[at - 1];
                 _nearDistance[at] = _nearDistance[at - 1];
+                _nearDistanceSquared[at] = _nearDistanceSquared[at - 1];
                 at--;
             }
 
             _near[at] = other;
             _nearDistance[at] = gap;
+            _nearDistanceSquared[at] = gapSquared;
         }
 
         return count;
@@ -110,13 +130,8 @@ internal sealed partial class NavCrowd
     /// <summary>Every binned member within <paramref name="reach"/> of the point's cell range, into <see cref="_found"/>.</summary>
     private void Gather(Vector2 point, float reach)
     {
-        if (_stamp == int.MaxValue)
-        {
-            Array.Clear(_stamps);
-            _stamp = 0;
-        }
-
         _found.Clear();
-        _grid.Query(_grid.RangeOf(Around(point, reach)), _found, _stamps, ++_stamp);
+        // Every member is binned at its centre, in one cell.
+        _grid.QueryPoints(_grid.RangeOf(Around(point, reach)), _found);
     }
 }

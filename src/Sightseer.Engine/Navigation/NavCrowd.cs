@@ -47,11 +47,13 @@ internal sealed partial class NavCrowd
     private readonly List<int> _found = new(64);
     private readonly int[] _near = new int[MostNeighbours];
     private readonly float[] _nearDistance = new float[MostNeighbours];
+    private readonly float[] _nearDistanceSquared = new float[MostNeighbours];
     private readonly NavOrcaLine[] _lines = new NavOrcaLine[MostNeighbours];
     private readonly NavOrcaLine[] _scratch = new NavOrcaLine[MostNeighbours];
     private NavCrowdMember[] _members = new NavCrowdMember[64];
-    private int[] _stamps = new int[64];
-    private int _stamp;
+
+    // Each binned member's position, packed, so a neighbour search reads its many candidates from a few cache lines.
+    private Vector2[] _positions = new Vector2[64];
     private int _count;
     private float _largestRadius;
 
@@ -76,8 +78,7 @@ internal sealed partial class NavCrowd
         {
             var size = Math.Max(count, _members.Length * 2);
             Array.Resize(ref _members, size);
-            _stamps = new int[size];
-            _stamp = 0;
+            _positions = new Vector2[size];
         }
 
         _count = count;
@@ -92,6 +93,7 @@ internal sealed partial class NavCrowd
         if (member.Role != NavCrowdRole.Hidden)
         {
             _largestRadius = MathF.Max(_largestRadius, member.Radius);
+            _positions[index] = member.Position;
             _grid.Insert(index, _grid.RangeOf(Around(member.Position, 0f)));
         }
     }

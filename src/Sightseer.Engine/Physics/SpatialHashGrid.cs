@@ -18,6 +18,8 @@ internal sealed class SpatialHashGrid
     private readonly bool[] _isTouched = new bool[BucketCount];
     private readonly List<int> _touched = new(BucketCount);
     private readonly List<int> _oversized = [];
+    private readonly int[] _bucketStamps = new int[BucketCount];
+    private int _bucketStamp;
 
     public SpatialHashGrid(float cellSize)
     {
@@ -114,6 +116,45 @@ internal sealed class SpatialHashGrid
         }
     }
 
+    /// <summary>
+    /// Appends every entry binned in the range, in the order <see cref="Query"/> would, for grids whose entries each
+    /// sit in one cell: a bucket visited twice (two cells of the range share it) is skipped instead of every entry
+    /// in it being checked against a stamp.
+    /// </summary>
+    public void QueryPoints(CellRange range, List<int> results)
+    {
+        results.AddRange(_oversized);
+        if (range.CellCount > BucketCount)
+        {
+            foreach (var bucket in _touched)
+            {
+                AddBucket(bucket, results);
+            }
+
+            return;
+        }
+
+        if (_bucketStamp == int.MaxValue)
+        {
+            Array.Clear(_bucketStamps);
+            _bucketStamp = 0;
+        }
+
+        var stamp = ++_bucketStamp;
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                var bucket = Bucket(x, z);
+                if (_bucketStamps[bucket] != stamp)
+                {
+                    _bucketStamps[bucket] = stamp;
+                    AddBucket(bucket, results);
+                }
+            }
+        }
+    }
+
     private static void Collect(int id, List<int> results, int[] stamps, int stamp)
     {
         if (stamps[id] != stamp)
@@ -136,6 +177,8 @@ internal sealed class SpatialHashGrid
             Collect(items[i], results, stamps, stamp);
         }
     }
+
+    private void AddBucket(int bucket, List<int> results) => results.AddRange(_buckets[bucket].AsSpan(0, _counts[bucket]));
 
     private void Add(int bucket, int id)
     {

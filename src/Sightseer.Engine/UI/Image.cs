@@ -8,6 +8,9 @@ namespace Sightseer.Engine.UI;
 public class Image : UIElement
 {
     public string? sprite;
+
+    /// <summary>A picture made at run time; when it holds one it is drawn instead of <see cref="sprite"/>.</summary>
+    public Picture? picture;
     public FillMethod fillMethod = FillMethod.None;
     public int fillOrigin;
     public float fillAmount = 1f;

@@ -122,7 +122,8 @@ public static class InterfaceBuilder
 
     private static void BuildSwitches(SceneObject root, UIManager ui)
     {
-        var group = Element<UIElement>(root, "Switches");
+        // On the top bar, so they shrink away with it in the photo view and stay out of the pictures.
+        var group = Element<UIElement>(ui.topUI?.SceneObject ?? root, "Switches");
         Place(group, TopRight, TopRight, TopRight, new Vector2(-40f, -240f), new Vector2(130f, 280f));
         group.raycastTarget = false;
 

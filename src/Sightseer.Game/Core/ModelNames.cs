@@ -15,6 +15,7 @@ public static class ModelNames
     public const string Bush = "bush";
     public const string Lamp = "lamp";
     public const string Bench = "bench";
+    public const string Car = "car";
     public const string Bus = "bus";
     public const string Segway = "segway";
     public const string QuadBike = "quadbike";
@@ -29,6 +30,9 @@ public static class ModelNames
     public const string Shelf = "shelf";
     public const string Trash = "trash";
     public const string Arrow = "arrow";
+    public const string Balloon = "balloon";
+    public const string TripodCamera = "tripodCamera";
+    public const string PoseMark = "poseMark";
     public const string Barrier = "barrier";
     public const string Pedestal = "pedestal";
 
@@ -37,7 +41,8 @@ public static class ModelNames
 
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
-        Ground, Street, Building, Cylinder, Sphere, Tree, Bush, Lamp, Bench, Bus, Segway, QuadBike, Banknote, Burger,
-        Pad, Padlock, Statue, Globe, Awning, Desk, Shelf, Trash, Arrow, Character, Barrier, Pedestal,
+        Ground, Street, Building, Cylinder, Sphere, Tree, Bush, Lamp, Bench, Car, Bus, Segway, QuadBike, Banknote, Burger,
+        Pad, Padlock, Statue, Globe, Awning, Desk, Shelf, Trash, Arrow, Balloon, TripodCamera, PoseMark, Character,
+        Barrier, Pedestal,
     };
 }

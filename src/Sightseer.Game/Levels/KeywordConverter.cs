@@ -7,7 +7,7 @@ namespace Sightseer.Game.Levels;
 /// Reads an enum from its keyword only (no numbers, no other spelling), so a typo in a level file is refused
 /// instead of becoming the first member.
 /// </summary>
-public abstract class KeywordConverter<TEnum> : JsonConverter<TEnum>
+public abstract class KeywordConverter<TEnum> : JsonConverter<TEnum>, IKeywordConverter
     where TEnum : struct, Enum
 {
     private readonly Dictionary<string, TEnum> valuesByKeyword;
@@ -18,6 +18,8 @@ public abstract class KeywordConverter<TEnum> : JsonConverter<TEnum>
         keywordsByValue = Enum.GetValues<TEnum>().ToDictionary(value => value, value => naming.ConvertName(value.ToString()));
         valuesByKeyword = keywordsByValue.ToDictionary(pair => pair.Value, pair => pair.Key, StringComparer.Ordinal);
     }
+
+    public IReadOnlyList<string> Keywords => [.. keywordsByValue.Values];
 
     /// <summary>The keywords in declaration order, quoted, for messages.</summary>
     public string KeywordList => string.Join(", ", keywordsByValue.Values.Select(keyword => $"\"{keyword}\""));

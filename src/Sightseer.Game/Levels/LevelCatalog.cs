@@ -12,20 +12,24 @@ namespace Sightseer.Game.Levels;
 /// </summary>
 public sealed class LevelCatalog
 {
-    private LevelCatalog(IReadOnlyList<LevelRecord> levels, IReadOnlyList<SceneDefinition> scenes, IReadOnlyList<string> files, int loopStartIndex, bool isRandom)
+    private LevelCatalog(string folder, IReadOnlyList<string> files, IReadOnlyList<LevelRecord> levels, IReadOnlyList<SceneDefinition> scenes, int loopStartIndex, bool isRandom)
     {
-        Levels = levels;
+        Folder = folder;
         Files = files;
+        Levels = levels;
         Scenes = scenes;
         LoopStartIndex = loopStartIndex;
         IsRandom = isRandom;
     }
 
+    /// <summary>The levels folder the catalog was read from.</summary>
+    public string Folder { get; }
+
+    /// <summary>The level file names in play order, as <c>build.json</c> lists them.</summary>
+    public IReadOnlyList<string> Files { get; }
+
     /// <summary>The level records in play order.</summary>
     public IReadOnlyList<LevelRecord> Levels { get; }
-
-    /// <summary>The level files as <c>build.json</c> names them, in play order.</summary>
-    public IReadOnlyList<string> Files { get; }
 
     /// <summary>One scene per level, in play order.</summary>
     public IReadOnlyList<SceneDefinition> Scenes { get; }
@@ -47,11 +51,14 @@ public sealed class LevelCatalog
         {
             var level = LevelLoader.LoadLevel(Path.Combine(levelsFolder, file));
             levels.Add(level);
-            scenes.Add(new SceneDefinition(level.Name, scene => LevelSceneBuilder.Build(scene, level)));
+            scenes.Add(SceneOf(level));
         }
 
-        return new LevelCatalog(levels, scenes, [.. build.Levels], build.LoopStartIndex, build.IsRandom);
+        return new LevelCatalog(levelsFolder, build.Levels, levels, scenes, build.LoopStartIndex, build.IsRandom);
     }
+
+    /// <summary>The build-list entry that fills a scene with this level.</summary>
+    public static SceneDefinition SceneOf(LevelRecord level) => new(level.Name, scene => LevelSceneBuilder.Build(scene, level));
 
     /// <summary>Starts the game on these levels.</summary>
     public UIManager Boot(EngineContext context) => GameBootstrap.Boot(context, Scenes, LoopStartIndex, IsRandom);

@@ -45,8 +45,7 @@ public static class LevelLint
 
     private static void CheckUnlisted(string levelsFolder, BuildRecord build, List<string> problems)
     {
-        var files = Directory.EnumerateFiles(levelsFolder, "*.json").Select(Path.GetFileName).OfType<string>();
-        foreach (var file in files.Where(file => file != LevelLoader.BuildFileName && !build.Levels.Contains(file)).Order(StringComparer.Ordinal))
+        foreach (var file in LevelLoader.LevelFileNames(levelsFolder).Where(file => !build.Levels.Contains(file)))
         {
             problems.Add($"{file}: $: not listed in {LevelLoader.BuildFileName}, so it is never played");
         }

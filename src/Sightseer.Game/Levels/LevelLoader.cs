@@ -17,6 +17,14 @@ public static class LevelLoader
         AllowTrailingCommas = false,
     };
 
+    /// <summary>The level files of a folder by name, in ordinal order: every <c>.json</c> but the build order and the schema.</summary>
+    public static IEnumerable<string> LevelFileNames(string levelsFolder) =>
+        Directory.EnumerateFiles(levelsFolder, "*.json")
+            .Select(Path.GetFileName)
+            .OfType<string>()
+            .Where(name => name is not BuildFileName and not LevelSchema.FileName)
+            .Order(StringComparer.Ordinal);
+
     /// <summary>Loads <c>build.json</c> from the folder and checks that every level it names exists there.</summary>
     public static BuildRecord LoadBuild(string levelsFolder)
     {

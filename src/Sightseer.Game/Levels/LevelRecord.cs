@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
@@ -5,15 +6,16 @@ using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Levels;
 
-/// <summary>
-/// One level scene. Every kind of place has its own list (<see cref="BusStops"/>, <see cref="Venues"/>,
-/// <see cref="Stores"/>, …), read through the kind's builder in <see cref="PlaceKinds.All"/>, so ids, saved keys
-/// and action references are checked for every kind like for the others. The record is partial so that a new kind
-/// declares its list in its own folder (<c>Places/&lt;Kind&gt;/LevelRecord.&lt;Kind&gt;.cs</c>) as a nullable
-/// init-only property, null when the file leaves it out, which its builder reads as empty.
-/// Optional lists are constructor parameters: the source-generated reader keeps parameter defaults, while it would
-/// reset an initialised init-only property to null when the field is absent.
-/// </summary>
+/// <summary>One level scene: the city, the guide, the places to buy and the order they are bought in.</summary>
+/// <remarks>
+/// Every kind of place has its own list (<see cref="BusStops"/>, <see cref="Venues"/>, <see cref="Stores"/>, …),
+/// read through the kind's builder in <see cref="PlaceKinds.All"/>, so ids, saved keys and action references are
+/// checked for every kind like for the others. The record is partial so that a new kind declares its list in its own
+/// folder (<c>Places/&lt;Kind&gt;/LevelRecord.&lt;Kind&gt;.cs</c>) as a nullable init-only property, null when the
+/// file leaves it out, which its builder reads as empty. Optional lists are constructor parameters: the
+/// source-generated reader keeps parameter defaults, while it would reset an initialised init-only property to null
+/// when the field is absent.
+/// </remarks>
 public sealed partial record LevelRecord(
     IReadOnlyList<StreetRecord>? Streets = null,
     IReadOnlyList<ObstacleRecord>? Obstacles = null,
@@ -21,6 +23,10 @@ public sealed partial record LevelRecord(
     IReadOnlyList<VenueRecord>? Venues = null,
     IReadOnlyList<StoreRecord>? Stores = null)
 {
+    /// <summary>The level format for editors, "level.schema.json" beside the level files; the game ignores it.</summary>
+    [JsonPropertyName("$schema")]
+    public string? Schema { get; init; }
+
     public required string Name { get; init; }
 
     public required GroundRecord Ground { get; init; }

@@ -10,4 +10,7 @@ public enum PropKind
     Bush,
     Lamp,
     Bench,
+
+    /// <summary>A parked car: street decoration, long along its local z.</summary>
+    Car,
 }

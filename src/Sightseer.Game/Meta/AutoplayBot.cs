@@ -23,7 +23,7 @@ namespace Sightseer.Game.Meta;
 /// persistent scene, ahead of the level's stick in the update order, and finds the level's pieces anew after every
 /// load.
 /// </summary>
-public sealed class AutoplayBot : Behaviour
+public sealed partial class AutoplayBot : Behaviour
 {
     /// <summary>Standing in a zone this long without anything changing means the zone needs a fresh visit.</summary>
     public const float NoProgressSeconds = 1.2f;
@@ -212,6 +212,12 @@ public sealed class AutoplayBot : Behaviour
     /// </summary>
     private void ActInZone(Vector3 position, PlayerItemsController stack, float balance)
     {
+        if (_goal.Kind == BotGoalKind.TakePhoto && PhotographInView(_goal))
+        {
+            _unchangedFor = 0f;
+            return;
+        }
+
         if (_goal.Kind == BotGoalKind.BuyUpgrade)
         {
             TapUpgrade();
@@ -331,6 +337,7 @@ public sealed class AutoplayBot : Behaviour
         Desks(stack);
         Stocks(stack);
         MoneyPiles(balance);
+        PhotoSpots();
         Upgrade(balance);
         Waiting();
 
@@ -373,6 +380,7 @@ public sealed class AutoplayBot : Behaviour
         BotGoalKind.CollectMoney => goal.Place is MoneyActions pile && pile.moneyList.Count > 0,
         BotGoalKind.BuyUpgrade => UpgradeUI.Instance is { } upgrades && (uint)goal.Upgrade < (uint)upgrades.elements.Count
             && upgrades.elements[goal.Upgrade] is { IsMaxed: false } element && balance >= element.CalculatedMoneyValue,
+        BotGoalKind.TakePhoto => IsPhotoDue(goal),
         _ => false,
     };
 

@@ -15,4 +15,5 @@ public enum BotGoalKind
     CollectMoney,
     BuyUpgrade,
     WaitForMoney,
+    TakePhoto,
 }

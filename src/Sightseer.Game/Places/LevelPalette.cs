@@ -31,6 +31,10 @@ public static class LevelPalette
     public static readonly Vector4 Lamp = Rgb(0x4a4f5a);
     public static readonly Vector4 Bench = Rgb(0xa9713f);
 
+    /// <summary>Parked cars take their body colour from here by their place in the level's props.</summary>
+    public static readonly IReadOnlyList<Vector4> CarBodies = [Rgb(0xef6f6c), Rgb(0x5fa8d3), Rgb(0xf6c85f), Rgb(0x8fd694), Rgb(0xb8a1e3), Rgb(0xf2f2ee)];
+    public static readonly Vector4 CarGlass = Rgb(0x3d4a5c);
+
     public static readonly Vector4 Statue = Rgb(0x8fbdad);
     public static readonly Vector4 StatuePlinth = Rgb(0xd1c7b3);
     public static readonly Vector4 Globe = Rgb(0x5c99e6);

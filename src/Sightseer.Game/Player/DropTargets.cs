@@ -14,12 +14,12 @@ public static class DropTargets
     {
         if (stack.TopTourist is { } top)
         {
-            return Accepts(venue, top);
+            return Accepts(venue, top) && TakesStacked(venue);
         }
 
         foreach (var follower in guide.followingAIs)
         {
-            if (Accepts(venue, follower))
+            if (Accepts(venue, follower) && TakesFollowers(venue))
             {
                 return true;
             }
@@ -49,6 +49,16 @@ public static class DropTargets
     /// <summary>The venue's tour takes a carried tourist that wishes for a venue and has not been on this one.</summary>
     public static bool Accepts(VenueActions venue, SingleAI tourist) =>
         venue.alreadyOpened && tourist.activeAction?.action == ActionsList.NONE && !venue.alreadyVisitedAis.Contains(tourist);
+
+    /// <summary>
+    /// Whether the venue puts down tourists from the guide's stack: the tour and the balloon do, while the balloon's
+    /// queue has room; the photo spot takes followers only.
+    /// </summary>
+    public static bool TakesStacked(VenueActions venue) =>
+        venue.SceneObject.GetBehaviourInChildren<IPlacePeople>() is not null && (!venue.isBaloon || VenueVisits.QueueHasRoom(venue));
+
+    /// <summary>Followers are sent to a standing queue only while it has room; a tour takes them all.</summary>
+    public static bool TakesFollowers(VenueActions venue) => !venue.isBaloon || VenueVisits.QueueHasRoom(venue);
 
     /// <summary>The store takes a carried tourist wishing for its product while its queue has a free spot.</summary>
     public static bool Accepts(StoreActions store, SingleAI tourist) =>

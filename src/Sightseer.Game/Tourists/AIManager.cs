@@ -258,6 +258,9 @@ public class AIManager : Behaviour
         }
     }
 
+    /// <summary>How many followers are being handed over to <paramref name="place"/> and are not in its queue yet.</summary>
+    public int SendingTo(Behaviour place) => BeingSent(place);
+
     private int BeingSent(Behaviour place) => _beingSent.TryGetValue(place, out var count) ? count : 0;
 
     private void AddBeingSent(Behaviour place, int change)

@@ -62,6 +62,7 @@ public partial class SingleAI
         SetDestination(position);
         if (venueActions.isBaloon)
         {
+            isWalkingToVenueQueue = true;
             StartRoutine(CheckIfReachedToQueuePositionOfVenue(AtOwnHeight(position), venueActions));
             SetBool(RunParameter, true);
         }
@@ -77,24 +78,6 @@ public partial class SingleAI
         RotateAround(visitingActions);
         Events.onIsAIFollowsPlayer?.Invoke(false);
         ReturnToNormalAnimator();
-    }
-
-    /// <summary>Walks to the balloon and boards it. Completed with the balloon ride.</summary>
-    public void GoToBaloon(BaloonVisitingActions baloonVisitingActions)
-    {
-        SetBool(RunParameter, true);
-        SetStopped(false);
-        Events.onIsAIFollowsPlayer?.Invoke(false);
-        indexOfFollowing = 0;
-    }
-
-    /// <summary>Walks to the photo spot's pose area and poses. Completed with the photo spot.</summary>
-    public void GoToPhotoArea(CameraVisitingActions cameraVisitingActions)
-    {
-        SetBool(RunParameter, true);
-        Events.onIsAIFollowsPlayer?.Invoke(false);
-        SetStopped(false);
-        indexOfFollowing = 0;
     }
 
     /// <summary>
@@ -143,28 +126,6 @@ public partial class SingleAI
         SetDestination(target);
         SetBool(RunParameter, true);
         StartRoutine(CheckIfReachedToArea(target));
-    }
-
-    /// <summary>The balloon landed with this tourist. Completed with the balloon ride.</summary>
-    public void BaloonReturnedToStart(BaloonVisitingActions baloonVisitingActions, SingleAI ai)
-    {
-        if (ai != this)
-        {
-            return;
-        }
-
-        followBaloon = false;
-    }
-
-    /// <summary>The photo of this posing tourist was taken. Completed with the photo spot.</summary>
-    public void PhotoTaken(CameraVisitingActions cameraVisitingActions, SingleAI ai)
-    {
-        if (ai != this)
-        {
-            return;
-        }
-
-        SetBool(PoseParameter, false);
     }
 
     /// <summary>Heads for tour point <see cref="indexOfFollowing"/>, or ends the tour after the last one.</summary>
@@ -263,6 +224,7 @@ public partial class SingleAI
 
         SetStopped(true);
         SetBool(RunParameter, false);
+        isWalkingToVenueQueue = false;
         Events.onAIReachedVenueQueue?.Invoke(venueActions);
         if (venueActions.lookAtSpot is { } spot)
         {

@@ -11,6 +11,7 @@ public class CommandLineTests
             "--data-dir", "saves", "--reset-progress", "--level", "4", "--window", "1280x720", "--fullscreen", "--msaa",
             "--frames", "180", "--screenshot", "out/shot.png", "--seed", "-7", "--autoplay",
             "--headless", "--seconds", "90.5", "--report", "out/run.json", "--record", "out/run.rec",
+            "--levels", "my-levels", "--fps", "0",
         ]);
 
         Assert.Null(result.Error);
@@ -32,8 +33,41 @@ public class CommandLineTests
                 Seconds = 90.5,
                 Report = "out/run.json",
                 Record = "out/run.rec",
+                LevelsDirectory = "my-levels",
+                Fps = 0,
             },
             result.Options);
+    }
+
+    [Theory]
+    [InlineData("--frames=180 --window=1280x720 --seed=-7", "frames 180, window 1280x720, seed -7")]
+    [InlineData("--frames:180 --seed -7 --window 1280x720", "frames 180, window 1280x720, seed -7")]
+    public void Values_may_follow_an_equals_sign_or_a_colon(string line, string expected)
+    {
+        var options = CommandLine.Parse(line.Split(' ')).Options!;
+
+        Assert.Equal(expected, $"frames {options.Frames}, window {options.Width}x{options.Height}, seed {options.Seed}");
+    }
+
+    [Theory]
+    [InlineData(new[] { "--check-levels" }, true, null, false)]
+    [InlineData(new[] { "--check-levels", "mine", "--watch-levels" }, true, "mine", true)]
+    [InlineData(new[] { "--watch-levels", "--check-levels" }, true, null, true)]
+    [InlineData(new[] { "--watch-levels" }, false, null, true)]
+    public void Check_levels_takes_an_optional_folder(string[] args, bool check, string? folder, bool watch)
+    {
+        var options = CommandLine.Parse(args).Options!;
+
+        Assert.Equal((check, folder, watch), (options.CheckLevels, options.CheckLevelsDirectory, options.WatchLevels));
+    }
+
+    [Fact]
+    public void A_completion_request_is_answered_with_the_matching_options()
+    {
+        var result = CommandLine.Parse(["[suggest:7]", "--watch"]);
+
+        Assert.Null(result.Options);
+        Assert.Equal(["--watch-levels"], result.Reply!.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
     [Fact]
@@ -83,6 +117,15 @@ public class CommandLineTests
     [InlineData("--replay cannot be combined with --seed", "--replay", "run.rec", "--seed", "4")]
     [InlineData("--replay cannot be combined with --autoplay", "--headless", "--autoplay", "--replay", "run.rec")]
     [InlineData("--replay cannot be combined with --reset-progress", "--replay", "run.rec", "--reset-progress")]
+    [InlineData("--watch-levels needs the window", "--headless", "--watch-levels")]
+    [InlineData("--fps: expects a whole number of frames per second, 0 for no limit", "--fps", "-1")]
+    [InlineData("--fps: expects a whole number of frames per second, 0 for no limit", "--fps", "sixty")]
+    [InlineData("--levels needs a value", "--levels")]
+    [InlineData("--levels needs a value", "--levels", "--watch-levels")]
+    [InlineData("--frames needs a value", "--frames=")]
+    [InlineData("--frames: expects a positive number", "--frames=0")]
+    [InlineData("--frames is given more than once", "--frames", "1", "--frames", "2")]
+    [InlineData("unknown option 'true'", "--msaa", "true")]
     public void Refuses_unknown_and_malformed_options_naming_the_problem(string problem, params string[] args)
     {
         var result = CommandLine.Parse(args);
@@ -96,7 +139,12 @@ public class CommandLineTests
     [Fact]
     public void Usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--window", "--fullscreen", "--msaa", "--frames", "--screenshot", "--seed", "--autoplay", "--headless", "--seconds", "--report", "--record", "--replay", "--help" })
+        foreach (var option in new[]
+        {
+            "--data-dir", "--reset-progress", "--level", "--levels", "--watch-levels", "--check-levels", "--write-level-schema", "--window",
+            "--fullscreen", "--msaa", "--fps", "--frames", "--screenshot", "--seed", "--autoplay", "--headless", "--seconds", "--report",
+            "--record", "--replay", "--help",
+        })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

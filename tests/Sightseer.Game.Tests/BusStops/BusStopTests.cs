@@ -17,13 +17,13 @@ public sealed class BusStopTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private void Build(int howManyToSpawn, int maxWaitingAis, int seats, float price = 40f)
+    private void Build(int howManyToSpawn, int maxWaitingAis, int seats, float price = 40f, float interval = Interval)
     {
         _world.Load(scene =>
         {
             _level = TouristLevel.Build(scene);
             _level.AddVenueEntry("Tower", new Vector3(-20f, 0f, 0f), 3);
-            _stop = _level.AddBusStop("Stop", new Vector3(10f, 0f, 0f), howManyToSpawn, maxWaitingAis, Interval, seats);
+            _stop = _level.AddBusStop("Stop", new Vector3(10f, 0f, 0f), howManyToSpawn, maxWaitingAis, interval, seats);
             _stop.startUnlockingValue = price;
         });
         _world.RunFrames(1);
@@ -221,5 +221,39 @@ public sealed class BusStopTests : IDisposable
         _world.RunSeconds(120f);
 
         Assert.All(_stop.waitingAis, t => Assert.False(t.isLeaving));
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(5f)]
+    public void Waves_closer_than_a_trip_take_the_bus_one_trip_at_a_time_and_every_rider_gets_off(float interval)
+    {
+        Build(3, 100, 3, interval: interval);
+        _stop.OpenBusAction();
+
+        // Riders board only once the last trip has let everyone off.
+        var boarded = 0;
+        var start = _world.Context.Clock.Time;
+        while (_world.Context.Clock.Time - start < 40f)
+        {
+            var before = _stop.inBusAis.Count;
+            _world.RunFrames(1);
+            if (_stop.inBusAis.Count > before)
+            {
+                Assert.Equal(0, before);
+                boarded++;
+            }
+        }
+
+        // No more waves: the trip under way ends and its riders join the others.
+        _stop.maxWaitingAis = 0;
+        _world.RunSeconds(10f);
+
+        Assert.InRange(boarded, 5, 40);
+        Assert.Empty(_stop.inBusAis);
+        Assert.Equal(_level.Manager.singleAIs.Count, _stop.waitingAis.Count);
+        Assert.All(_stop.waitingAis, t => Assert.False(t.followBus));
+        Assert.Equal(_stop.waitingAis.Count, _stop.waitingAis.Distinct().Count());
     }
 }

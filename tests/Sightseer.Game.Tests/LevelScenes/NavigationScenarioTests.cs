@@ -41,7 +41,7 @@ public sealed class NavigationScenarioTests : IDisposable
         {
             points.AddRange(ZoneSpots($"{venue.Id}.waitingArea", venue.WaitingArea));
             points.AddRange(venue.QueueSpots.Select((spot, i) => ($"{venue.Id}.queueSpots[{i}]", spot)));
-            points.AddRange(venue.TourPoints.Select((spot, i) => ($"{venue.Id}.tourPoints[{i}]", spot)));
+            points.AddRange((venue.TourPoints ?? []).Select((spot, i) => ($"{venue.Id}.tourPoints[{i}]", spot)));
         }
 
         foreach (var store in level.Stores)

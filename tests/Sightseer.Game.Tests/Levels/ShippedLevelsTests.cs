@@ -8,12 +8,9 @@ public sealed class ShippedLevelsTests
     public static TheoryData<string> LevelFiles()
     {
         var files = new TheoryData<string>();
-        foreach (var path in Directory.EnumerateFiles(LevelFolders.Shipped, "*.json").Order(StringComparer.Ordinal))
+        foreach (var name in LevelLoader.LevelFileNames(LevelFolders.Shipped))
         {
-            if (Path.GetFileName(path) != LevelLoader.BuildFileName)
-            {
-                files.Add(Path.GetFileName(path));
-            }
+            files.Add(name);
         }
 
         return files;
@@ -40,6 +37,13 @@ public sealed class ShippedLevelsTests
         var seconds = Vector3.Distance(level.Guide.Position, firstStop.PayPad.Position) / (5f * level.Guide.BaseSpeedValue);
 
         Assert.InRange(seconds, 0f, 4f);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void Every_level_file_names_the_schema_for_editors(string fileName)
+    {
+        Assert.Equal(LevelSchema.FileName, LevelLoader.LoadLevel(Path.Combine(LevelFolders.Shipped, fileName)).Schema);
     }
 
     [Fact]

@@ -12,8 +12,8 @@ namespace Sightseer.Game.Tests.Playthrough;
 /// <summary>
 /// The bot plays on the headless host across level loads (the level completed and the next one loaded every five
 /// minutes): no exception, every tourist who leaves is deactivated and dropped, and at every load the pools, the
-/// scene's objects and the event hub's listeners are what they were at the first load, while managed memory stays
-/// flat once warm. Twenty simulated minutes by default; SIGHTSEER_SOAK_MINUTES asks for more (120 for two hours).
+/// scene's objects and the event hub's listeners are what they were at that level's first load, while managed memory
+/// stays flat once warm. Twenty simulated minutes by default; SIGHTSEER_SOAK_MINUTES asks for more (120 for two hours).
 /// </summary>
 public sealed class LevelLoadSoakTests(ITestOutputHelper output)
 {
@@ -28,7 +28,8 @@ public sealed class LevelLoadSoakTests(ITestOutputHelper output)
         var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));
         using var session = new HeadlessSession(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = minutes * 60 + 10, Seed = 7, Autoplay = true });
         Assert.True(RunSeconds(session, 0.1f));
-        var first = LoadSnapshot.Take(session);
+        // Every level is compared with its own first load: levels differ in their places.
+        var firstLoads = new Dictionary<int, LoadSnapshot> { [session.Context.Scenes.Active.BuildIndex] = LoadSnapshot.Take(session) };
         var memory = new List<long> { GC.GetTotalMemory(forceFullCollection: true) };
         var breaches = new List<string>();
         for (var minute = 0; minute < minutes && breaches.Count < 20; minute++)
@@ -49,7 +50,15 @@ public sealed class LevelLoadSoakTests(ITestOutputHelper output)
             session.Ui.NextLevel();
             Assert.True(RunSeconds(session, 0.1f));
             var snapshot = LoadSnapshot.Take(session);
-            breaches.AddRange(first.Differences(snapshot).Select(difference => $"load at {minute + 1} min: {difference}"));
+            if (firstLoads.TryGetValue(session.Context.Scenes.Active.BuildIndex, out var first))
+            {
+                breaches.AddRange(first.Differences(snapshot).Select(difference => $"load at {minute + 1} min: {difference}"));
+            }
+            else
+            {
+                firstLoads[session.Context.Scenes.Active.BuildIndex] = snapshot;
+            }
+
             memory.Add(GC.GetTotalMemory(forceFullCollection: true));
         }
 

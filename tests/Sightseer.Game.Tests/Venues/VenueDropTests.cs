@@ -60,7 +60,7 @@ public sealed class VenueDropTests : IDisposable
                 var landed = top;
                 dropTimes.Add(_world.Context.Clock.Time - start);
                 Assert.Equal(SingleAI.GroundHeight, landed.Transform.Position.Y, 4);
-                Assert.True(VenueLevel.Inside(VenueLevel.Record().DropZone, landed.Transform.Position));
+                Assert.True(VenueLevel.Inside(VenueLevel.Record().DropZone!, landed.Transform.Position));
                 Assert.Same(_level.Tourists.Manager.Transform, landed.Transform.Parent);
                 Assert.False(landed.beingCarried);
                 Assert.Equal(Stack.TouristSlotHeight(Stack.touristsOnPlayer.Count), Stack.playerTourists!.LocalPosition.Y, 4);

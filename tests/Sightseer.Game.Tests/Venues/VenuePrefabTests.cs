@@ -76,11 +76,11 @@ public sealed class VenuePrefabTests : IDisposable
         var tour = Child(venue, "WorkingArea/Zone").GetBehaviour<VenueVisitingActions>()!;
         Assert.Same(venue, tour.venueActions);
         Assert.False(tour.interactionAreaCollider!.Enabled);
-        Assert.Equal(record.DropZone.Position.X - 1.5f, tour.interactionAreaCollider.Bounds.Min.X, 4);
+        Assert.Equal(record.DropZone!.Position.X - 1.5f, tour.interactionAreaCollider.Bounds.Min.X, 4);
         Assert.Same(venue, venue.waitingArea!.GetBehaviour<VenueWaitingAreaActions>()!.venueActions);
 
         Assert.Equal(record.QueueSpots.Select(Round), venue.queueSpots.Select(s => Round(s.Position)));
-        Assert.Equal(record.TourPoints.Select(Round), tour.rotateLists.Select(p => Round(p.Position)));
+        Assert.Equal(record.TourPoints!.Select(Round), tour.rotateLists.Select(p => Round(p.Position)));
         Assert.Equal(record.LookAtSpot, Round(venue.lookAtSpot!.Position));
 
         var pile = tour._moneyActions!;

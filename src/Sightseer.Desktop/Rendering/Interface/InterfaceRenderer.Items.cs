@@ -97,11 +97,29 @@ public sealed partial class InterfaceRenderer
             Raylib.BeginScissorMode((int)visible.X, (int)visible.Y, (int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height));
         }
 
-        sprites.Draw(image.sprite, rect, tint, unit, image.cornerRadius);
+        if (image.picture is { } picture && pictures.TryGet(picture, out var texture))
+        {
+            DrawPicture(texture, rect, tint);
+        }
+        else
+        {
+            sprites.Draw(image.sprite, rect, tint, unit, image.cornerRadius);
+        }
+
         if (cut)
         {
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>A picture made at run time, as large as fits the rectangle without changing its shape, centred.</summary>
+    private static void DrawPicture(Texture2D texture, Rectangle rect, Color tint)
+    {
+        var scale = MathF.Min(rect.Width / texture.Width, rect.Height / texture.Height);
+        var width = texture.Width * scale;
+        var height = texture.Height * scale;
+        var target = new Rectangle(rect.X + ((rect.Width - width) * 0.5f), rect.Y + ((rect.Height - height) * 0.5f), width, height);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>A slider without its own fill picture: a rounded track with the value filled in.</summary>

@@ -19,6 +19,7 @@ public sealed partial class InterfaceRenderer
     private readonly UiPainter painter;
     private readonly SpritePainter sprites;
     private readonly ParticlePainter particles;
+    private readonly PictureTextures pictures = new();
     private readonly List<Canvas> canvases = [];
     private readonly List<UIDrawItem> items = [];
     private readonly List<WorldCanvas> worldCanvases = [];

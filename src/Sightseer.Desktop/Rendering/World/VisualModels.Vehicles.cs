@@ -45,12 +45,7 @@ public static partial class VisualModels
 
         var axle = size.Z * 0.32f;
         var track = size.X * 0.5f - wheel * 0.35f;
-        for (var i = 0; i < 4; i++)
-        {
-            var x = i % 2 == 0 ? -track : track;
-            var z = i < 2 ? axle : -axle;
-            AppendWheel(builder, At(x, wheel, z) * world, wheel, wheel * 0.8f);
-        }
+        AppendFourWheels(builder, world, axle, track, wheel, wheel * 0.8f);
     }
 
     private static void AppendSegway(MeshBuilder builder, in Matrix4x4 world, Vector3 size, in ModelColors colors)
@@ -77,6 +72,17 @@ public static partial class VisualModels
             var x = i % 2 == 0 ? -0.36f : 0.36f;
             var z = i < 2 ? 0.38f : -0.38f;
             AppendWheel(builder, At(x, 0.22f, z) * unit, 0.22f, 0.2f);
+        }
+    }
+
+    /// <summary>Four tyres at ±<paramref name="track"/> across and ±<paramref name="axle"/> along, resting on the ground.</summary>
+    private static void AppendFourWheels(MeshBuilder builder, in Matrix4x4 world, float axle, float track, float radius, float width)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var x = i % 2 == 0 ? -track : track;
+            var z = i < 2 ? axle : -axle;
+            AppendWheel(builder, At(x, radius, z) * world, radius, width);
         }
     }
 

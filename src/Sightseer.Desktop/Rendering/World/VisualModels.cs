@@ -57,6 +57,9 @@ public static partial class VisualModels
             case ModelNames.Bench:
                 AppendBench(builder, world, size, colors);
                 break;
+            case ModelNames.Car:
+                AppendCar(builder, world, size, colors);
+                break;
             case ModelNames.Bus:
                 AppendBus(builder, world, size, colors);
                 break;
@@ -105,6 +108,15 @@ public static partial class VisualModels
             case ModelNames.Arrow:
                 AppendArrow(builder, world, size, colors);
                 break;
+            case ModelNames.Balloon:
+                AppendBalloon(builder, world, size, colors);
+                break;
+            case ModelNames.TripodCamera:
+                AppendTripodCamera(builder, world, size, colors);
+                break;
+            case ModelNames.PoseMark:
+                AppendPoseMark(builder, world, size, colors);
+                break;
             default:
                 builder.AppendBox(At(0, size.Y * 0.5f, 0) * world, size, colors.Main, shadeFaces: true);
                 break;
@@ -115,6 +127,7 @@ public static partial class VisualModels
     public static float ShadowRadius(string model, Vector3 size, float scale) => model switch
     {
         ModelNames.Bus => MathF.Max(size.X, size.Z) * 0.42f * scale,
+        ModelNames.Balloon => size.X * 0.3f * scale,
         _ => MathF.Max(0.25f, MathF.Max(size.X, size.Z) * 0.62f * scale),
     };
 

@@ -68,11 +68,12 @@ public static class GroundBuilder
             PropKind.Tree => (ModelNames.Tree, new Vector3(1.8f, 3.6f, 1.8f), LevelPalette.TreeLeaves, LevelPalette.TreeTrunk),
             PropKind.Bush => (ModelNames.Bush, new Vector3(1.2f, 0.9f, 1.2f), LevelPalette.Bush, LevelPalette.Bush),
             PropKind.Lamp => (ModelNames.Lamp, new Vector3(0.4f, 3.2f, 0.4f), LevelPalette.Lamp, LevelPalette.Lamp),
+            PropKind.Car => (ModelNames.Car, new Vector3(1.5f, 1.2f, 3.1f), LevelPalette.CarBodies[index % LevelPalette.CarBodies.Count], LevelPalette.CarGlass),
             _ => (ModelNames.Bench, new Vector3(1.6f, 0.9f, 0.6f), LevelPalette.Bench, LevelPalette.Lamp),
         };
 
         Visual visual = PlacePieces.AddVisual(placed, model, size * prop.Scale, color, true);
         visual.secondaryColor = secondary;
-        visual.castsShadow = prop.Kind == PropKind.Tree;
+        visual.castsShadow = prop.Kind is PropKind.Tree or PropKind.Car;
     }
 }

@@ -45,6 +45,11 @@ public class BusActions : PurchasablePlace
 
     [NotCloned]
     private Animator? _busAnimator;
+
+    // A trip has the bus from driving in until it heads back: a trip due sooner (waves closer than a trip) waits
+    // for it and takes whoever boarded meanwhile, so two trips never unload the riders' list at once.
+    [NotCloned]
+    private bool _busOut;
     public SceneObject? unlockBusField;
     public BoxCollider? mainCollider;
 
@@ -221,6 +226,12 @@ public class BusActions : PurchasablePlace
             yield break;
         }
 
+        while (_busOut)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        _busOut = true;
         var busTransform = bus.Transform;
         var halt = busStopArea?.Position ?? busTransform.Position;
         busTransform.TweenMove(new Vector3(halt.X, busTransform.Position.Y, halt.Z), DriveInSeconds).SetEase(Ease.Linear);
@@ -244,6 +255,7 @@ public class BusActions : PurchasablePlace
         busTransform.TweenMove(startingSpot, DriveBackSeconds);
         yield return Wait.Seconds(TripEndSeconds);
         busTransform.LocalEulerAngles = Vector3.Zero;
+        _busOut = false;
         Events.onBusSpawnedTourists?.Invoke(this);
     }
 }

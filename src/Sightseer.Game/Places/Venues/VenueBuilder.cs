@@ -1,10 +1,12 @@
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Places.BalloonRide;
+using Sightseer.Game.Places.PhotoSpot;
 
 namespace Sightseer.Game.Places.Venues;
 
-/// <summary>The level's venues, built by <see cref="VenuePrefab"/>; a landmark is solid.</summary>
+/// <summary>The level's venues of every kind (tour, balloon ride, photo spot); a landmark is solid.</summary>
 public sealed class VenueBuilder : PlaceBuilder<VenueRecord>
 {
     public override string Field => "venues";
@@ -16,5 +18,11 @@ public sealed class VenueBuilder : PlaceBuilder<VenueRecord>
 
     public override void Check(LevelValidator check, string path, VenueRecord record) => VenueChecks.Check(check, path, record);
 
-    public override Behaviour Build(LevelBuildContext context, VenueRecord record) => VenuePrefab.Create(context.Scene, record);
+    /// <summary>Each kind of venue is built by its own prefab.</summary>
+    public override Behaviour Build(LevelBuildContext context, VenueRecord record) => record.Kind switch
+    {
+        VenueKind.Balloon => BalloonRidePrefab.Create(context.Scene, record),
+        VenueKind.Photo => PhotoSpotPrefab.Create(context.Scene, record),
+        _ => VenuePrefab.Create(context.Scene, record),
+    };
 }

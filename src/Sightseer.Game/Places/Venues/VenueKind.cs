@@ -9,4 +9,10 @@ public enum VenueKind
 {
     /// <summary>A walk along the tour points around a landmark.</summary>
     Tour,
+
+    /// <summary>A balloon flight, one passenger at a time from a standing queue.</summary>
+    Balloon,
+
+    /// <summary>A picture the player takes of one posing visitor at a time from a standing queue.</summary>
+    Photo,
 }

@@ -31,6 +31,26 @@ public static class VenuePrefab
     /// </summary>
     public static VenueActions Create(Scene scene, VenueRecord record, Transform? parent = null)
     {
+        var shell = CreateShell(scene, record, parent);
+        var tour = shell.Zone.AddBehaviour<VenueVisitingActions>();
+        var points = record.TourPoints ?? [];
+        for (var i = 0; i < points.Count; i++)
+        {
+            tour.rotateLists.Add(PlacePieces.Point(shell.Root, $"TourPoint{i}", points[i]));
+        }
+
+        tour.interactionAreaCollider = record.DropZone is { } drop ? CreateDropZone(scene, shell.WorkingArea, drop) : null;
+        tour._moneyActions = shell.Pile;
+        shell.Root.SetActive(true);
+        return shell.Venue;
+    }
+
+    /// <summary>
+    /// Builds what every kind of venue has, asleep: the caller adds the activity, then activates
+    /// <see cref="VenueShell.Root"/>. The venue takes one visitor at a time from a standing queue unless it is a tour.
+    /// </summary>
+    public static VenueShell CreateShell(Scene scene, VenueRecord record, Transform? parent = null)
+    {
         var root = scene.CreateObject($"Venue {record.Id}");
 
         // Built asleep: the lock records its signs' scales and the behaviours find each other when they wake.
@@ -45,7 +65,7 @@ public static class VenuePrefab
 
         var venue = root.AddBehaviour<VenueActions>();
         venue.startUnlockingValue = record.Price;
-        venue.isBaloon = false;
+        venue.isBaloon = record.Kind != VenueKind.Tour;
 
         var lockAndUnlock = root.AddBehaviour<LockAndUnlock>();
         lockAndUnlock.prefValueWithPrefix = record.Key;
@@ -78,24 +98,21 @@ public static class VenuePrefab
         venue.waitingArea = waitingArea;
 
         var zone = PlacePieces.Zone(scene, workingArea, "Zone", ZoneTags.Venue, record.Zone, LevelPalette.PlaceZone).SceneObject;
-        var tour = zone.AddBehaviour<VenueVisitingActions>();
-        for (var i = 0; i < record.TourPoints.Count; i++)
-        {
-            tour.rotateLists.Add(PlacePieces.Point(root, $"TourPoint{i}", record.TourPoints[i]));
-        }
-
-        // Only its bounds are read, for landing spots: no trigger to pair with the guide.
-        tour.interactionAreaCollider = PlacePieces.Zone(scene, workingArea, "DropZone", "Untagged", record.DropZone, look: null);
-        tour.interactionAreaCollider.Enabled = false;
-        tour._moneyActions = PlacePieces.MoneyPile(scene, root, record.MoneyPile, record.BasePlaceIncome);
-
+        var pile = PlacePieces.MoneyPile(scene, root, record.MoneyPile, record.BasePlaceIncome);
         if (record.Landmark is { } landmark)
         {
             CreateLandmark(scene, root, landmark);
         }
 
-        root.SetActive(true);
-        return venue;
+        return new VenueShell(root, venue, workingArea, zone, pile);
+    }
+
+    /// <summary>Where tourists taken off a stack land. Only its bounds are read: no trigger to pair with the guide.</summary>
+    public static BoxCollider CreateDropZone(Scene scene, SceneObject workingArea, ZoneRecord zone)
+    {
+        var box = PlacePieces.Zone(scene, workingArea, "DropZone", "Untagged", zone, look: null);
+        box.Enabled = false;
+        return box;
     }
 
     /// <summary>The record's spot, lifted onto the landmark when it would stand inside it.</summary>

@@ -16,17 +16,10 @@ namespace Sightseer.Game.Places.Venues;
 /// the frame; a finished one pays into the venue's pile and waits to be collected. Tourists carried on a stack (the
 /// guide's or a helper's) are dropped into the zone one by one and join the queue.
 /// </summary>
-public class VenueVisitingActions : Behaviour, IPlacePeople
+public class VenueVisitingActions : VenueVisitor, IPlacePeople
 {
-    public const float DropSeconds = 0.2f;
-    public const float DropJumpHeight = 5f;
-
     /// <summary>The tour's points, walked in list order.</summary>
     public List<Transform> rotateLists = [];
-
-    [NotCloned]
-    public VenueActions? venueActions;
-    public MoneyActions? _moneyActions;
 
     /// <summary>The drop zone: tourists taken off a stack land at random points of its bounds.</summary>
     public BoxCollider? interactionAreaCollider;
@@ -36,12 +29,6 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
 
     [NotCloned]
     private Routine? _placingFromHelper;
-
-    [NotCloned]
-    private Action<SingleAI>? _addToWaitingList;
-
-    [NotCloned]
-    private Action<VenueActions>? _countArrival;
 
     public void PlacePeople(bool shouldPlacePeople, HireMeAIItems? _hireMeAIItems)
     {
@@ -66,50 +53,6 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
         {
             _placingFromHelper = StartRoutine(PlacingPeopleFromAI(carrier));
         }
-    }
-
-    /// <summary>
-    /// A tourist of this venue finished its activity: it moves to the waiting list, pays, counts as having visited
-    /// and starts its minute to be collected. Raises for tourists of other venues, or repeated ones, change nothing.
-    /// </summary>
-    public void AddAIToWaitingList(SingleAI ai)
-    {
-        if (venueActions is null || !venueActions.inActionAis.Contains(ai) || venueActions.waitingAI.Contains(ai))
-        {
-            return;
-        }
-
-        venueActions.inActionAis.Remove(ai);
-        venueActions.waitingAI.Add(ai);
-        _moneyActions?.CreateMoney(ai.Transform.Position);
-        venueActions.alreadyVisitedAis.Add(ai);
-        ai.StartRemovingFromSceneCountdown();
-    }
-
-    public void IncreaseReachedQueueCount(VenueActions venue)
-    {
-        if (venue == venueActions)
-        {
-            venueActions.reachedQueueCount++;
-        }
-    }
-
-    protected override void Awake() => venueActions = SceneObject.GetBehaviourInParent<VenueActions>() ?? venueActions;
-
-    // Subscribed while the level loads, before any tourist exists: a tourist's own handler of the finished tour
-    // (its wish rule, which may send it away and off the waiting list) must run after this venue's.
-    protected override void OnEnable()
-    {
-        _addToWaitingList ??= AddAIToWaitingList;
-        _countArrival ??= IncreaseReachedQueueCount;
-        Events.onAIFinishedRotating += _addToWaitingList;
-        Events.onAIReachedVenueQueue += _countArrival;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.onAIFinishedRotating -= _addToWaitingList;
-        Events.onAIReachedVenueQueue -= _countArrival;
     }
 
     protected override void Start()
@@ -147,7 +90,7 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
             && stack.TopTourist is { } tourist && TakesFromStack(tourist))
         {
             Drop(tourist);
-            yield return Wait.Seconds(DropSeconds);
+            yield return Wait.Seconds(VenueVisits.DropSeconds);
 
             // Landed, even if the guide has left meanwhile: the tourist joins the queue and the stack comes down.
             venueActions!.inQueueAis.Add(tourist);
@@ -163,7 +106,7 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
         {
             var tourist = load[^1];
             Drop(tourist);
-            yield return Wait.Seconds(DropSeconds);
+            yield return Wait.Seconds(VenueVisits.DropSeconds);
 
             venueActions!.inQueueAis.Add(tourist);
             tourist.Transform.SetParent(PlayerMovement.TouristParent);
@@ -178,17 +121,7 @@ public class VenueVisitingActions : Behaviour, IPlacePeople
         }
     }
 
-    /// <summary>Only a venue wish is taken, and only once per venue; such a tourist on top blocks the ones below it.</summary>
-    private bool TakesFromStack(SingleAI tourist) =>
-        tourist.activeAction?.action == ActionsList.NONE && !venueActions!.alreadyVisitedAis.Contains(tourist);
+    private bool TakesFromStack(SingleAI tourist) => VenueVisits.TakesFromStack(venueActions!, tourist);
 
-    /// <summary>Ends carrying and jumps the tourist onto the ground at a random point of the drop zone.</summary>
-    private void Drop(SingleAI tourist)
-    {
-        var point = interactionAreaCollider is not null && Areas.Instance is { } areas
-            ? areas.GetRandomPlacingPosition(interactionAreaCollider)
-            : Transform.Position;
-        tourist.GetDropped();
-        tourist.Transform.TweenJump(new Vector3(point.X, SingleAI.GroundHeight, point.Z), DropJumpHeight, 1, DropSeconds);
-    }
+    private void Drop(SingleAI tourist) => VenueVisits.Drop(tourist, interactionAreaCollider, Transform.Position);
 }
