@@ -119,25 +119,44 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
         info.ArgumentList.Add(LevelFolders.Shipped);
         info.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var child = Process.Start(info) ?? throw new InvalidOperationException("could not start the play child");
-        using var journal = new MemoryStream();
-        var copying = child.StandardOutput.BaseStream.CopyToAsync(journal);
-        var errors = child.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        while (journal.Length == 0 && !child.HasExited)
+        try
         {
-            await Task.Delay(5, timeout.Token);
-        }
+            using var journal = new MemoryStream();
+            var copying = child.StandardOutput.BaseStream.CopyToAsync(journal);
+            var errors = child.StandardError.ReadToEndAsync();
+            var deadline = Stopwatch.StartNew();
+            while (journal.Length == 0 && !child.HasExited)
+            {
+                if (deadline.Elapsed > TimeSpan.FromSeconds(60))
+                {
+                    child.Kill(entireProcessTree: true);
+                    await child.WaitForExitAsync();
+                    Assert.Fail($"the play child printed no save in 60 s (seed {seed}): {await errors}");
+                }
 
-        await Task.Delay(killAfter, timeout.Token);
-        if (child.HasExited)
+                await Task.Delay(5);
+            }
+
+            await Task.Delay(killAfter);
+            if (child.HasExited)
+            {
+                Assert.Fail($"the play child stopped by itself: {await errors}");
+            }
+
+            child.Kill();
+            await child.WaitForExitAsync();
+            await copying;
+            return System.Text.Encoding.UTF8.GetString(journal.ToArray());
+        }
+        finally
         {
-            Assert.Fail($"the play child stopped by itself: {await errors}");
+            // A failed trial must not leave the child playing on in the background.
+            if (!child.HasExited)
+            {
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit(5000);
+            }
         }
-
-        child.Kill();
-        await child.WaitForExitAsync(timeout.Token);
-        await copying;
-        return System.Text.Encoding.UTF8.GetString(journal.ToArray());
     }
 
     private static bool Same(Dictionary<string, (SettingKind, int)> a, Dictionary<string, (SettingKind, int)> b) =>

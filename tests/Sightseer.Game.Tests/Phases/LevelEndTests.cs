@@ -52,7 +52,7 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
-    public void A_save_left_between_the_last_purchase_and_the_level_end_completes_at_load_and_continue_plays_on()
+    public void A_save_left_between_the_last_purchase_and_the_level_end_completes_at_load_and_the_claim_plays_on()
     {
         // Quit during the last phase's run: every venue and the store are saved bought, the level number is not.
         _scenario.Boot(("harbour.statue", 1), ("harbour.globe", 1), ("harbour.lighthouse", 1), ("harbour.burgers", 1));
@@ -61,10 +61,9 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(1, _scenario.Ui.currentLevel);
         Assert.Equal(1, _scenario.World.Store.GetInt("Level"));
 
-        var continueButton = _scenario.Ui.levelCompleted!.Transform.Find("ContinueButton")!.SceneObject.GetBehaviour<Button>()!;
-        continueButton.Click();
-        _scenario.World.RunFrames(2);
-        Assert.False(_scenario.Ui.isLevelOver);
+        var claim = _scenario.Ui.levelCompleted!.GetBehaviourInChildren<LevelEndScoreMultiplierController>()!.claimButton!;
+        claim.Click();
+        Assert.True(_scenario.World.RunUntil(() => !_scenario.Ui.isLevelOver, 5f), "the claim never loaded the next level");
         Assert.False(_scenario.Place<VenueActions>("statue").IsOpen);
     }
 }
