@@ -14,10 +14,11 @@ namespace Sightseer.Game.Tests;
 /// </summary>
 public sealed class GameTestWorld : IDisposable
 {
-    public GameTestWorld(int seed = 7, float frameSeconds = 1f / 60f)
+    /// <param name="store">Saved progress carried over from an earlier run (a restart of the game); a fresh store when null.</param>
+    public GameTestWorld(int seed = 7, float frameSeconds = 1f / 60f, ISettingsStore? store = null)
     {
         GameStatics.ResetAll();
-        Store = new MemorySettingsStore();
+        Store = store ?? new MemorySettingsStore();
         Context = new EngineContext(Store, seed);
         Haptics = new NoHaptics();
         Context.Haptics = Haptics;

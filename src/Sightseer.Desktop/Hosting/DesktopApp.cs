@@ -96,6 +96,11 @@ public static class DesktopApp
         context.ScreenCapture = capture;
         using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store) : null;
         var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
+        if (options.Debug)
+        {
+            ui._debugController?.SceneObject.SetActive(true);
+        }
+
         var comforts = new DesktopComforts(context, window);
         if (autoplay)
         {

@@ -22,6 +22,7 @@ internal sealed class DesktopOptionSet
     private readonly Option<string?> screenshot = Valued<string?>("--screenshot", "FILE", "save the last frame as a PNG", Png);
     private readonly Option<int?> seed = Valued("--seed", "K", "seed the game's random numbers", WholeNumber);
     private readonly Option<bool> autoplay = Flag("--autoplay", "the built-in bot plays: it starts the level and steers the guide");
+    private readonly Option<bool> debug = Flag("--debug", "show the debug level menu (a draggable DBG button that loads any level)");
     private readonly Option<bool> headless = Flag("--headless", "no window: play fixed frames as fast as the machine allows");
     private readonly Option<double?> seconds = Valued("--seconds", "S", "with --headless: play S simulated seconds (default 60)", Seconds);
     private readonly Option<string?> report = Valued<string?>("--report", "FILE", "with --headless: write a JSON summary of the run to FILE", AnyFile);
@@ -33,7 +34,7 @@ internal sealed class DesktopOptionSet
         Root = new RootCommand("Sightseer: steer a tour guide through a small city, collect tourists, show them the sights.")
         {
             dataDir, resetProgress, level, levels, watchLevels, checkLevels, writeLevelSchema, window, fullscreen, msaa, fps,
-            frames, screenshot, seed, autoplay, headless, seconds, report, record, replay,
+            frames, screenshot, seed, autoplay, debug, headless, seconds, report, record, replay,
         };
         Root.Validators.Add(command =>
         {
@@ -68,6 +69,7 @@ internal sealed class DesktopOptionSet
             Screenshot = result.GetValue(screenshot),
             Seed = result.GetValue(seed),
             Autoplay = result.GetValue(autoplay),
+            Debug = result.GetValue(debug),
             Headless = result.GetValue(headless),
             Seconds = result.GetValue(seconds),
             Report = result.GetValue(report),

@@ -49,6 +49,8 @@ public sealed record DesktopOptions
     /// <summary>The built-in bot starts the level and steers the guide.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Show the debug level menu.</summary>
+    public bool Debug { get; init; }
     /// <summary>No window: the game plays fixed frames as fast as the machine allows.</summary>
     public bool Headless { get; init; }
 

@@ -15,6 +15,7 @@ public class LineRenderer : Behaviour
     public bool useWorldSpace = true;
     public float width = 0.5f;
     public float textureTiling = 1f;
+    public LineTextureMode textureMode = LineTextureMode.Stretch;
     public float textureOffset;
     public string? texture;
     public Vector4 color = Vector4.One;

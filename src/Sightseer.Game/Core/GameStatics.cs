@@ -29,5 +29,6 @@ public static class GameStatics
         WalkerSpeedController.SpeedUpgradeLevel = null;
         BusStopsOrder.Instance = null;
         BusController.Instance = null;
+        Meta.Tutorial.LinePositions.Instance = null;
     }
 }

@@ -2,6 +2,9 @@ using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Guidance;
+using Sightseer.Game.Meta.Leaderboard;
+using Sightseer.Game.Meta.LevelEnd;
+using Sightseer.Game.Meta.Prizes;
 
 namespace Sightseer.Game.Core;
 
@@ -20,10 +23,10 @@ public static class InterfaceBuilder
     public const string EdgeArrowPicture = "edgeArrow";
     public const string MaxTagPicture = "maxTag";
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
+    internal static readonly Vector2 TopLeft = new(0f, 1f);
+    internal static readonly Vector2 TopRight = new(1f, 1f);
+    internal static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector4 BackdropColour = new(0f, 0f, 0f, 0.6f);
     private static readonly Vector4 Transparent = Vector4.Zero;
 
@@ -49,6 +52,8 @@ public static class InterfaceBuilder
         BuildStartMenu(root, ui);
         BuildLevelCompleted(root, ui);
         BuildLevelFailed(root, ui);
+        ui.leaderBoardManager = LeaderBoardBuilder.Build(root, ui);
+        DebugMenuBuilder.Build(root, ui);
 
         // Last child, so it lies over everything it must block.
         var protect = Element<Image>(root, "ProtectPanel");
@@ -166,25 +171,34 @@ public static class InterfaceBuilder
         ui.levelCompleted = panel;
         Backdrop(panel);
 
-        var title = Element<Text>(panel, "Title");
-        Place(title, new Vector2(0.5f, 0.78f), new Vector2(0.5f, 0.78f), Centre, Vector2.Zero, new Vector2(960f, 160f));
+        // One piece for the fade: the screen comes up at once, then the backdrop darkens the city behind it.
+        var content = Element<UIElement>(panel, "Content");
+        Stretch(content);
+        content.raycastTarget = false;
+        var screen = content.SceneObject;
+
+        var title = Element<Text>(screen, "Title");
+        Place(title, new Vector2(0.5f, 0.86f), new Vector2(0.5f, 0.86f), Centre, Vector2.Zero, new Vector2(960f, 160f));
         title.text = "Level Completed!";
         title.fontSize = 100f;
+        Readable(title);
 
         ui.finishSprites = ["finishGreat", "finishAwesome", "finishAmazing"];
-        var congrats = Element<Image>(panel, "CongratsImage");
-        Place(congrats, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), Centre, Vector2.Zero, new Vector2(600f, 200f));
+        var congrats = Element<Image>(screen, "CongratsImage");
+        Place(congrats, new Vector2(0.5f, 0.765f), new Vector2(0.5f, 0.765f), Centre, Vector2.Zero, new Vector2(600f, 200f));
         congrats.sprite = ui.finishSprites[0];
         congrats.nativeSize = new Vector2(600f, 200f);
         ui.congratsImage = congrats;
 
-        var amount = Element<Text>(panel, "FinalScore");
-        Place(amount, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Centre, Vector2.Zero, new Vector2(800f, 150f));
-        amount.fontSize = 110f;
-        ui.finalScore = amount;
+        LevelEndPanelBuilder.Build(screen, ui);
 
-        // Until the level-end screens exist: straight on to the next level.
-        LabelledButton(panel, "ContinueButton", new Vector2(0.5f, 0.3f), "Continue", ui.NextLevel);
+        var rank = Element<Button>(screen, "RankButton");
+        Place(rank, new Vector2(1f, 0.38f), new Vector2(1f, 0.38f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f));
+        rank.sprite = "rankButton";
+        rank.AddListener(ui.LeaderBoardCount);
+        ui.leaderBoardButton = rank;
+
+        PrizePanelBuilder.Build(screen);
         HideChildren(panel);
     }
 
@@ -198,12 +212,13 @@ public static class InterfaceBuilder
         Place(title, new Vector2(0.5f, 0.7f), new Vector2(0.5f, 0.7f), Centre, Vector2.Zero, new Vector2(960f, 160f));
         title.text = "Level Failed";
         title.fontSize = 100f;
+        Readable(title);
 
         LabelledButton(panel, "RetryButton", new Vector2(0.5f, 0.3f), "Retry", ui.RestartLevel);
         HideChildren(panel);
     }
 
-    private static SceneObject Panel(SceneObject root, string name)
+    internal static SceneObject Panel(SceneObject root, string name)
     {
         var panel = Element<UIElement>(root, name);
         Stretch(panel);
@@ -218,13 +233,17 @@ public static class InterfaceBuilder
         backdrop.color = BackdropColour;
     }
 
-    internal static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action onClick)
+    internal static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action? onClick)
     {
         var face = Element<Image>(parent, name);
         Place(face, anchor, anchor, Centre, Vector2.Zero, new Vector2(560f, 160f));
         face.sprite = "button";
         face.cornerRadius = 40f;
-        face.SceneObject.AddBehaviour<Button>().AddListener(onClick);
+        var button = face.SceneObject.AddBehaviour<Button>();
+        if (onClick is not null)
+        {
+            button.AddListener(onClick);
+        }
 
         var text = Element<Text>(face.SceneObject, "Label");
         Stretch(text);

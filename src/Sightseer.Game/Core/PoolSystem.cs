@@ -20,6 +20,12 @@ public class PoolSystem : Behaviour
 
     public List<Pool> pools = [];
 
+    /// <summary>
+    /// The level's pool publishes itself as <see cref="instance"/>; a pool of the persistent interface (leaderboard
+    /// rows) keeps out of the way of the pools of the levels that load after it.
+    /// </summary>
+    public bool publishInstance = true;
+
     /// <summary>Every copy of a tag, in the order in which they will be offered.</summary>
     public readonly Dictionary<string, Queue<SceneObject>> poolDictionary = new(StringComparer.Ordinal);
 
@@ -71,7 +77,7 @@ public class PoolSystem : Behaviour
 
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed)
+        if (publishInstance && (instance is null || instance.IsDestroyed))
         {
             instance = this;
         }

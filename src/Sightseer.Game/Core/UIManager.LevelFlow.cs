@@ -33,6 +33,11 @@ public partial class UIManager
         SetText(hudScore, NumberFormat.General(score));
         SetText(finalScore, NumberFormat.General(inGameScore));
         FadePanel(levelCompleted, Vector3.One);
+        if (leaderBoardButton is not null)
+        {
+            // Pressed at the last completion; each completion offers one climb.
+            leaderBoardButton.Transform.LocalScale = Vector3.One;
+        }
 
         // The bonus and the next level belong together: a crash between them must not replay the level with the bonus kept.
         var store = Context.Store;
@@ -129,11 +134,29 @@ public partial class UIManager
     /// <summary>Shows the leaderboard with the player a few places higher than last time.</summary>
     public void LeaderBoardCount()
     {
+        if (leaderBoardButton is not null)
+        {
+            // One climb per completion: the next completion shows the button again.
+            leaderBoardButton.Transform.LocalScale = Vector3.Zero;
+        }
+
+        StopRoutine(_leaderBoardPutAway);
+        leaderBoardObject?.SetActive(true);
         FadePanel(leaderBoardObject, Vector3.One);
         var rank = SavedKeys.Rank.GetInt(Context.Store) - Context.Random.Range(MinimumRankClimb, MaximumRankClimb + 1);
         currentLevelRank = rank;
         SavedKeys.Rank.SetInt(Context.Store, rank);
         leaderBoardManager?.ChangeTheRankOfUser(rank);
+    }
+
+    /// <summary>Fades the leaderboard out and puts it away, so its rows cost nothing while it is hidden.</summary>
+    public void HideLeaderBoard()
+    {
+        if (leaderBoardObject is { } board)
+        {
+            StopRoutine(_leaderBoardPutAway);
+            _leaderBoardPutAway = StartRoutine(PutAway(board));
+        }
     }
 
     /// <summary>Blocks touches for 3 s of game time. Overlapping runs are independent; the first to end hides the panel.</summary>
@@ -159,6 +182,18 @@ public partial class UIManager
         }
 
         return playingIndex + 1 < sceneCount ? playingIndex + 1 : playingIndex - 1;
+    }
+
+    private IEnumerator<Wait> PutAway(SceneObject panel)
+    {
+        // The fade runs inside this routine, so showing the board again stops both.
+        var fade = Helper.FadeIn(Vector3.Zero, panel, fadeInOutDuration);
+        while (fade.MoveNext())
+        {
+            yield return fade.Current;
+        }
+
+        panel.SetActive(false);
     }
 
     private IEnumerator<Wait> StartGame()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sightseer.Engine.Scene;
+using Sightseer.Engine.Timing;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels;
@@ -59,9 +60,13 @@ public partial class UIManager : Behaviour
     public int currentLevelRank;
     public LeaderBoardManager? leaderBoardManager;
     public SceneObject? leaderBoardObject;
+
+    /// <summary>The level-completed panel's button that shows the leaderboard; it hides itself once pressed, until the next completion.</summary>
+    public Button? leaderBoardButton;
     public Transform? topUI;
 
     private Action<Scene>? _onSceneLoaded;
+    private Routine? _leaderBoardPutAway;
     private Action<Scene>? _onSceneLoading;
 
     public static UIManager? Instance { get; internal set; }

@@ -6,20 +6,37 @@ namespace Sightseer.Game.Core;
 
 /// <summary>
 /// Plays pooled particle effects on the interface when <see cref="Events.SpawnVFXForUIEvent"/> asks for one. An
-/// effect frees itself (deactivates, back to its pool) once its particles are gone.
+/// effect frees itself (deactivates, back to its pool) once its particles are gone. The copies it lends to the
+/// persistent interface belong to the level's pool, so they go with the level when it unloads.
 /// </summary>
 public class VfxManager : Behaviour
 {
     [NotCloned]
     private Action<string, Vector3, float>? _onSpawnVfx;
 
+    [NotCloned]
+    private readonly HashSet<SceneObject> _lent = [];
+
     protected override void Awake() => _onSpawnVfx = SpawnVFXForUI;
+
+    protected override void OnDestroy()
+    {
+        foreach (var copy in _lent)
+        {
+            if (!copy.IsDestroyed)
+            {
+                copy.Destroy();
+            }
+        }
+
+        _lent.Clear();
+    }
 
     protected override void OnEnable() => Events.SpawnVFXForUIEvent += _onSpawnVfx;
 
     protected override void OnDisable() => Events.SpawnVFXForUIEvent -= _onSpawnVfx;
 
-    private static void SpawnVFXForUI(string tag, Vector3 position, float scale)
+    private void SpawnVFXForUI(string tag, Vector3 position, float scale)
     {
         var ui = UIManager.Instance;
         var copy = PoolSystem.instance?.SpawnFromPool(tag, ui?.Transform);
@@ -27,6 +44,8 @@ public class VfxManager : Behaviour
         {
             return;
         }
+
+        _lent.Add(copy);
 
         copy.Transform.SetPositionAndRotation(position, Quaternion.Identity);
         var effect = copy.GetBehaviour<ParticleEffect>();

@@ -18,6 +18,10 @@ public class CoinUIMovementController : Behaviour
     private const float RemovalDelaySeconds = 0.55f;
     private const float SplashScale = 100f;
 
+    /// <summary>Told when the coin reaches the counter (the level-end screen counts the reward up as coins land).</summary>
+    [NotCloned]
+    public Action? onLanded;
+
     protected override void Start() => StartRoutine(FlyToCounter());
 
     private IEnumerator<Wait> FlyToCounter()
@@ -34,6 +38,7 @@ public class CoinUIMovementController : Behaviour
         // Just after the flight, so the coin is seen to land before it goes.
         StartRoutine(RemoveAfter(RemovalDelaySeconds));
         yield return Wait.Seconds(FlightSeconds);
+        onLanded?.Invoke();
 
         if (ui?.hudScore is { IsDestroyed: false } balanceText)
         {

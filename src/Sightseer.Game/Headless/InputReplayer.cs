@@ -45,7 +45,12 @@ public sealed class InputReplayer : Behaviour
         if (_tap >= 0)
         {
             AutoplayBot.TapUpgradeButton(_tap);
-            _tap = -1;
         }
+        else if (_tap < -1 && Core.UIManager.Instance is { } ui)
+        {
+            Meta.LevelEnd.LevelEndErrand.Replay(_tap, ui);
+        }
+
+        _tap = -1;
     }
 }

@@ -21,7 +21,8 @@ public sealed partial record LevelRecord(
     IReadOnlyList<ObstacleRecord>? Obstacles = null,
     IReadOnlyList<PropRecord>? Props = null,
     IReadOnlyList<VenueRecord>? Venues = null,
-    IReadOnlyList<StoreRecord>? Stores = null)
+    IReadOnlyList<StoreRecord>? Stores = null,
+    TutorialRecord? Tutorial = null)
 {
     /// <summary>The level format for editors, "level.schema.json" beside the level files; the game ignores it.</summary>
     [JsonPropertyName("$schema")]
@@ -60,6 +61,9 @@ public sealed partial record LevelRecord(
     public required UpgradeAreaRecord UpgradeArea { get; init; }
 
     public required UpgradesRecord Upgrades { get; init; }
+
+    /// <summary>The first level's tutorial; levels without one have none.</summary>
+    public TutorialRecord? Tutorial { get; init; } = Tutorial;
 
     /// <summary>Object pools: "Dollar" for money pieces and one per item tag of the stores.</summary>
     public required IReadOnlyList<PoolRecord> Pools { get; init; }

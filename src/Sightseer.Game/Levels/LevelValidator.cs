@@ -58,6 +58,7 @@ public sealed partial class LevelValidator
         }
 
         CheckPoolLinks();
+        CheckTutorial();
         if (problems.Count > 0)
         {
             throw new LevelFormatException(file, problems);

@@ -20,6 +20,9 @@ public static class SavedKeys
     public static readonly SavedKey Rank = Run("currentLevelRank", SavedKeyType.Int);
     public static readonly SavedKey PrizeOrder = Run("PrizeSpriteOrder", SavedKeyType.Int);
     public static readonly SavedKey PrizePercentage = Run("PrizeSpritePercentage", SavedKeyType.Float);
+
+    /// <summary>The prizes claimed so far, one bit per prize order.</summary>
+    public static readonly SavedKey PrizesClaimed = Run("PrizesClaimed", SavedKeyType.Int);
     public static readonly SavedKey Capacity = Run("CapacityValue", SavedKeyType.Float);
     public static readonly SavedKey Speed = Run("SpeedValue", SavedKeyType.Float);
     public static readonly SavedKey Income = Run("IncomeValue", SavedKeyType.Float);

@@ -55,6 +55,7 @@ public sealed partial class AutoplayBot : Behaviour
 
     private readonly LevelSurvey _survey = new();
     private readonly GuidePathFollower _path = new();
+    private readonly LevelEnd.LevelEndErrand _levelEnd = new();
     private readonly HiringErrand _hiring = new();
     private readonly RideErrand _rides = new();
     private readonly ContinueErrand _continue = new();
@@ -83,7 +84,10 @@ public sealed partial class AutoplayBot : Behaviour
     /// <summary>Told the errand each time the bot leaves a zone to enter it again (debugging).</summary>
     public Action<string>? StepOutLog { get; set; }
 
-    /// <summary>Told the upgrade element each time the bot taps its button, so a recording can tap it again.</summary>
+    /// <summary>
+    /// Told the upgrade element each time the bot taps its button (or a level-end tap code of
+    /// <see cref="LevelEnd.LevelEndErrand"/>), so a recording can tap it again.
+    /// </summary>
     public Action<int>? Tapped { get; set; }
 
     /// <summary>Times the guide stood stuck while steered (see <see cref="GuidePathFollower.StuckCount"/>).</summary>
@@ -93,9 +97,17 @@ public sealed partial class AutoplayBot : Behaviour
     public static AutoplayBot Attach(EngineContext context) =>
         context.Scenes.Persistent.CreateObject("AutoplayBot").AddBehaviour<AutoplayBot>();
 
+    /// <summary>Level-end rewards the bot has claimed.</summary>
+    public int LevelEndClaims => _levelEnd.Claims;
+
     protected override void Update()
     {
         var input = Context.Input;
+        if (UIManager.Instance is { } shown && _levelEnd.Run(shown, Time.UnscaledDeltaTime, Tapped))
+        {
+            Release(input);
+            return;
+        }
         if (PlayerMovement.Instance is not { IsDestroyed: false } guide || UIManager.Instance is not { } ui
             || PlayerItemsController.Instance is not { } stack)
         {

@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var result = CommandLine.Parse([
             "--data-dir", "saves", "--reset-progress", "--level", "4", "--window", "1280x720", "--fullscreen", "--msaa",
-            "--frames", "180", "--screenshot", "out/shot.png", "--seed", "-7", "--autoplay",
+            "--frames", "180", "--screenshot", "out/shot.png", "--seed", "-7", "--autoplay", "--debug",
             "--headless", "--seconds", "90.5", "--report", "out/run.json", "--record", "out/run.rec",
             "--levels", "my-levels", "--fps", "0",
         ]);
@@ -29,6 +29,7 @@ public class CommandLineTests
                 Screenshot = "out/shot.png",
                 Seed = -7,
                 Autoplay = true,
+                Debug = true,
                 Headless = true,
                 Seconds = 90.5,
                 Report = "out/run.json",
@@ -142,7 +143,7 @@ public class CommandLineTests
         foreach (var option in new[]
         {
             "--data-dir", "--reset-progress", "--level", "--levels", "--watch-levels", "--check-levels", "--write-level-schema", "--window",
-            "--fullscreen", "--msaa", "--fps", "--frames", "--screenshot", "--seed", "--autoplay", "--headless", "--seconds", "--report",
+            "--fullscreen", "--msaa", "--fps", "--frames", "--screenshot", "--seed", "--autoplay", "--debug", "--headless", "--seconds", "--report",
             "--record", "--replay", "--help",
         })
         {

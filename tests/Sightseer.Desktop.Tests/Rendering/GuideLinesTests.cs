@@ -10,12 +10,16 @@ public class GuideLinesTests
     private static readonly Vector3 Camera = new(0f, 20f, -10f);
 
     // The line runs 8 units round a corner; with 4 repeats a dash starts every 2 units and covers 55 % of that,
-    // so half a period of offset cuts one dash at the start and one at the corner.
+    // so half a period of offset cuts one dash at the start and one at the corner. Tiled, 2 repeats per unit put a
+    // dash every half unit: 16 along the 8 units. Arrow dashes are chevrons of two arms each.
     [Theory]
-    [InlineData(null, 1f, 0f, 2)]
-    [InlineData("arrow", 4f, 0f, 4)]
-    [InlineData("arrow", 4f, 0.5f, 6)]
-    public void Lines_are_strips_or_flowing_dashes_facing_the_camera(string? texture, float tiling, float offset, int quads)
+    [InlineData(null, 1f, 0f, 2, LineTextureMode.Stretch)]
+    [InlineData("arrow", 4f, 0f, 4, LineTextureMode.Stretch)]
+    [InlineData("arrow", 4f, 0.5f, 6, LineTextureMode.Stretch)]
+    [InlineData("arrow", 0.5f, 0f, 4, LineTextureMode.Tile)]
+    [InlineData("arrow", 2f, 0f, 16, LineTextureMode.Tile)]
+    [InlineData(GuideLines.ArrowTexture, 4f, 0f, 8, LineTextureMode.Stretch)]
+    public void Lines_are_strips_or_flowing_dashes_facing_the_camera(string? texture, float tiling, float offset, int quads, LineTextureMode mode)
     {
         var line = new LineRenderer
         {
@@ -24,6 +28,7 @@ public class GuideLinesTests
             texture = texture,
             textureTiling = tiling,
             textureOffset = offset,
+            textureMode = mode,
         };
         var builder = new MeshBuilder();
 

@@ -28,7 +28,8 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.True(level.PlacesOpened[ReportKinds.Venue] >= 1, "no venue bought");
         Assert.True(level.TouristsServed[ReportKinds.Tour] > 0, "nobody toured");
         Assert.True(played.PeakTourists > 0);
-        Assert.Equal(1, played.Listeners["LevelCompletedEvent"]);
+        // The confetti, the multiplier's needle and the prize panel's two handlers.
+        Assert.Equal(4, played.Listeners["LevelCompletedEvent"]);
 
         var replayed = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Replay = InputRecording.Load(recording) });
 

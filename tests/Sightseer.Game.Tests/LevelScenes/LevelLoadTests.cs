@@ -118,7 +118,7 @@ public sealed class LevelLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_load_writes_only_the_keys_of_the_interface_the_upgrades_and_the_action_list()
+    public void A_fresh_load_writes_only_the_keys_of_the_interface_the_prizes_the_upgrades_and_the_action_list()
     {
         _run.Boot();
         _run.World.RunSeconds(3f);
@@ -126,7 +126,7 @@ public sealed class LevelLoadTests : IDisposable
         string[] expected =
         [
             "Score", "Level", "LoopCount", "Sound", "Vibration", "currentLevelRank",
-            "CapacityValue", "SpeedValue", "IncomeValue", "0:lastActivatedAction",
+            "PrizeSpriteOrder", "PrizeSpritePercentage", "CapacityValue", "SpeedValue", "IncomeValue", "0:lastActivatedAction",
         ];
         Assert.Equal(expected.Order(StringComparer.Ordinal), _run.Store.Keys.Order(StringComparer.Ordinal));
     }

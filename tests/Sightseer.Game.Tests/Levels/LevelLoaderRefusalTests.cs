@@ -36,6 +36,9 @@ public sealed class LevelLoaderRefusalTests
     [InlineData("place-never-bought.json", "place-never-bought.json: stores[0]: no entry of actions names \"kiosk\", so it can never be bought")]
     [InlineData("missing-order-stop.json", "missing-order-stop.json: busStopsOrder.stops[1]: no bus stop has the id \"stop9\"")]
     [InlineData("missing-item-pool.json", "missing-item-pool.json: stores[0].supply.itemTag: no pool has the tag \"Burger\"")]
+    [InlineData("tutorial-stop-is-venue.json", "tutorial-stop-is-venue.json: tutorial.busStop: \"fountain\" is not a bus stop")]
+    [InlineData("tutorial-venue-is-store.json", "tutorial-venue-is-store.json: tutorial.venue: \"kiosk\" is not a venue")]
+    [InlineData("tutorial-missing-store.json", "tutorial-missing-store.json: tutorial.store: no place has the id \"nowhere\"")]
     public void A_faulty_level_is_refused_with_its_one_line(string fixture, string expected)
     {
         var error = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadLevel(LevelFolders.Fixture(fixture)));

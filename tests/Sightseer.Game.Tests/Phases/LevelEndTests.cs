@@ -1,11 +1,11 @@
 using System.Numerics;
-using Sightseer.Engine.UI;
+using Sightseer.Game.Meta.LevelEnd;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Tests.LevelScenes;
 
 namespace Sightseer.Game.Tests.Phases;
 
-/// <summary>Behind the level-completed panel play stands still until the continue button loads the next level.</summary>
+/// <summary>Behind the level-completed panel play stands still until the reward's claim loads the next level.</summary>
 public sealed class LevelEndTests : IDisposable
 {
     private readonly HarbourScenario _scenario = new();
@@ -43,10 +43,10 @@ public sealed class LevelEndTests : IDisposable
         Assert.False(stop.alreadyOpened);
         Assert.Equal(balance, _scenario.Ui.score);
 
-        var continueButton = _scenario.Ui.levelCompleted!.Transform.Find("ContinueButton")!.SceneObject.GetBehaviour<Button>()!;
-        continueButton.Click();
-        _scenario.World.RunFrames(2);
-        Assert.False(_scenario.Ui.isLevelOver);
+        Assert.Null(_scenario.Ui.levelCompleted!.Transform.Find("ContinueButton"));
+        var claim = _scenario.Ui.levelCompleted.GetBehaviourInChildren<LevelEndScoreMultiplierController>()!.claimButton!;
+        claim.Click();
+        Assert.True(_scenario.World.RunUntil(() => !_scenario.Ui.isLevelOver, 5f), "the claim never loaded the next level");
         Assert.Equal(1, _scenario.Ui.currentLevel);
     }
 }

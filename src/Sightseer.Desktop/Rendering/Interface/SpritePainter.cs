@@ -38,7 +38,7 @@ public sealed partial class SpritePainter(UiPainter painter)
             or "panelBack" or "button" or "counterBack" or "angry" or "finishGreat" or "finishAwesome" or "finishAmazing"
             or "spark" or "confetti" or "smoke" or "flame" or "upgradeButtonOff" or "close" or "edgeArrow" or "signBus"
             or "signLandmark" or "signBurger" or "signUpgrade" or "signMoney" or "maxTag" => true,
-        _ => false,
+        _ => IsLevelEndPicture(sprite),
     };
 
     /// <summary>
@@ -140,7 +140,11 @@ public sealed partial class SpritePainter(UiPainter painter)
                 Raylib.DrawCircleV(Centre(rect), MathF.Min(rect.Width, rect.Height) * 0.5f, Mul(White));
                 break;
             default:
-                Painter.RoundedRect(rect, radius, tint);
+                if (sprite is null || !DrawLevelEnd(sprite, rect, unit))
+                {
+                    Painter.RoundedRect(rect, radius, tint);
+                }
+
                 break;
         }
     }

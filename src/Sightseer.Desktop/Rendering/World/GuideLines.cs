@@ -5,11 +5,15 @@ namespace Sightseer.Desktop.Rendering.World;
 
 /// <summary>
 /// Line renderers (the tutorial's guiding line) as flat strips turned to face the camera. With a texture the
-/// strip is drawn as dashes, one per repeat of the texture along the line, which flow as the offset changes.
+/// strip is drawn as dashes, one per repeat of the texture along the line, which flow as the offset changes; the
+/// arrow texture draws each dash as a chevron pointing to the line's first point.
 /// </summary>
 public static class GuideLines
 {
+    public const string ArrowTexture = "tutorialArrow";
+
     private const float DashFraction = 0.55f;
+    private const float ArmWidthFraction = 0.32f;
 
     public static void Append(MeshBuilder builder, LineRenderer line, Vector3 camera)
     {
@@ -32,7 +36,10 @@ public static class GuideLines
 
         var color = ColorMath.ToColor(line.color);
         var dashed = line.texture is not null;
-        var period = total / MathF.Max(1f, line.textureTiling);
+        var arrows = line.texture == ArrowTexture;
+        var period = line.textureMode == LineTextureMode.Tile && line.textureTiling > 0f
+            ? 1f / line.textureTiling
+            : total / MathF.Max(1f, line.textureTiling);
         var phase = (line.textureOffset % 1f + 1f) % 1f * period;
         var travelled = 0f;
         for (var i = 1; i < count; i++)
@@ -57,15 +64,44 @@ public static class GuideLines
                 {
                     var a = MathF.Max(dash, travelled) - travelled;
                     var b = MathF.Min(dash + period * DashFraction, travelled + length) - travelled;
-                    if (b > a)
+                    if (b <= a)
                     {
-                        Strip(builder, Vector3.Lerp(from, to, a / length), Vector3.Lerp(from, to, b / length), line.width, camera, color);
+                        continue;
+                    }
+
+                    var near = Vector3.Lerp(from, to, a / length);
+                    var far = Vector3.Lerp(from, to, b / length);
+                    if (arrows)
+                    {
+                        Chevron(builder, near, far, line.width, camera, color);
+                    }
+                    else
+                    {
+                        Strip(builder, near, far, line.width, camera, color);
                     }
                 }
             }
 
             travelled += length;
         }
+    }
+
+    /// <summary>Two arms meeting at <paramref name="tip"/>, spread across the line's width at <paramref name="back"/>.</summary>
+    private static void Chevron(MeshBuilder builder, Vector3 tip, Vector3 back, float width, Vector3 camera, Raylib_cs.Color color)
+    {
+        var along = back - tip;
+        var towards = camera - ((tip + back) * 0.5f);
+        var side = Vector3.Cross(towards, along);
+        if (side.LengthSquared() < 1e-8f)
+        {
+            Strip(builder, tip, back, width, camera, color);
+            return;
+        }
+
+        side = Vector3.Normalize(side) * (width * 0.5f);
+        var arm = width * ArmWidthFraction;
+        Strip(builder, tip, back + side, arm, camera, color);
+        Strip(builder, tip, back - side, arm, camera, color);
     }
 
     private static void Strip(MeshBuilder builder, Vector3 from, Vector3 to, float width, Vector3 camera, Raylib_cs.Color color)

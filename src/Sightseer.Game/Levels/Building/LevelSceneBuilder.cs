@@ -46,6 +46,7 @@ public static class LevelSceneBuilder
         Places.Phases.PhasesBuilder.Build(context);
         TouristManagerBuilder.BuildActions(tourists, level.Actions, context.Places);
         var order = BusStopsOrderBuilder.Build(scene, level.BusStopsOrder, context.Places);
+        Meta.Tutorial.TutorialBuilder.Build(context);
 
         var piles = new List<MoneyActions>();
         foreach (var place in context.Places.Values)
