@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sightseer.Game.Meta.LevelEnd;
 using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Tests.LevelScenes;
 
 namespace Sightseer.Game.Tests.Phases;
@@ -48,5 +49,22 @@ public sealed class LevelEndTests : IDisposable
         claim.Click();
         Assert.True(_scenario.World.RunUntil(() => !_scenario.Ui.isLevelOver, 5f), "the claim never loaded the next level");
         Assert.Equal(1, _scenario.Ui.currentLevel);
+    }
+
+    [Fact]
+    public void A_save_left_between_the_last_purchase_and_the_level_end_completes_at_load_and_continue_plays_on()
+    {
+        // Quit during the last phase's run: every venue and the store are saved bought, the level number is not.
+        _scenario.Boot(("harbour.statue", 1), ("harbour.globe", 1), ("harbour.lighthouse", 1), ("harbour.burgers", 1));
+        _scenario.World.RunFrames(2);
+        Assert.True(_scenario.Ui.isLevelOver);
+        Assert.Equal(1, _scenario.Ui.currentLevel);
+        Assert.Equal(1, _scenario.World.Store.GetInt("Level"));
+
+        var continueButton = _scenario.Ui.levelCompleted!.Transform.Find("ContinueButton")!.SceneObject.GetBehaviour<Button>()!;
+        continueButton.Click();
+        _scenario.World.RunFrames(2);
+        Assert.False(_scenario.Ui.isLevelOver);
+        Assert.False(_scenario.Place<VenueActions>("statue").IsOpen);
     }
 }
