@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sightseer.Engine.UI;
 using Sightseer.Game.Meta.LevelEnd;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Venues;
