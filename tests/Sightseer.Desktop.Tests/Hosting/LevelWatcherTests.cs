@@ -63,7 +63,8 @@ public sealed class LevelWatcherTests : IDisposable
         var before = context.Scenes.Active;
 
         Save(ReplaceFirst(original, from, to));
-        Run(1.1f);
+        // Two polls: a save that lands just after one poll's stamp is seen at the next.
+        Run(2.1f);
 
         Assert.Same(before, context.Scenes.Active);
         Assert.NotNull(watcher.Problem);
