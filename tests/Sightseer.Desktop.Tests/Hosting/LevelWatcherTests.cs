@@ -7,6 +7,7 @@ using Sightseer.Game.Levels;
 namespace Sightseer.Desktop.Tests.Hosting;
 
 /// <summary>A level maker edits the file of the level being played while the game runs.</summary>
+[Collection(InProcessGameCollection.Name)]
 public sealed class LevelWatcherTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -9,6 +9,7 @@ namespace Sightseer.Desktop.Tests.Hosting;
 /// code, and a save that was there is never changed by a start that fails.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[Collection(InProcessGameCollection.Name)]
 public sealed class StartUpFaultTests : IDisposable
 {
     private readonly TempFolder _folder = new();

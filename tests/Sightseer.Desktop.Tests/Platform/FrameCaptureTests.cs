@@ -3,7 +3,7 @@ using Sightseer.Desktop.Platform;
 
 namespace Sightseer.Desktop.Tests.Platform;
 
-[Collection(InProcessWindowCollection.Name)]
+[Collection(InProcessGameCollection.Name)]
 public class FrameCaptureTests
 {
     private static readonly Color Fill = new(200, 60, 40, 255);

@@ -9,7 +9,7 @@ using Sightseer.Engine.Rendering;
 
 namespace Sightseer.Desktop.Tests.Rendering;
 
-[Collection(InProcessWindowCollection.Name)]
+[Collection(InProcessGameCollection.Name)]
 public class StaticChunkCullingTests
 {
     [DisplayFact]

@@ -23,7 +23,7 @@ namespace Sightseer.Desktop.Tests.Rides;
 /// the spot and the photo button takes the picture, and a passenger flies. Set SIGHTSEER_SHOTS to a folder to keep
 /// the frames and the saved photos for a look.
 /// </summary>
-[Collection(InProcessWindowCollection.Name)]
+[Collection(InProcessGameCollection.Name)]
 public sealed class RideWindowTests
 {
     private const int Width = 540;
