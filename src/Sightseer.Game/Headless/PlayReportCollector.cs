@@ -126,7 +126,7 @@ public sealed class PlayReportCollector : IDisposable
         {
             if (typeof(Delegate).IsAssignableFrom(field.FieldType))
             {
-                counts[field.Name] = (field.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+                counts[field.Name] = (field.GetValue(null) as Delegate)?.GetInvocationList().Sum(TouristListeners.ListenersOf) ?? 0;
             }
         }
     }
