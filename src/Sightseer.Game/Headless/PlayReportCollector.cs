@@ -4,6 +4,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Places.BalloonRide;
+using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
@@ -13,7 +14,8 @@ namespace Sightseer.Game.Headless;
 
 /// <summary>
 /// Watches a run for its report: a level entry per scene load, the places bought (a place counts when its opened
-/// flag turns on during the play), the services from the game's own notifications, tourists who gave up, photos
+/// flag turns on during the play), the city phases run (likewise: those run by the saved state the level restores
+/// in its first frame ran before), the services from the game's own notifications, tourists who gave up, photos
 /// saved and the largest crowd. It subscribes before any level does, so it hears a visit's end while the venue
 /// still lists the visitor as busy. Its per-frame check walks lists it already holds and allocates nothing.
 /// </summary>
@@ -24,6 +26,8 @@ public sealed class PlayReportCollector : IDisposable
     private readonly List<PurchasablePlace> _places = [];
     private readonly List<bool> _wasOpen = [];
     private readonly List<VenueActions> _venues = [];
+    private readonly List<Phase> _phases = [];
+    private readonly List<bool> _phaseHadRun = [];
     private readonly Action<Scene> _onSceneLoaded;
     private readonly Action _onLevelCompleted;
     private readonly Action<SingleAI> _onFinishedVisit;
@@ -67,6 +71,12 @@ public sealed class PlayReportCollector : IDisposable
             {
                 _wasOpen.Add(_places[i].IsOpen);
             }
+
+            _phaseHadRun.Clear();
+            for (var i = 0; i < _phases.Count; i++)
+            {
+                _phaseHadRun.Add(_phases[i].hasRun);
+            }
         }
 
         for (var i = 0; i < _places.Count; i++)
@@ -75,6 +85,18 @@ public sealed class PlayReportCollector : IDisposable
             {
                 _wasOpen[i] = true;
                 Count(_level?.PlacesOpened, ReportKinds.Of(_places[i]));
+            }
+        }
+
+        for (var i = 0; i < _phases.Count; i++)
+        {
+            if (!_phaseHadRun[i] && _phases[i].hasRun)
+            {
+                _phaseHadRun[i] = true;
+                if (_level is not null)
+                {
+                    _level.PhasesRun++;
+                }
             }
         }
 
@@ -160,7 +182,9 @@ public sealed class PlayReportCollector : IDisposable
         Report.Levels.Add(_level);
         _places.Clear();
         _venues.Clear();
+        _phases.Clear();
         scene.FindBehaviours(_places, includeInactive: true);
+        scene.FindBehaviours(_phases, includeInactive: true);
         scene.FindBehaviours(_venues, includeInactive: true);
         _baselinePending = true;
     }

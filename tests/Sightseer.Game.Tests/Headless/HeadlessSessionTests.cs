@@ -1,7 +1,9 @@
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Headless;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Tests.Levels;
 
 namespace Sightseer.Game.Tests.Headless;
@@ -67,6 +69,17 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Contains("\"exceptions\": [", PlayReportWriter.ToJson(report));
     }
 
+    [Fact]
+    public void Phases_that_run_during_play_are_counted_but_not_those_the_saved_progress_restores()
+    {
+        var levels = new PlayableLevels([new SceneDefinition("Districts", BuildDistricts)], ["districts.json"]);
+
+        var report = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = 2 });
+
+        Assert.Empty(report.Exceptions);
+        Assert.Equal(1, Assert.Single(report.Levels).PhasesRun);
+    }
+
     [Theory]
     [InlineData("", "line 1: not a Sightseer recording")]
     [InlineData("sightseer-recording 1\nseed x\nautoplay 1\nframes\n", "line 2: expected 'seed N'")]
@@ -91,6 +104,35 @@ public sealed class HeadlessSessionTests : IDisposable
         report.WallSeconds = 0;
         report.ManagedBytes = 0;
         return PlayReportWriter.ToJson(report);
+    }
+
+    /// <summary>Three districts: the first opens with a place restored at load, the second with one bought in play, the third never.</summary>
+    private static void BuildDistricts(Scene scene)
+    {
+        var phases = scene.CreateObject("Phases").AddBehaviour<LevelPhases>();
+        foreach (var threshold in new[] { 1, 2, 3 })
+        {
+            var phase = scene.CreateObject($"District {threshold}").AddBehaviour<Phase>();
+            phase.opened_venues_count_for_reaching_phase = threshold;
+            phases.phases.Add(phase);
+        }
+
+        scene.CreateObject("Places").AddBehaviour<OpensPlaces>();
+    }
+
+    private sealed class OpensPlaces : Behaviour
+    {
+        private int _frames;
+
+        protected override void Start() => Events.onVenuePurchased?.Invoke(false);
+
+        protected override void Update()
+        {
+            if (++_frames == 30)
+            {
+                Events.onVenuePurchased?.Invoke(true);
+            }
+        }
     }
 
     private sealed class FailsOnFrame : Behaviour
