@@ -37,6 +37,7 @@ public sealed class PlayReportCollector : IDisposable
     private LevelPlayReport? _level;
     private bool _baselinePending;
     private bool _photoPending;
+    private DateTime _photoWrittenAt;
 
     public PlayReportCollector(EngineContext context, IReadOnlyList<string> files)
     {
@@ -103,10 +104,13 @@ public sealed class PlayReportCollector : IDisposable
         if (_photoPending)
         {
             _photoPending = false;
-            if (_level is not null && PhotoExists())
+            var writtenAt = PhotoWrittenAt();
+            if (_level is not null && writtenAt > _photoWrittenAt)
             {
                 _level.PhotosSaved++;
             }
+
+            _photoWrittenAt = writtenAt;
         }
 
         if (AIManager.Instance is { IsDestroyed: false } tourists && tourists.singleAIs.Count > Report.PeakTourists)
@@ -116,15 +120,18 @@ public sealed class PlayReportCollector : IDisposable
     }
 
     /// <summary>
-    /// Whether the played level's photo file is there: inside the data folder, or named by the folder's path with the
-    /// level number appended, as the photo spot's own rule writes it.
+    /// When the played level's photo file was last written (long ago when there is none): inside the data folder, or
+    /// named by the folder's path with the level number appended. A photo counts as saved when this moves on, so a
+    /// picture kept from an earlier run, or a capture that wrote nothing, is not counted.
     /// </summary>
-    private bool PhotoExists()
+    private DateTime PhotoWrittenAt()
     {
         var level = LevelProgress.PlayedLevel ?? UIManager.Instance?.currentLevel ?? 0;
         var name = level.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
         var folder = _context.DataFolder;
-        return File.Exists(Path.Combine(folder, name)) || File.Exists(folder + name);
+        var inside = File.GetLastWriteTimeUtc(Path.Combine(folder, name));
+        var beside = File.GetLastWriteTimeUtc(folder + name);
+        return inside > beside ? inside : beside;
     }
 
     /// <summary>Stops listening and fills in the end-of-run figures.</summary>
@@ -187,6 +194,7 @@ public sealed class PlayReportCollector : IDisposable
         scene.FindBehaviours(_phases, includeInactive: true);
         scene.FindBehaviours(_venues, includeInactive: true);
         _baselinePending = true;
+        _photoWrittenAt = PhotoWrittenAt();
     }
 
     private void OnLevelCompleted()

@@ -4,6 +4,7 @@ using Sightseer.Game.Core;
 using Sightseer.Game.Headless;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Places.Phases;
+using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Tests.Levels;
 
 namespace Sightseer.Game.Tests.Headless;
@@ -80,6 +81,20 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Equal(1, Assert.Single(report.Levels).PhasesRun);
     }
 
+    [Fact]
+    public void A_photo_counts_as_saved_only_when_its_file_was_written_not_when_an_old_one_is_there()
+    {
+        var old = PhotoFile.PathFor(_folder, 0);
+        File.WriteAllBytes(old, [1]);
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        var levels = new PlayableLevels([new SceneDefinition("Photos", scene => scene.CreateObject("Camera").AddBehaviour<TakesPhotos>())], ["photos.json"]);
+
+        var report = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = 1, DataFolder = _folder });
+
+        Assert.Empty(report.Exceptions);
+        Assert.Equal(1, Assert.Single(report.Levels).PhotosSaved);
+    }
+
     [Theory]
     [InlineData("", "line 1: not a Sightseer recording")]
     [InlineData("sightseer-recording 1\nseed x\nautoplay 1\nframes\n", "line 2: expected 'seed N'")]
@@ -131,6 +146,26 @@ public sealed class HeadlessSessionTests : IDisposable
             if (++_frames == 30)
             {
                 Events.onVenuePurchased?.Invoke(true);
+            }
+        }
+    }
+
+    /// <summary>Two pictures taken: the first one's capture writes nothing (as with no frame to read), the second one's is saved.</summary>
+    private sealed class TakesPhotos : Behaviour
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            _frames++;
+            if (_frames == 20)
+            {
+                PhotoFile.Save(Context.DataFolder, 0, [2], Context.Errors);
+            }
+
+            if (_frames is 10 or 20)
+            {
+                Events.onPhotoTaken?.Invoke(null!, null!);
             }
         }
     }
