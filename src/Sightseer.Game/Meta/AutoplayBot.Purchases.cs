@@ -1,9 +1,5 @@
 using Sightseer.Engine.Physics;
-using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Places.BusStops;
-using Sightseer.Game.Places.Stores;
-using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Meta;
 
@@ -21,7 +17,7 @@ public sealed partial class AutoplayBot
         {
             foreach (var place in places)
             {
-                if (IsPurchasable(place) && !IsOpened(place) && balance > 0f && balance >= place.currentUnlockingValue)
+                if (_survey.IsAffordable(place, balance))
                 {
                     Consider(new BotGoal(BotGoalKind.BuyPlace, _survey.PayPadOf(place), place), BuyValue);
                 }
@@ -81,33 +77,21 @@ public sealed partial class AutoplayBot
     private float NextPlaceDue()
     {
         var due = float.MaxValue;
-        Consider(_survey.Stops);
-        Consider(_survey.Venues);
-        Consider(_survey.Stores);
+        Lower(_survey.Stops);
+        Lower(_survey.Venues);
+        Lower(_survey.Stores);
         return due == float.MaxValue ? 0f : due;
 
-        void Consider<T>(List<T> places)
+        void Lower<T>(List<T> places)
             where T : PurchasablePlace
         {
             foreach (var place in places)
             {
-                if (IsPurchasable(place) && !IsOpened(place))
+                if (_survey.IsOffered(place))
                 {
                     due = MathF.Min(due, MathF.Max(0f, place.currentUnlockingValue));
                 }
             }
         }
     }
-
-    /// <summary>An offered place: its pay pad takes money.</summary>
-    private bool IsPurchasable(Behaviour place) => _survey.PayPadOf(place) is { Enabled: true } pad && pad.Bounds.Size.X > 0.01f;
-
-    private static bool IsOpened(Behaviour place) => place switch
-    {
-        BusActions stop => stop.alreadyOpened,
-        VenueActions venue => venue.alreadyOpened,
-        StoreActions store => store.isOpened,
-        PurchasablePlace other => other.IsOpen,
-        _ => true,
-    };
 }

@@ -92,7 +92,7 @@ public sealed partial class AutoplayBot
     /// <summary>Whether the errand still has something to do; the same tests that chose it.</summary>
     private bool IsWorthwhile(in BotGoal goal, PlayerMovement guide, PlayerItemsController stack, float balance) => goal.Kind switch
     {
-        BotGoalKind.BuyPlace => goal.Place is { } place && IsPurchasable(place) && balance > -0.5f && !IsOpened(place),
+        BotGoalKind.BuyPlace => goal.Place is PurchasablePlace place && _survey.IsOffered(place) && balance > -0.5f,
         BotGoalKind.CollectFromStop => goal.Place is BusActions stop && stop.waitingAis.Count > 0 && HasRoom(guide, stack),
         BotGoalKind.CollectFromVenue => goal.Place is VenueActions venue && venue.waitingAI.Count > 0 && HasRoom(guide, stack),
         BotGoalKind.DropAtVenue => goal.Place is VenueActions venue && DropTargets.Takes(venue, guide, stack),
