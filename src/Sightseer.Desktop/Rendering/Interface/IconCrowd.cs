@@ -28,6 +28,18 @@ internal sealed class IconCrowd
 
     public void AddFigure(in ScreenBox figure) => figures.Add(figure);
 
+    /// <summary>The opacity of a picture over the figures: 1 clear of them, down to <see cref="OverKeptFigure"/>.</summary>
+    public float OverFigures(in ScreenBox picture)
+    {
+        var overFigure = 0f;
+        foreach (var figure in figures)
+        {
+            overFigure = MathF.Max(overFigure, picture.Overlap(figure));
+        }
+
+        return 1f - ((1f - OverKeptFigure) * Math.Clamp(overFigure * 4f, 0f, 1f));
+    }
+
     /// <summary>The opacity (0 to 1) of the next icon; call nearest first.</summary>
     public float Fade(in ScreenBox icon)
     {
@@ -37,14 +49,7 @@ internal sealed class IconCrowd
             spacing = MathF.Min(spacing, icon.Spacing(other));
         }
 
-        var fade = Math.Clamp((spacing - SpacingGone) / (SpacingShown - SpacingGone), 0f, 1f);
-        var overFigure = 0f;
-        foreach (var figure in figures)
-        {
-            overFigure = MathF.Max(overFigure, icon.Overlap(figure));
-        }
-
-        fade *= 1f - ((1f - OverKeptFigure) * Math.Clamp(overFigure * 3f, 0f, 1f));
+        var fade = Math.Clamp((spacing - SpacingGone) / (SpacingShown - SpacingGone), 0f, 1f) * OverFigures(icon);
         if (fade > 0.5f)
         {
             shown.Add(icon);
