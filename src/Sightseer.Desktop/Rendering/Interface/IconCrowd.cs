@@ -37,7 +37,7 @@ internal sealed class IconCrowd
             overFigure = MathF.Max(overFigure, picture.Overlap(figure));
         }
 
-        return 1f - ((1f - OverKeptFigure) * Math.Clamp(overFigure * 4f, 0f, 1f));
+        return 1f - ((1f - OverKeptFigure) * Math.Clamp(overFigure * 6f, 0f, 1f));
     }
 
     /// <summary>The opacity (0 to 1) of the next icon; call nearest first.</summary>
