@@ -205,6 +205,7 @@ public sealed partial class SceneRenderer : IDisposable
         dynamicShadows.Clear();
         crowd.Clear();
         seeThrough.Batch.Clear();
+        ui.ClearKeptInSight();
         var main = context.Cameras.Main;
         crowd.Camera = main.Position;
         var pixelsPerMetre = PixelsPerMetreAtUnitDepth(main, screenHeight);
@@ -296,9 +297,13 @@ public sealed partial class SceneRenderer : IDisposable
         var grounded = pose.Carried < 0.5f && pose.Sitting < 0.5f;
         var shadow = visual.castsShadow && grounded ? CharacterShadow * scale * MathF.Abs(visual.Transform.LossyScale.X) : 0f;
         crowd.Add(world, CharacterAnimation.Look(visual), pose, shadow);
-        if (visual.seenThrough && seeThrough.IsAvailable)
+        if (visual.seenThrough)
         {
-            CharacterMesh.Append(seeThrough.Batch.Builder, world, SilhouetteLook, pose, CharacterDetail.Low);
+            ui.KeepInSight(world.Translation, height);
+            if (seeThrough.IsAvailable)
+            {
+                CharacterMesh.Append(seeThrough.Batch.Builder, world, SilhouetteLook, pose, CharacterDetail.Low);
+            }
         }
     }
 

@@ -27,6 +27,12 @@ public class Canvas : UIElement
     /// <summary>World units per canvas unit, for world-space canvases.</summary>
     public float worldScale = 0.01f;
 
+    /// <summary>
+    /// A world canvas that fades where nearer canvases that give way cover it, or where it would hide a figure that
+    /// must stay in sight: a crowd's icons then read as the front few instead of a tower.
+    /// </summary>
+    public bool givesWay;
+
     private Vector2 _screenSize;
 
     public Canvas()

@@ -25,6 +25,7 @@ public static class ModelNames
     public const string Padlock = "padlock";
     public const string Statue = "statue";
     public const string Globe = "globe";
+    public const string Lighthouse = "lighthouse";
     public const string Awning = "awning";
     public const string Desk = "desk";
     public const string Shelf = "shelf";
@@ -42,7 +43,7 @@ public static class ModelNames
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
         Ground, Street, Building, Cylinder, Sphere, Tree, Bush, Lamp, Bench, Car, Bus, Segway, QuadBike, Banknote, Burger,
-        Pad, Padlock, Statue, Globe, Awning, Desk, Shelf, Trash, Arrow, Balloon, TripodCamera, PoseMark, Character,
+        Pad, Padlock, Statue, Globe, Lighthouse, Awning, Desk, Shelf, Trash, Arrow, Balloon, TripodCamera, PoseMark, Character,
         Barrier, Pedestal,
     };
 }

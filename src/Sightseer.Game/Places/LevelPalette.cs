@@ -39,6 +39,8 @@ public static class LevelPalette
     public static readonly Vector4 StatuePlinth = Rgb(0xd1c7b3);
     public static readonly Vector4 Globe = Rgb(0x5c99e6);
     public static readonly Vector4 GlobeLand = Rgb(0x73bf66);
+    public static readonly Vector4 Lighthouse = Rgb(0xe5484d);
+    public static readonly Vector4 LighthouseBands = Rgb(0xf6f3ec);
     public static readonly Vector4 AwningStripes = Rgb(0xffffff);
     public static readonly Vector4 Desk = Rgb(0xb98455);
     public static readonly Vector4 Shelf = Rgb(0xc9a06a);

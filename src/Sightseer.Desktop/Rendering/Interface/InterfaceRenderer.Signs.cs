@@ -1,10 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using Sightseer.Desktop.Rendering.World;
 using Sightseer.Engine.Hosting;
 
 namespace Sightseer.Desktop.Rendering.Interface;
 
-// Zone signs: a badge standing on each zone's near edge, sized with distance, swelling while the zone calls.
+// Zone signs: a badge standing on each zone's near edge, sized with distance, swelling while the zone calls, and
+// see-through where it stands over the guide.
 public sealed partial class InterfaceRenderer
 {
     /// <summary>A sign's width on the ground, in metres.</summary>
@@ -19,6 +21,7 @@ public sealed partial class InterfaceRenderer
         var screen = new Vector2(width, height);
         var pixelsPerMetre = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         var pulse = SceneRenderer.PadPulse(context);
+        FindFigures(camera, screen);
         var all = context.Visuals.All;
         for (var i = 0; i < all.Count; i++)
         {
@@ -38,7 +41,8 @@ public sealed partial class InterfaceRenderer
 
             var size = MathF.Max(SmallestSign, SignMetres * pixelsPerMetre / point.Z) * (1f + (0.18f * pulse * visual.highlight));
             var centre = new Vector2(point.X, height - point.Y - (size * 0.35f));
-            sprites.Draw(sign, new Rectangle(centre.X - (size * 0.5f), centre.Y - (size * 0.5f), size, size), Color.White, size / 100f, 0f);
+            var seen = iconCrowd.OverFigures(ScreenBox.Around(point.X, point.Y + (size * 0.35f), size, size));
+            sprites.Draw(sign, new Rectangle(centre.X - (size * 0.5f), centre.Y - (size * 0.5f), size, size), ColorMath.WithAlpha(Color.White, seen), size / 100f, 0f);
         }
     }
 }

@@ -83,14 +83,20 @@ public sealed partial class InterfaceRenderer
             var depth = camera.WorldToViewPoint(canvas.Transform.Position).Z;
             if (depth > near)
             {
-                worldCanvases.Add(new WorldCanvas(canvas, depth));
+                worldCanvases.Add(new WorldCanvas(canvas, depth, 1f));
             }
         }
 
         canvases.Clear();
         worldCanvases.Sort(farthestFirst);
-        foreach (var (canvas, _) in worldCanvases)
+        FadeGivingWay(camera, screen, pixelsPerMetreAtUnitDepth);
+        foreach (var (canvas, _, fade) in worldCanvases)
         {
+            if (fade <= 0.004f)
+            {
+                continue;
+            }
+
             items.Clear();
             UILayout.CollectDrawItems(canvas, screen, items);
             var metresPerUnit = canvas.worldScale * MathF.Abs(canvas.Transform.LossyScale.X);
@@ -110,7 +116,7 @@ public sealed partial class InterfaceRenderer
                 var pixelsPerUnit = metresPerUnit * pixelsPerMetreAtUnitDepth / centre.Z;
                 var size = item.Rect.Size * pixelsPerUnit;
                 var rect = new Rectangle(centre.X - size.X * 0.5f, height - centre.Y - size.Y * 0.5f, size.X, size.Y);
-                DrawItem(item, rect, item.Scale.Y * pixelsPerUnit);
+                DrawItem(fade < 1f ? item with { Alpha = item.Alpha * fade } : item, rect, item.Scale.Y * pixelsPerUnit);
             }
         }
 
@@ -170,5 +176,5 @@ public sealed partial class InterfaceRenderer
         }
     }
 
-    private readonly record struct WorldCanvas(Canvas Canvas, float Depth);
+    private readonly record struct WorldCanvas(Canvas Canvas, float Depth, float Fade);
 }

@@ -216,6 +216,39 @@ public static partial class VisualModels
         builder.AppendCylinder(ring * centre, radius * 1.16f, radius * 1.16f, 0.05f, 20, new Color(242, 196, 84, 255));
     }
 
+    /// <summary>A tapering tower in bands of the two colours, a railed gallery, a glowing lantern and a domed cap.</summary>
+    private static void AppendLighthouse(MeshBuilder builder, in Matrix4x4 world, Vector3 size, in ModelColors colors)
+    {
+        const int Bands = 5;
+        var stone = new Color(214, 206, 192, 255);
+        var plinth = size.Y * 0.05f;
+        builder.AppendBox(At(0, plinth * 0.5f, 0) * world, new Vector3(size.X, plinth, size.Z), MeshBuilder.Shade(stone, 0.9f), shadeFaces: true);
+
+        var towerHeight = size.Y * 0.68f;
+        var bottomRadius = MathF.Min(size.X, size.Z) * 0.4f;
+        var topRadius = bottomRadius * 0.66f;
+        var band = towerHeight / Bands;
+        for (var i = 0; i < Bands; i++)
+        {
+            var below = bottomRadius + ((topRadius - bottomRadius) * i / Bands);
+            var above = bottomRadius + ((topRadius - bottomRadius) * (i + 1) / Bands);
+            var color = i % 2 == 0 ? colors.Main : colors.Secondary;
+            builder.AppendCylinder(At(0, plinth + (band * (i + 0.5f)), 0) * world, below, above, band, 14, color);
+        }
+
+        var galleryY = plinth + towerHeight;
+        var dark = new Color(64, 70, 82, 255);
+        builder.AppendCylinder(At(0, galleryY + 0.08f, 0) * world, topRadius * 1.5f, topRadius * 1.5f, 0.16f, 14, dark);
+        builder.AppendCylinder(At(0, galleryY + 0.34f, 0) * world, topRadius * 1.45f, topRadius * 1.45f, 0.06f, 14, dark);
+
+        var lanternHeight = size.Y * 0.12f;
+        builder.AppendCylinder(At(0, galleryY + 0.16f + (lanternHeight * 0.5f), 0) * world, topRadius * 0.8f, topRadius * 0.8f, lanternHeight, 10, new Color(255, 228, 128, 255));
+        var capY = galleryY + 0.16f + lanternHeight;
+        var capHeight = size.Y - capY;
+        builder.AppendCylinder(At(0, capY + (capHeight * 0.35f), 0) * world, topRadius * 1.05f, topRadius * 0.2f, capHeight * 0.7f, 12, MeshBuilder.Shade(colors.Main, 0.8f));
+        builder.AppendSphere(At(0, capY + (capHeight * 0.8f), 0) * world, topRadius * 0.22f, 8, 5, dark);
+    }
+
     private static Quaternion FromTo(Vector3 from, Vector3 to)
     {
         var axis = Vector3.Cross(from, to);

@@ -87,6 +87,9 @@ public static partial class VisualModels
             case ModelNames.Globe:
                 AppendGlobe(builder, world, size, colors);
                 break;
+            case ModelNames.Lighthouse:
+                AppendLighthouse(builder, world, size, colors);
+                break;
             case ModelNames.Awning:
                 AppendAwning(builder, world, size, colors);
                 break;

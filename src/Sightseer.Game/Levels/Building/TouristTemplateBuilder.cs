@@ -106,6 +106,7 @@ public static class TouristTemplateBuilder
 
         // About a head across: readable from the follow camera, and a crowd's icons do not wall off the guide.
         canvas.worldScale = 0.0105f;
+        canvas.givesWay = true;
         canvas.raycastTarget = false;
         holder.AddBehaviour<CanvasToCamera>();
 

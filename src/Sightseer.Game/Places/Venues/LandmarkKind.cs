@@ -9,4 +9,7 @@ public enum LandmarkKind
 {
     Statue,
     Globe,
+
+    /// <summary>A striped tower with a lantern, over twice a statue's height.</summary>
+    Lighthouse,
 }

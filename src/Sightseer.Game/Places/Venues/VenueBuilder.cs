@@ -14,7 +14,7 @@ public sealed class VenueBuilder : PlaceBuilder<VenueRecord>
     public override IReadOnlyList<VenueRecord> Records(LevelRecord level) => level.Venues;
 
     public override IEnumerable<PlaceSolid> Solids(VenueRecord record) =>
-        record.Landmark is { } landmark ? [new PlaceSolid("landmark", landmark.Position, VenuePrefab.LandmarkSize * landmark.Scale, landmark.Yaw)] : [];
+        record.Landmark is { } landmark ? [new PlaceSolid("landmark", landmark.Position, VenuePrefab.SizeOf(landmark), landmark.Yaw)] : [];
 
     public override void Check(LevelValidator check, string path, VenueRecord record) => VenueChecks.Check(check, path, record);
 

@@ -22,6 +22,8 @@ public static class VenuePrefab
     /// <summary>The landmark models' own size; a record's scale multiplies it. Tourists walk round its footprint.</summary>
     public static readonly Vector3 LandmarkSize = new(2f, 4f, 2f);
 
+    public static readonly Vector3 LighthouseSize = new(2.4f, 9f, 2.4f);
+
     private const float LockSignGap = 0.3f;
 
     /// <summary>
@@ -124,11 +126,15 @@ public static class VenuePrefab
             return position;
         }
 
-        var size = LandmarkSize * landmark.Scale;
+        var size = SizeOf(landmark);
         var offset = position - landmark.Position;
         var inside = MathF.Abs(offset.X) < size.X * 0.5f && MathF.Abs(offset.Z) < size.Z * 0.5f && offset.Y < size.Y;
         return inside ? position with { Y = landmark.Position.Y + size.Y + LockSignGap } : position;
     }
+
+    /// <summary>The box a landmark stands in: its kind's size times its scale.</summary>
+    public static Vector3 SizeOf(LandmarkRecord landmark) =>
+        (landmark.Kind == LandmarkKind.Lighthouse ? LighthouseSize : LandmarkSize) * landmark.Scale;
 
     /// <summary>
     /// The landmark, grey until the venue is bought. Its yaw sits on the holder and the model turns inside it, so a
@@ -137,16 +143,22 @@ public static class VenuePrefab
     private static void CreateLandmark(Scene scene, SceneObject root, LandmarkRecord landmark)
     {
         var holder = PlacePieces.Place(scene, root, "Landmark", landmark.Position, landmark.Yaw);
-        var size = LandmarkSize * landmark.Scale;
+        var size = SizeOf(landmark);
         PlacePieces.AddSolid(holder, size);
 
         var isGlobe = landmark.Kind == LandmarkKind.Globe;
         var turns = isGlobe || landmark.Rotates;
         var model = holder.CreateChild("Model");
+        var (modelName, color, secondary) = landmark.Kind switch
+        {
+            LandmarkKind.Globe => (ModelNames.Globe, LevelPalette.Globe, LevelPalette.GlobeLand),
+            LandmarkKind.Lighthouse => (ModelNames.Lighthouse, LevelPalette.Lighthouse, LevelPalette.LighthouseBands),
+            _ => (ModelNames.Statue, LevelPalette.Statue, LevelPalette.StatuePlinth),
+        };
 
         // A turning model cannot join the static batches.
-        var visual = PlacePieces.AddVisual(model, isGlobe ? ModelNames.Globe : ModelNames.Statue, size, isGlobe ? LevelPalette.Globe : LevelPalette.Statue, !turns);
-        visual.secondaryColor = isGlobe ? LevelPalette.GlobeLand : LevelPalette.StatuePlinth;
+        var visual = PlacePieces.AddVisual(model, modelName, size, color, !turns);
+        visual.secondaryColor = secondary;
         visual.castsShadow = true;
         PlacePieces.Desaturate(visual);
         if (turns)
