@@ -115,6 +115,11 @@ public static class GameShots
             Shot("upgrades");
             UpgradeUI.Instance.Panel.LocalScale = Vector3.Zero;
 
+            ui.LevelCompleted();
+            // Past the panel's fade-in, with the needle swinging.
+            Frames(120);
+            Shot("level-end");
+
             ui.SceneObject.SetActive(false);
             context.Scenes.LoadSceneNow("Gallery", ModelGallery.Build);
             // Long enough for the camera's blend from the level's rig to finish.

@@ -29,6 +29,7 @@ public static class InterfaceBuilder
     internal static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector4 BackdropColour = new(0f, 0f, 0f, 0.6f);
     private static readonly Vector4 Transparent = Vector4.Zero;
+    private static readonly Vector2 PortraitFrame = new(1080f, 1920f);
 
     /// <summary>
     /// Creates the canvas object with its <see cref="UIManager"/> and every widget, and leaves it inactive so that
@@ -175,7 +176,13 @@ public static class InterfaceBuilder
         var content = Element<UIElement>(panel, "Content");
         Stretch(content);
         content.raycastTarget = false;
-        var screen = content.SceneObject;
+
+        // Laid out for the tall reference screen, shrunk whole to fit a wide window.
+        var frame = Element<UIElement>(content.SceneObject, "Frame");
+        Place(frame, Centre, Centre, Centre, Vector2.Zero, PortraitFrame);
+        frame.raycastTarget = false;
+        frame.SceneObject.AddBehaviour<FitInParent>();
+        var screen = frame.SceneObject;
 
         var title = Element<Text>(screen, "Title");
         Place(title, new Vector2(0.5f, 0.86f), new Vector2(0.5f, 0.86f), Centre, Vector2.Zero, new Vector2(960f, 160f));

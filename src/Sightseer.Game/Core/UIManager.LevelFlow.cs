@@ -33,6 +33,7 @@ public partial class UIManager
         SetText(hudScore, NumberFormat.General(score));
         SetText(finalScore, NumberFormat.General(inGameScore));
         FadePanel(levelCompleted, Vector3.One);
+        ShowLevelLabel(false);
         if (leaderBoardButton is not null)
         {
             // Pressed at the last completion; each completion offers one climb.
@@ -73,7 +74,11 @@ public partial class UIManager
         SetText(hudScore, shown);
         SetText(finalScore, shown);
         FadePanel(levelFailed, Vector3.One);
+        ShowLevelLabel(false);
     }
+
+    /// <summary>The level's label would stand behind the end screen's title; it comes back with the next scene.</summary>
+    private void ShowLevelLabel(bool shown) => levelText?.SceneObject.SetActive(shown);
 
     /// <summary>
     /// Loads the next scene: build order once, then passes from <see cref="loopStartIndex"/> on; with

@@ -183,6 +183,7 @@ public partial class UIManager : Behaviour
     {
         _debugController?.CloseDebug();
         isLevelOver = false;
+        ShowLevelLabel(true);
 
         // The audio listener of the main camera follows isSoundEnabled here; scenes have no main camera yet, which
         // the game treats like any scene without one: the sound step is skipped.
