@@ -137,6 +137,11 @@ public abstract class Behaviour
         }
 
         _live = true;
+        if (!HasStarted)
+        {
+            _sceneObject?.Scene.MarkStartDue();
+        }
+
         OnEnable();
     }
 

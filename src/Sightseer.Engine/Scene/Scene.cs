@@ -15,6 +15,10 @@ public sealed class Scene
     private readonly List<Behaviour> _updaters = [];
     private readonly List<Behaviour> _lateUpdaters = [];
     private readonly List<Behaviour> _pendingStart = [];
+
+    // Set whenever a behaviour joins the list or one in it goes live: a scene whose waiting behaviours are all hidden
+    // (most of an interface) then skips the scan frame after frame.
+    private bool _startDue;
     private readonly List<SceneObject> _destroyQueue = [];
     private Behaviour[] _passBuffer = [];
     private int _suspendAwake;
@@ -148,6 +152,7 @@ public sealed class Scene
     {
         _behaviours.Add(behaviour);
         _pendingStart.Add(behaviour);
+        _startDue = true;
         var info = BehaviourTypeInfo.Of(behaviour.GetType());
         if (info.HasUpdate)
         {
@@ -227,8 +232,18 @@ public sealed class Scene
         }
     }
 
+    /// <summary>A behaviour not yet started went live: the next start pass must look.</summary>
+    internal void MarkStartDue() => _startDue = true;
+
     internal void RunStarts()
     {
+        if (!_startDue)
+        {
+            return;
+        }
+
+        // A behaviour that goes live during the pass at an index already passed sets it again for the next frame.
+        _startDue = false;
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var behaviour = _pendingStart[i];
@@ -245,7 +260,16 @@ public sealed class Scene
 
             behaviour.HasStarted = true;
             _pendingStart.RemoveAt(i--);
-            behaviour.Start();
+            try
+            {
+                behaviour.Start();
+            }
+            catch
+            {
+                // The rest of the list is still to be looked at.
+                _startDue = true;
+                throw;
+            }
         }
     }
 
@@ -255,24 +279,35 @@ public sealed class Scene
 
     /// <summary>
     /// Calls Update or LateUpdate on a copy of the list, so behaviours may move to another scene, be added or be
-    /// destroyed during the pass; those added wait for the next frame.
+    /// destroyed during the pass; those added wait for the next frame. The copy holds only behaviours already
+    /// started: starts run before the passes, so no other can become due during one, and the many that never were
+    /// live (hidden interface panels) are not walked twice a frame.
     /// </summary>
     private void RunPass(List<Behaviour> list, bool late)
     {
-        var count = list.Count;
-        if (_passBuffer.Length < count)
+        var total = list.Count;
+        if (_passBuffer.Length < total)
         {
-            _passBuffer = new Behaviour[Math.Max(count, _passBuffer.Length * 2)];
+            _passBuffer = new Behaviour[Math.Max(total, _passBuffer.Length * 2)];
         }
 
         var buffer = _passBuffer;
-        list.CopyTo(buffer);
+        var count = 0;
+        for (var i = 0; i < total; i++)
+        {
+            var behaviour = list[i];
+            if (behaviour.HasStarted)
+            {
+                buffer[count++] = behaviour;
+            }
+        }
+
         try
         {
             for (var i = 0; i < count; i++)
             {
                 var behaviour = buffer[i];
-                if (!behaviour.IsActiveAndEnabled || !behaviour.HasStarted)
+                if (!behaviour.IsActiveAndEnabled)
                 {
                     continue;
                 }

@@ -65,12 +65,12 @@ public class Canvas : UIElement
     /// <summary>The canvas rectangle in canvas units: the screen divided by the scale for overlays, the size for world canvases.</summary>
     public Vector2 GetCanvasSize(Vector2 screenSize) => IsOverlay ? screenSize / GetScaleFactor(screenSize) : sizeDelta;
 
-    /// <summary>Lays the tree out for a screen size now (also done every frame after the late updates).</summary>
+    /// <summary>Lays the tree out for a screen size now, hidden elements included (the shown ones are laid out every frame after the late updates).</summary>
     public void Refresh(Vector2 screenSize) => UILayout.Refresh(this, screenSize);
 
     internal void RememberScreenSize(Vector2 screenSize) => _screenSize = screenSize;
 
     protected internal override void OnEnable() => Refresh(Context.Input.ScreenSize);
 
-    protected internal override void LateUpdate() => Refresh(Context.Input.ScreenSize);
+    protected internal override void LateUpdate() => UILayout.RefreshShown(this, Context.Input.ScreenSize);
 }

@@ -28,6 +28,7 @@ public class UIElement : Behaviour
     private Vector2 _pendingAnchoredPosition;
     private bool _hasPendingAnchoredPosition;
     private bool _laidOut;
+    private long _laidOutAtFrame = -1;
     private Vector2 _layoutReference;
     private Vector2 _layoutLocal;
 
@@ -94,6 +95,9 @@ public class UIElement : Behaviour
         return local == _layoutLocal ? local + (reference - _layoutReference) : local;
     }
 
+    /// <summary>The frame of the element's last layout, or -1 before its first.</summary>
+    internal long LaidOutAtFrame => _laidOutAtFrame;
+
     /// <summary>Applies the layout to the transform and remembers it; returns the pivot in the parent's frame.</summary>
     internal Vector2 CommitLayout(Vector2 parentSize, Vector2 parentPivot)
     {
@@ -115,6 +119,7 @@ public class UIElement : Behaviour
         _hasPendingAnchoredPosition = false;
         _pendingAnchoredPosition = default;
         _laidOut = true;
+        _laidOutAtFrame = Context.Clock.FrameCount;
     }
 
     private Vector2 CurrentReference()
@@ -128,4 +133,7 @@ public class UIElement : Behaviour
         UILayout.GetNodeRect(parent, out var parentSize, out var parentPivot);
         return AnchorReference(parentSize, parentPivot);
     }
+
+    // The per-frame layout skips hidden elements: one shown mid-frame takes its place now, as if it had been kept laid out.
+    protected internal override void OnEnable() => UILayout.LayOutShown(this);
 }

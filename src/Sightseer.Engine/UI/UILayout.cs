@@ -174,10 +174,31 @@ public static class UILayout
 
     /// <summary>
     /// Lays a canvas out for a screen size: places an overlay canvas's transform, arranges layout groups and moves
-    /// every element's transform to its resolved place. Runs every frame after the late updates; call it after
-    /// building or rearranging an interface when positions are needed at once.
+    /// every element's transform to its resolved place, hidden ones included. Call it after building or rearranging
+    /// an interface when positions are needed at once.
     /// </summary>
-    public static void Refresh(Canvas canvas, Vector2 screenSize)
+    public static void Refresh(Canvas canvas, Vector2 screenSize) => Refresh(canvas, screenSize, shownOnly: false);
+
+    /// <summary>
+    /// The per-frame layout, after the late updates: as <see cref="Refresh(Canvas, Vector2)"/> but only the elements
+    /// shown. A hidden panel is laid out again as it is shown (<see cref="LayOutShown"/>), so the interface's many
+    /// hidden panels cost nothing frame after frame.
+    /// </summary>
+    internal static void RefreshShown(Canvas canvas, Vector2 screenSize) => Refresh(canvas, screenSize, shownOnly: true);
+
+    /// <summary>An element just shown takes its place under its canvas at once, with everything shown below it.</summary>
+    internal static void LayOutShown(UIElement element)
+    {
+        var node = element.Transform;
+        if (node.Parent is not { } parent || FindCanvas(parent) is not { } canvas || element.LaidOutAtFrame == element.Context.Clock.FrameCount)
+        {
+            return;
+        }
+
+        RefreshNode(node, Resolve(parent, Vector2.Zero), canvas.ScreenSize, shownOnly: true);
+    }
+
+    private static void Refresh(Canvas canvas, Vector2 screenSize, bool shownOnly)
     {
         canvas.RememberScreenSize(screenSize);
         var frame = CanvasFrame(canvas, screenSize);
@@ -199,7 +220,7 @@ public static class UILayout
 
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            RefreshNode(transform.GetChild(i), frame, screenSize);
+            RefreshNode(transform.GetChild(i), frame, screenSize, shownOnly);
         }
     }
 
@@ -292,12 +313,17 @@ public static class UILayout
             : new LayoutFrame(origin, scale, element.SizeIn(parent.Size), element.pivot);
     }
 
-    private static void RefreshNode(Transform node, in LayoutFrame parent, Vector2 screenSize)
+    private static void RefreshNode(Transform node, in LayoutFrame parent, Vector2 screenSize, bool shownOnly)
     {
+        if (shownOnly && !node.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
         var element = ElementOf(node);
         if (element is Canvas nested)
         {
-            Refresh(nested, screenSize);
+            Refresh(nested, screenSize, shownOnly);
             return;
         }
 
@@ -309,7 +335,7 @@ public static class UILayout
         var frame = ChildFrame(node, element, parent, commit: true);
         for (var i = 0; i < node.ChildCount; i++)
         {
-            RefreshNode(node.GetChild(i), frame, screenSize);
+            RefreshNode(node.GetChild(i), frame, screenSize, shownOnly);
         }
     }
 

@@ -69,6 +69,7 @@ public static class Events
     /// <summary>Drops every handler. Only for isolating independent runs (tests); the game itself never resets the hub.</summary>
     public static void ResetAll()
     {
+        TouristListeners.Clear();
         LevelCompletedEvent = null;
         StopConfettiesEvent = null;
         LevelStartedEvent = null;

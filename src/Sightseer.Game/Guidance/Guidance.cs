@@ -3,6 +3,7 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Meta;
 using Sightseer.Game.Player;
@@ -133,7 +134,7 @@ public class Guidance : Behaviour
 
         var screen = Context.Input.ScreenSize;
         var shorter = MathF.Min(screen.X, screen.Y);
-        if (ArrowTarget is not { } target || IsInView(target, screen, shorter * VisibleInset, out var direction))
+        if (ArrowTarget is not { } target || IsPlayCovered() || IsInView(target, screen, shorter * VisibleInset, out var direction))
         {
             ArrowTarget = null;
             Hide(arrow);
@@ -158,6 +159,12 @@ public class Guidance : Behaviour
         var pulse = 1f + (0.1f * MathF.Sin((float)Time.UnscaledTime * ArrowPulseHz * MathF.Tau));
         arrow.Transform.LocalScale = new Vector3(pulse);
     }
+
+    /// <summary>A panel over the play (upgrades, pause, level end) has the player's attention: the arrow would sit on it.</summary>
+    private static bool IsPlayCovered() =>
+        (UpgradeUI.Instance is { } upgrades && upgrades.SceneObject.ActiveInHierarchy && upgrades.Panel.LocalScale.X > 0.01f)
+        || PauseMenu.Instance?.IsOpen == true
+        || UIManager.Instance?.isLevelOver == true;
 
     /// <summary>The play button sits low on the screen unless the first pad is down there; then it moves up, over the street.</summary>
     private void PlaceStartMenu()

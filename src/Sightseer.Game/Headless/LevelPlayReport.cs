@@ -15,6 +15,7 @@ public sealed class LevelPlayReport
     /// <summary>Places bought during this play, by kind (<see cref="ReportKinds"/>).</summary>
     public SortedDictionary<string, int> PlacesOpened { get; } = ReportKinds.EmptyCounts(ReportKinds.All);
 
+    /// <summary>City phases (districts) run during this play; those the saved progress restores at load are not counted.</summary>
     public int PhasesRun { get; set; }
 
     /// <summary>Tourists served, by kind of service (<see cref="ReportKinds.Services"/>).</summary>

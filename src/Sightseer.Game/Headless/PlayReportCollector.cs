@@ -4,6 +4,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Places.BalloonRide;
+using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
@@ -13,7 +14,8 @@ namespace Sightseer.Game.Headless;
 
 /// <summary>
 /// Watches a run for its report: a level entry per scene load, the places bought (a place counts when its opened
-/// flag turns on during the play), the services from the game's own notifications, tourists who gave up, photos
+/// flag turns on during the play), the city phases run (likewise: those run by the saved state the level restores
+/// in its first frame ran before), the services from the game's own notifications, tourists who gave up, photos
 /// saved and the largest crowd. It subscribes before any level does, so it hears a visit's end while the venue
 /// still lists the visitor as busy. Its per-frame check walks lists it already holds and allocates nothing.
 /// </summary>
@@ -24,6 +26,8 @@ public sealed class PlayReportCollector : IDisposable
     private readonly List<PurchasablePlace> _places = [];
     private readonly List<bool> _wasOpen = [];
     private readonly List<VenueActions> _venues = [];
+    private readonly List<Phase> _phases = [];
+    private readonly List<bool> _phaseHadRun = [];
     private readonly Action<Scene> _onSceneLoaded;
     private readonly Action _onLevelCompleted;
     private readonly Action<SingleAI> _onFinishedVisit;
@@ -33,6 +37,7 @@ public sealed class PlayReportCollector : IDisposable
     private LevelPlayReport? _level;
     private bool _baselinePending;
     private bool _photoPending;
+    private DateTime _photoWrittenAt;
 
     public PlayReportCollector(EngineContext context, IReadOnlyList<string> files)
     {
@@ -67,6 +72,12 @@ public sealed class PlayReportCollector : IDisposable
             {
                 _wasOpen.Add(_places[i].IsOpen);
             }
+
+            _phaseHadRun.Clear();
+            for (var i = 0; i < _phases.Count; i++)
+            {
+                _phaseHadRun.Add(_phases[i].hasRun);
+            }
         }
 
         for (var i = 0; i < _places.Count; i++)
@@ -78,13 +89,28 @@ public sealed class PlayReportCollector : IDisposable
             }
         }
 
+        for (var i = 0; i < _phases.Count; i++)
+        {
+            if (!_phaseHadRun[i] && _phases[i].hasRun)
+            {
+                _phaseHadRun[i] = true;
+                if (_level is not null)
+                {
+                    _level.PhasesRun++;
+                }
+            }
+        }
+
         if (_photoPending)
         {
             _photoPending = false;
-            if (_level is not null && PhotoExists())
+            var writtenAt = PhotoWrittenAt();
+            if (_level is not null && writtenAt > _photoWrittenAt)
             {
                 _level.PhotosSaved++;
             }
+
+            _photoWrittenAt = writtenAt;
         }
 
         if (AIManager.Instance is { IsDestroyed: false } tourists && tourists.singleAIs.Count > Report.PeakTourists)
@@ -94,15 +120,18 @@ public sealed class PlayReportCollector : IDisposable
     }
 
     /// <summary>
-    /// Whether the played level's photo file is there: inside the data folder, or named by the folder's path with the
-    /// level number appended, as the photo spot's own rule writes it.
+    /// When the played level's photo file was last written (long ago when there is none): inside the data folder, or
+    /// named by the folder's path with the level number appended. A photo counts as saved when this moves on, so a
+    /// picture kept from an earlier run, or a capture that wrote nothing, is not counted.
     /// </summary>
-    private bool PhotoExists()
+    private DateTime PhotoWrittenAt()
     {
         var level = LevelProgress.PlayedLevel ?? UIManager.Instance?.currentLevel ?? 0;
         var name = level.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
         var folder = _context.DataFolder;
-        return File.Exists(Path.Combine(folder, name)) || File.Exists(folder + name);
+        var inside = File.GetLastWriteTimeUtc(Path.Combine(folder, name));
+        var beside = File.GetLastWriteTimeUtc(folder + name);
+        return inside > beside ? inside : beside;
     }
 
     /// <summary>Stops listening and fills in the end-of-run figures.</summary>
@@ -126,7 +155,7 @@ public sealed class PlayReportCollector : IDisposable
         {
             if (typeof(Delegate).IsAssignableFrom(field.FieldType))
             {
-                counts[field.Name] = (field.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+                counts[field.Name] = (field.GetValue(null) as Delegate)?.GetInvocationList().Sum(TouristListeners.ListenersOf) ?? 0;
             }
         }
     }
@@ -160,9 +189,12 @@ public sealed class PlayReportCollector : IDisposable
         Report.Levels.Add(_level);
         _places.Clear();
         _venues.Clear();
+        _phases.Clear();
         scene.FindBehaviours(_places, includeInactive: true);
+        scene.FindBehaviours(_phases, includeInactive: true);
         scene.FindBehaviours(_venues, includeInactive: true);
         _baselinePending = true;
+        _photoWrittenAt = PhotoWrittenAt();
     }
 
     private void OnLevelCompleted()

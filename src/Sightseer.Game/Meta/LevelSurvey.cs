@@ -87,6 +87,13 @@ public sealed class LevelSurvey
 
     public BoxCollider? PayPadOf(Behaviour place) => _payPads.GetValueOrDefault(place);
 
+    /// <summary>Whether <paramref name="place"/> is for sale: still closed, with its pay pad shown and taking money.</summary>
+    public bool IsOffered(PurchasablePlace place) => !place.IsOpen && PayPadOf(place) is { Enabled: true } pad && pad.Bounds.Size.X > 0.01f;
+
+    /// <summary>For sale and within <paramref name="balance"/>: the test of every buy errand.</summary>
+    public bool IsAffordable(PurchasablePlace place, float balance) =>
+        balance > 0f && balance >= place.currentUnlockingValue && IsOffered(place);
+
     /// <summary>The zone the guide drops tourists in: a venue's "Venue" zone or a store's "Store" zone.</summary>
     public BoxCollider? ZoneOf(Behaviour place) => _zones.GetValueOrDefault(place);
 

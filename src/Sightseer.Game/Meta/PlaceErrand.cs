@@ -35,10 +35,9 @@ public class PlaceErrand<T>
     {
         foreach (var place in _places)
         {
-            if (!place.IsOpen && balance > 0f && balance >= place.currentUnlockingValue && survey.PayPadOf(place) is { Enabled: true } pad
-                && pad.Bounds.Size.X > 0.01f)
+            if (survey.IsAffordable(place, balance))
             {
-                consider(new BotGoal(BotGoalKind.BuyPlace, pad, place), worth);
+                consider(new BotGoal(BotGoalKind.BuyPlace, survey.PayPadOf(place), place), worth);
             }
         }
     }

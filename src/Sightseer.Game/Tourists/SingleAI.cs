@@ -226,23 +226,10 @@ public partial class SingleAI : Behaviour, IFollower
         collectedObjects = [];
     }
 
-    protected override void OnEnable()
-    {
-        Events.onAIFinishedRotating += WantNewActionOrLeave;
-        Events.onAIPurchased += MoveForwardInQueue;
-        Events.onAIStartedRotating += MoveForwardInVenueQueue;
-        Events.onBaloonReachedStartPoint += BaloonReturnedToStart;
-        Events.onPhotoTaken += PhotoTaken;
-    }
+    // The tourists' notifications go through relays: a hub delegate would copy its list as each tourist comes and goes.
+    protected override void OnEnable() => TouristListeners.Add(this);
 
-    protected override void OnDisable()
-    {
-        Events.onAIFinishedRotating -= WantNewActionOrLeave;
-        Events.onAIPurchased -= MoveForwardInQueue;
-        Events.onAIStartedRotating -= MoveForwardInVenueQueue;
-        Events.onBaloonReachedStartPoint -= BaloonReturnedToStart;
-        Events.onPhotoTaken -= PhotoTaken;
-    }
+    protected override void OnDisable() => TouristListeners.Remove(this);
 
     protected override void Start() => WantNewActionOrLeave(this);
 

@@ -72,25 +72,12 @@ public class WalkerSpeedController : Behaviour
         _singleAI = SceneObject.GetBehaviour<SingleAI>();
     }
 
-    protected override void OnEnable()
-    {
-        Events.onSpeedChanged += SetFollowSpeed;
-        Events.onIsAIFollowsPlayer += OnFollowingChanged;
-        Events.onSegwayActivated += SetFollowSpeed;
-        Events.onQuadbikeActived += SetFollowSpeed;
-    }
+    // Through relays, as the tourist's own handlers: a hub delegate would copy its list as each walker comes and goes.
+    protected override void OnEnable() => TouristListeners.Add(this);
 
-    protected override void OnDisable()
-    {
-        Events.onSpeedChanged -= SetFollowSpeed;
-        Events.onIsAIFollowsPlayer -= OnFollowingChanged;
-        Events.onSegwayActivated -= SetFollowSpeed;
-        Events.onQuadbikeActived -= SetFollowSpeed;
-    }
+    protected override void OnDisable() => TouristListeners.Remove(this);
 
     protected override void Start() => SetFollowSpeed();
-
-    private void OnFollowingChanged(bool _) => SetFollowSpeed();
 
     private void Ride(float factor)
     {

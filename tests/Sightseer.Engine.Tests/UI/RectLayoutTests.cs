@@ -70,6 +70,27 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_panel_resized_while_hidden_is_laid_out_the_moment_it_is_shown()
+    {
+        var ui = new InterfaceFixture();
+        var panel = ui.Add<Image>("panel", Vector2.Zero, new Vector2(400f, 400f));
+        var corner = ui.Add<Image>("corner", Vector2.Zero, new Vector2(10f, 10f), panel);
+        corner.anchorMin = Vector2.One;
+        corner.anchorMax = Vector2.One;
+        ui.World.Frames(2);
+        panel.SceneObject.SetActive(false);
+        panel.sizeDelta = new Vector2(800f, 800f);
+        ui.World.Frames(2);
+
+        panel.SceneObject.SetActive(true);
+
+        var screen = ui.World.Context.Input.ScreenSize;
+        var expected = UILayout.GetScreenRect(corner, screen).Center;
+        Assert.Equal(new Vector2(ui.Canvas.Transform.Position.X, ui.Canvas.Transform.Position.Y) + (new Vector2(400f, 400f) * ui.Canvas.GetScaleFactor(screen)), expected);
+        Assert.Equal(expected, new Vector2(corner.Transform.Position.X, corner.Transform.Position.Y));
+    }
+
+    [Fact]
     public void World_position_of_an_overlay_element_is_its_pivot_screen_point()
     {
         var ui = new InterfaceFixture();

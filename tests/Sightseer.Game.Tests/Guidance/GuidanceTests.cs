@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Rendering;
+using Sightseer.Game.Core;
+using Sightseer.Game.Economy;
 using Sightseer.Game.Guidance;
 using Sightseer.Game.Meta;
 using Sightseer.Game.Player;
@@ -38,6 +40,17 @@ public sealed class GuidanceTests : IDisposable
         Assert.True(Hints.edgeArrow.anchoredPosition.Y < 0f, $"arrow at {Hints.edgeArrow.anchoredPosition}");
         var turn = Hints.edgeArrow.Transform.LocalEulerAngles.Z;
         Assert.InRange(turn, 180f, 360f);
+
+        // A panel over the play hides it: it would sit on the panel's buttons.
+        UpgradeUI.Instance!.Panel.LocalScale = Vector3.One;
+        _run.World.RunFrames(1);
+        Assert.False(Hints.edgeArrow.SceneObject.ActiveSelf, "arrow over the upgrade panel");
+        UpgradeUI.Instance.Panel.LocalScale = Vector3.Zero;
+        _run.World.RunFrames(1);
+        Assert.True(Hints.edgeArrow.SceneObject.ActiveSelf);
+        PauseMenu.Instance!.Open();
+        _run.World.RunFrames(1);
+        Assert.False(Hints.edgeArrow.SceneObject.ActiveSelf, "arrow over the pause menu");
     }
 
     [Fact]

@@ -1,7 +1,10 @@
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Headless;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Places.Phases;
+using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Tests.Levels;
 
 namespace Sightseer.Game.Tests.Headless;
@@ -67,6 +70,31 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Contains("\"exceptions\": [", PlayReportWriter.ToJson(report));
     }
 
+    [Fact]
+    public void Phases_that_run_during_play_are_counted_but_not_those_the_saved_progress_restores()
+    {
+        var levels = new PlayableLevels([new SceneDefinition("Districts", BuildDistricts)], ["districts.json"]);
+
+        var report = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = 2 });
+
+        Assert.Empty(report.Exceptions);
+        Assert.Equal(1, Assert.Single(report.Levels).PhasesRun);
+    }
+
+    [Fact]
+    public void A_photo_counts_as_saved_only_when_its_file_was_written_not_when_an_old_one_is_there()
+    {
+        var old = PhotoFile.PathFor(_folder, 0);
+        File.WriteAllBytes(old, [1]);
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        var levels = new PlayableLevels([new SceneDefinition("Photos", scene => scene.CreateObject("Camera").AddBehaviour<TakesPhotos>())], ["photos.json"]);
+
+        var report = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = 1, DataFolder = _folder });
+
+        Assert.Empty(report.Exceptions);
+        Assert.Equal(1, Assert.Single(report.Levels).PhotosSaved);
+    }
+
     [Theory]
     [InlineData("", "line 1: not a Sightseer recording")]
     [InlineData("sightseer-recording 1\nseed x\nautoplay 1\nframes\n", "line 2: expected 'seed N'")]
@@ -91,6 +119,55 @@ public sealed class HeadlessSessionTests : IDisposable
         report.WallSeconds = 0;
         report.ManagedBytes = 0;
         return PlayReportWriter.ToJson(report);
+    }
+
+    /// <summary>Three districts: the first opens with a place restored at load, the second with one bought in play, the third never.</summary>
+    private static void BuildDistricts(Scene scene)
+    {
+        var phases = scene.CreateObject("Phases").AddBehaviour<LevelPhases>();
+        foreach (var threshold in new[] { 1, 2, 3 })
+        {
+            var phase = scene.CreateObject($"District {threshold}").AddBehaviour<Phase>();
+            phase.opened_venues_count_for_reaching_phase = threshold;
+            phases.phases.Add(phase);
+        }
+
+        scene.CreateObject("Places").AddBehaviour<OpensPlaces>();
+    }
+
+    private sealed class OpensPlaces : Behaviour
+    {
+        private int _frames;
+
+        protected override void Start() => Events.onVenuePurchased?.Invoke(false);
+
+        protected override void Update()
+        {
+            if (++_frames == 30)
+            {
+                Events.onVenuePurchased?.Invoke(true);
+            }
+        }
+    }
+
+    /// <summary>Two pictures taken: the first one's capture writes nothing (as with no frame to read), the second one's is saved.</summary>
+    private sealed class TakesPhotos : Behaviour
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            _frames++;
+            if (_frames == 20)
+            {
+                PhotoFile.Save(Context.DataFolder, 0, [2], Context.Errors);
+            }
+
+            if (_frames is 10 or 20)
+            {
+                Events.onPhotoTaken?.Invoke(null!, null!);
+            }
+        }
     }
 
     private sealed class FailsOnFrame : Behaviour
