@@ -10,35 +10,17 @@ internal static unsafe partial class X11Display
     /// <summary>The one line printed when the X server goes away under the window.</summary>
     public const string LostMessage = "no display available (the X server went away); run under a desktop session or xvfb-run";
 
-    /// <summary>Connection attempts before a display counts as absent.</summary>
-    public const int Attempts = 3;
-
-    /// <summary>The pause before connecting again after the X server hung up on an attempt.</summary>
-    public static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(100);
-
-    /// <summary>
-    /// True when the display opens; throws <see cref="DllNotFoundException"/> when Xlib is not installed. A busy X
-    /// server now and then hangs up on a new connection before it is set up, so a failed open is tried again; a
-    /// display that is not there fails every try.
-    /// </summary>
+    /// <summary>True when the display opens; throws <see cref="DllNotFoundException"/> when Xlib is not installed.</summary>
     public static bool CanOpen()
     {
-        for (var attempt = 1; attempt <= Attempts; attempt++)
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display != IntPtr.Zero)
-            {
-                _ = XCloseDisplay(display);
-                return true;
-            }
-
-            if (attempt < Attempts)
-            {
-                Thread.Sleep(RetryPause);
-            }
+            return false;
         }
 
-        return false;
+        _ = XCloseDisplay(display);
+        return true;
     }
 
     /// <summary>
