@@ -21,8 +21,9 @@ public sealed class DisplayLossTests
 
         // Xvfb picks a free display itself and prints its number once it accepts clients: a number of our own
         // choosing can be taken by a server another test run started, and a socket file left by an earlier killed
-        // server says nothing about whether this one is up yet.
-        using var server = Process.Start(new ProcessStartInfo(Xvfb, ["-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        // server says nothing about whether this one is up yet. -noreset: the game's display check is the server's
+        // only client, and a server that resets when it leaves refuses the window that follows on its own.
+        using var server = Process.Start(new ProcessStartInfo(Xvfb, ["-displayfd", "1", "-noreset", "-screen", "0", "640x480x24", "-nolisten", "tcp"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         try
         {
             _ = server.StandardError.ReadToEndAsync();
