@@ -22,6 +22,11 @@ public static class Program
             return CrowdedLevelFrames.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "waves")
+        {
+            return Game.WavesRun.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "shots")
         {
             return GameShots.Run(args[1..]);

@@ -64,6 +64,9 @@ public abstract class Behaviour
 
     public Routine StartRoutine(IEnumerator<Wait> routine) => Context.Routines.Start(this, routine);
 
+    /// <summary>Starts a routine that is never stopped or waited for on its own (it ends, or all of them stop).</summary>
+    public void RunRoutine(IEnumerator<Wait> routine) => Context.Routines.Run(this, routine);
+
     public void StopRoutine(Routine? routine)
     {
         routine?.Stop();

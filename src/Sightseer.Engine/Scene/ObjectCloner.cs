@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Sightseer.Engine.Scene;
 
@@ -12,12 +10,16 @@ namespace Sightseer.Engine.Scene;
 /// </summary>
 public static class ObjectCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    // The reference map of the last finished clone on this thread, kept for the next; a clone started while one is
+    // copying (from an OnCloned) makes its own.
+    [ThreadStatic]
+    private static Dictionary<object, object>? t_spareMap;
 
     public static SceneObject Clone(SceneObject template, Transform? parent, Scene? targetScene = null)
     {
         var scene = targetScene ?? parent?.SceneObject.Scene ?? template.Context.Scenes.Active;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = t_spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        t_spareMap = null;
         var firstBehaviour = scene.BehaviourCount;
         scene.BeginSuspendAwake();
         SceneObject root;
@@ -34,7 +36,7 @@ public static class ObjectCloner
                 if (pair.Key is Behaviour source)
                 {
                     var copy = (Behaviour)pair.Value;
-                    CopyFields(source, copy, map);
+                    ClonePlan.For(source.GetType()).CopyFields(source, copy, map);
                     copy.OnCloned(source);
                 }
             }
@@ -42,6 +44,8 @@ public static class ObjectCloner
         finally
         {
             scene.EndSuspendAwake();
+            map.Clear();
+            t_spareMap = map;
         }
 
         if (!scene.IsLoading)
@@ -63,8 +67,10 @@ public static class ObjectCloner
         map[source] = copy;
         map[source.Transform] = copy.Transform;
 
-        foreach (var behaviour in source.Behaviours)
+        var behaviours = source.Behaviours;
+        for (var b = 0; b < behaviours.Count; b++)
         {
+            var behaviour = behaviours[b];
             if (behaviour.IsDestroyed)
             {
                 continue;
@@ -85,15 +91,8 @@ public static class ObjectCloner
         return copy;
     }
 
-    private static void CopyFields(Behaviour source, Behaviour target, Dictionary<object, object> map)
-    {
-        foreach (var field in FieldsOf(source.GetType()))
-        {
-            field.SetValue(target, CopyValue(field.GetValue(source), map));
-        }
-    }
-
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    /// <summary>The copy of one field value: references into the tree remapped, lists and arrays copied.</summary>
+    internal static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -113,9 +112,9 @@ public static class ObjectCloner
                 return arrayCopy;
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
+                for (var i = 0; i < list.Count; i++)
                 {
-                    listCopy.Add(CopyValue(item, map));
+                    listCopy.Add(CopyValue(list[i], map));
                 }
 
                 return listCopy;
@@ -123,21 +122,4 @@ public static class ObjectCloner
                 return value;
         }
     }
-
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(Behaviour); current = current.BaseType)
-        {
-            foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!field.IsInitOnly && !field.IsDefined(typeof(NotClonedAttribute), false))
-                {
-                    fields.Add(field);
-                }
-            }
-        }
-
-        return [.. fields];
-    });
 }

@@ -10,6 +10,9 @@ public sealed class RoutineRunner
 {
     private readonly GameClock _clock;
     private readonly List<Routine> _running = [];
+
+    // Routines started without a handle, finished and dropped: the next such start takes one instead of allocating.
+    private readonly Stack<Routine> _spare = new();
     private bool _resuming;
 
     public RoutineRunner(GameClock clock)
@@ -19,14 +22,21 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator<Wait> steps)
+    public Routine Start(Behaviour owner, IEnumerator<Wait> steps) => Begin(new Routine(owner, steps));
+
+    /// <summary>Starts a routine nobody will stop or wait for by its handle; its bookkeeping is reused.</summary>
+    public void Run(Behaviour owner, IEnumerator<Wait> steps) =>
+        Begin(_spare.TryPop(out var spare) ? spare.Reuse(owner, steps) : new Routine(owner, steps, recyclable: true));
+
+    private Routine Begin(Routine routine)
     {
-        var routine = new Routine(owner, steps);
+        var owner = routine.Owner;
         owner.ActiveRoutineCount++;
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             // Routines belong to live objects; one asked of an inactive object never runs.
             routine.Finish();
+            Recycle(routine);
             return routine;
         }
 
@@ -56,9 +66,35 @@ public sealed class RoutineRunner
     /// <summary>Forgets finished routines; a no-op during a resume pass (a step that loads a scene), which drops them itself.</summary>
     internal void DropFinished()
     {
-        if (!_resuming)
+        if (_resuming)
         {
-            _running.RemoveAll(static r => r.IsFinished);
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsFinished)
+            {
+                Recycle(routine);
+            }
+            else
+            {
+                _running[kept++] = routine;
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private void Recycle(Routine routine)
+    {
+        // One dropped from inside its own step (a scene load it started) is still on the stack: never reused.
+        if (routine.IsRecyclable && !routine.IsStepping)
+        {
+            routine.Release();
+            _spare.Push(routine);
         }
     }
 

@@ -85,7 +85,7 @@ public class AIManager : Behaviour
         }
 
         HandOver(guide, batch);
-        StartRoutine(SendToStore(batch, storeActions));
+        RunRoutine(SendToStore(batch, storeActions));
     }
 
     /// <summary>Sends the followers that have not seen this bought venue into its queue, as far as it has room.</summary>
@@ -121,7 +121,7 @@ public class AIManager : Behaviour
 
         venueActions.aiToReach = batch.Count;
         HandOver(guide, batch);
-        StartRoutine(SendToVenue(batch, venueActions));
+        RunRoutine(SendToVenue(batch, venueActions));
     }
 
     /// <summary>Asks the place named by <paramref name="action"/> to become purchasable (or not).</summary>

@@ -50,7 +50,7 @@ public partial class SingleAI
         var spot = Areas.Instance?.GetRandomPlacingPosition(collider) ?? Transform.Position;
         var target = AtOwnHeight(spot);
         SetDestination(target);
-        StartRoutine(CheckIfReachedBusStop(target, busActions));
+        RunRoutine(CheckIfReachedBusStop(target, busActions));
     }
 
     /// <summary>Starts (or restarts) the minute after which a tourist nobody collected gives up and leaves.</summary>
@@ -73,7 +73,7 @@ public partial class SingleAI
         SetStopped(false);
         var target = AtOwnHeight(Areas.Instance?.aiRemovalPoint?.Position ?? Transform.Position);
         SetDestination(target);
-        StartRoutine(CheckIfReachedToDestructionPoint(target));
+        RunRoutine(CheckIfReachedToDestructionPoint(target));
         SetBool(RunParameter, true);
     }
 

@@ -93,7 +93,7 @@ public partial class SingleAI
             Transform.TweenJump(boarding.Position, BoardingJumpHeight, 1, BoardingJumpSeconds);
         }
 
-        StartRoutine(WalkOffTheBalloon(baloonVisitingActions));
+        RunRoutine(WalkOffTheBalloon(baloonVisitingActions));
     }
 
     /// <summary>Walks to the photo spot's pose area and poses there, facing the spot's camera.</summary>
@@ -109,7 +109,7 @@ public partial class SingleAI
         }
 
         var target = pose.Position;
-        StartRoutine(CheckIfReachedPhotoArea(target, cameraVisitingActions));
+        RunRoutine(CheckIfReachedPhotoArea(target, cameraVisitingActions));
         SetDestination(target);
     }
 
@@ -122,7 +122,7 @@ public partial class SingleAI
         }
 
         cameraVisitingActions.isPhotoTakingEnabled = false;
-        StartRoutine(LeaveThePose(cameraVisitingActions));
+        RunRoutine(LeaveThePose(cameraVisitingActions));
     }
 
     private IEnumerator<Wait> CheckIfReachedBaloon(Vector3 target, BaloonVisitingActions baloonVisitingActions)
@@ -158,7 +158,7 @@ public partial class SingleAI
         var ground = baloonVisitingActions.baloonPoint?.Position.Y ?? Transform.Position.Y;
         var target = RandomPointIn(baloonVisitingActions.venueActions?.waitingArea) with { Y = ground };
         SetDestination(target);
-        StartRoutine(CheckIfReachedToArea(target));
+        RunRoutine(CheckIfReachedToArea(target));
     }
 
     private IEnumerator<Wait> CheckIfReachedPhotoArea(Vector3 target, CameraVisitingActions cameraVisitingActions)
@@ -184,7 +184,7 @@ public partial class SingleAI
         SetStopped(false);
         var target = AtOwnHeight(RandomPointIn(cameraVisitingActions.venueActions?.waitingArea));
         SetDestination(target);
-        StartRoutine(CheckIfReachedToArea(target));
+        RunRoutine(CheckIfReachedToArea(target));
         Events.onAIFinishedRotating?.Invoke(this);
     }
 }

@@ -34,7 +34,7 @@ public partial class SingleAI
         followPlayer = false;
         var target = AtOwnHeight(position);
         SetDestination(target);
-        StartRoutine(CheckIfReachedToQueuePosition(target, storeActions));
+        RunRoutine(CheckIfReachedToQueuePosition(target, storeActions));
         SetBool(RunParameter, true);
     }
 
@@ -45,7 +45,7 @@ public partial class SingleAI
         var target = AtOwnHeight(RandomPointIn(storeActions.waitingArea));
         SetDestination(target);
         SetBool(RunParameter, true);
-        StartRoutine(CheckIfReachedToWaitingArea(target));
+        RunRoutine(CheckIfReachedToWaitingArea(target));
     }
 
     /// <summary>
@@ -63,7 +63,7 @@ public partial class SingleAI
         if (venueActions.isBaloon)
         {
             isWalkingToVenueQueue = true;
-            StartRoutine(CheckIfReachedToQueuePositionOfVenue(AtOwnHeight(position), venueActions));
+            RunRoutine(CheckIfReachedToQueuePositionOfVenue(AtOwnHeight(position), venueActions));
             SetBool(RunParameter, true);
         }
     }
@@ -101,7 +101,7 @@ public partial class SingleAI
         var target = AtOwnHeight(storeActions.queueSpots[index - 1].Position);
         SetDestination(target);
         SetBool(RunParameter, true);
-        StartRoutine(CheckIfReachedNextQueueSpot(target));
+        RunRoutine(CheckIfReachedNextQueueSpot(target));
     }
 
     /// <summary>
@@ -125,7 +125,7 @@ public partial class SingleAI
         var target = AtOwnHeight(venueActions.queueSpots[index - 1].Position);
         SetDestination(target);
         SetBool(RunParameter, true);
-        StartRoutine(CheckIfReachedToArea(target));
+        RunRoutine(CheckIfReachedToArea(target));
     }
 
     /// <summary>Heads for tour point <see cref="indexOfFollowing"/>, or ends the tour after the last one.</summary>
@@ -142,7 +142,7 @@ public partial class SingleAI
         // destination must not be overwritten by this one's.
         var target = points[indexOfFollowing].Position;
         SetDestination(target);
-        StartRoutine(CheckIfReachedNextSpot(target, visitingActions));
+        RunRoutine(CheckIfReachedNextSpot(target, visitingActions));
     }
 
     /// <summary>
@@ -160,7 +160,7 @@ public partial class SingleAI
 
         var target = AtOwnHeight(point);
         SetDestination(target);
-        StartRoutine(CheckIfReachedToArea(target));
+        RunRoutine(CheckIfReachedToArea(target));
     }
 
     /// <summary>A random point of the area's box at ground level, or where the tourist stands when there is none.</summary>
@@ -187,7 +187,7 @@ public partial class SingleAI
         isReachedStoreQueue = true;
         if (storeActions.lookAtSpot is { } spot)
         {
-            StartRoutine(TurnTowards(spot, StoreTurnSeconds));
+            RunRoutine(TurnTowards(spot, StoreTurnSeconds));
         }
     }
 
@@ -228,7 +228,7 @@ public partial class SingleAI
         Events.onAIReachedVenueQueue?.Invoke(venueActions);
         if (venueActions.lookAtSpot is { } spot)
         {
-            StartRoutine(TurnTowards(spot, VenueTurnSeconds));
+            RunRoutine(TurnTowards(spot, VenueTurnSeconds));
         }
     }
 

@@ -151,7 +151,7 @@ public partial class SingleAI : Behaviour, IFollower
     public void JumpToFollowingPose(int index)
     {
         GetDropped();
-        StartRoutine(JumpToFollowSlot(index));
+        RunRoutine(JumpToFollowSlot(index));
     }
 
     /// <summary>Gives the tourist the vehicle look matching the guide's riding mode.</summary>
@@ -289,7 +289,7 @@ public partial class SingleAI : Behaviour, IFollower
     {
         if (PlayerMovement.Instance is { } guide)
         {
-            StartRoutine(Helper.MovetoMovingObjectWithRising(Transform, guide.segwayFollowPositions[index], JumpToSlotSeconds));
+            RunRoutine(Helper.MovetoMovingObjectWithRising(Transform, guide.segwayFollowPositions[index], JumpToSlotSeconds));
         }
 
         yield return Wait.Seconds(JumpToSlotSeconds);

@@ -142,4 +142,31 @@ public class ObjectClonerTests
         Assert.True(Vector3.Distance(new Vector3(15, 2, 3), childWorld) < 1e-4f, childWorld.ToString());
         Assert.DoesNotContain(copy, _world.Scene.RootObjects);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_base_class_private_state_is_copied_with_its_value_list_unshared_and_its_references_remapped(bool withRoute)
+    {
+        var rider = _template.AddBehaviour<SeatedRider>();
+        List<Vector3>? route = withRoute ? [Vector3.UnitX, Vector3.UnitZ] : null;
+        rider.Board(new Vector3(1, 0, 2), route, _child.Transform);
+        rider.fare = 3;
+
+        var copy = ObjectCloner.Clone(_template, null);
+        var (seat, copiedRoute, door) = copy.GetBehaviour<SeatedRider>()!.Ride;
+
+        Assert.Equal(new Vector3(1, 0, 2), seat);
+        Assert.Same(copy.Transform.GetChild(0), door);
+        Assert.Equal(3, copy.GetBehaviour<SeatedRider>()!.fare);
+        if (route is null)
+        {
+            Assert.Null(copiedRoute);
+            return;
+        }
+
+        Assert.NotSame(route, copiedRoute);
+        copiedRoute!.Add(Vector3.One);
+        Assert.Equal([Vector3.UnitX, Vector3.UnitZ], route);
+    }
 }

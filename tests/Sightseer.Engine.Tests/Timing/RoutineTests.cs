@@ -333,4 +333,38 @@ public class RoutineTests
         yield return Wait.NextFrame;
         _world.Context.Scenes.LoadSceneNow("next", static _ => { });
     }
+
+    [Fact]
+    public void Handle_less_routines_reuse_finished_ones_and_a_stop_of_the_old_owner_never_reaches_the_new()
+    {
+        var other = Recorder.On(_world.Scene.CreateObject("other"), _log, "o");
+        _owner.RunRoutine(Steps(1, Wait.NextFrame));
+        _world.Frames(2);
+        other.RunRoutine(Counted("other", 1000));
+        _owner.RunRoutine(Counted("mine", 1000));
+        _owner.StopAllRoutines();
+        _world.Frames(3);
+
+        Assert.Equal(1, _log.Entries.Count(e => e == "done"));
+        Assert.Equal(4, _log.Entries.Count(e => e.StartsWith("other", StringComparison.Ordinal)));
+        Assert.Equal(1, _log.Entries.Count(e => e.StartsWith("mine", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Handle_less_routine_that_loads_a_scene_is_not_reused_by_one_it_starts_in_the_same_step()
+    {
+        var persistent = Recorder.On(_world.Context.Scenes.Persistent.CreateObject("keeper"), _log, "k");
+        _owner.RunRoutine(LoadsThenHandsOver(persistent));
+        _world.Frames(3);
+
+        Assert.Equal(4, _log.Entries.Count(e => e.StartsWith("after", StringComparison.Ordinal)));
+    }
+
+    // Its owner goes with the scene it unloads: its routine is dropped while this very step still runs.
+    private IEnumerator<Wait> LoadsThenHandsOver(Behaviour keeper)
+    {
+        _world.Context.Scenes.LoadSceneNow("next", static _ => { });
+        keeper.RunRoutine(Counted("after", 1000));
+        yield break;
+    }
 }

@@ -151,7 +151,7 @@ public class BusActions : PurchasablePlace
         }
     }
 
-    protected override void Start() => StartRoutine(SpawningRun());
+    protected override void Start() => RunRoutine(SpawningRun());
 
     /// <summary>One spawning step; every run ends by starting the next run and one bus trip.</summary>
     private IEnumerator<Wait> SpawningRun()
@@ -179,8 +179,8 @@ public class BusActions : PurchasablePlace
             yield return Wait.Seconds(intervalBetweenSpawns);
         }
 
-        StartRoutine(SpawningRun());
-        StartRoutine(BusTrip());
+        RunRoutine(SpawningRun());
+        RunRoutine(BusTrip());
     }
 
     private void SpawnWave()

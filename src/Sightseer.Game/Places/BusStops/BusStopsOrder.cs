@@ -80,7 +80,7 @@ public class BusStopsOrder : Behaviour
 
         if (activatedStopsCount == 1)
         {
-            StartRoutine(OfferSecondStopLater());
+            RunRoutine(OfferSecondStopLater());
         }
         else
         {
