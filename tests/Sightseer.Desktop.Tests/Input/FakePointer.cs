@@ -23,6 +23,56 @@ internal sealed partial class FakePointer : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Waits until a top-level window named <paramref name="title"/> exists; false when none came within <paramref name="timeout"/>.</summary>
+    public bool WaitForWindow(string title, TimeSpan timeout)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!HasWindow(title))
+        {
+            if (clock.Elapsed > timeout)
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return true;
+    }
+
+    private unsafe bool HasWindow(string title)
+    {
+        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count) == 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (XFetchName(display, ((nuint*)children)[i], out var name) != 0 && name != IntPtr.Zero)
+                {
+                    var found = Marshal.PtrToStringUTF8(name) == title;
+                    XFree(name);
+                    if (found)
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+            {
+                XFree(children);
+            }
+        }
+    }
+
     public void Dispose()
     {
         if (display != IntPtr.Zero)
@@ -39,6 +89,18 @@ internal sealed partial class FakePointer : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);

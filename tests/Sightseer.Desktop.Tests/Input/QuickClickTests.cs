@@ -17,12 +17,12 @@ public sealed class QuickClickTests
 
         // The start menu as it stands, to find the play button on it.
         var untouched = folder.File("untouched.png");
-        Run(folder, "a", untouched, click: null);
+        Run(folder, "a", untouched, pointer, click: null);
         var (count, centreX, centreY) = PlayButtonPixels(untouched);
         Assert.True(count > 2000, $"no play button on the start screen ({count} button pixels)");
 
         var tapped = folder.File("tapped.png");
-        Run(folder, "b", tapped, click: () =>
+        Run(folder, "b", tapped, pointer, click: () =>
         {
             pointer.MoveTo(centreX, centreY);
             Thread.Sleep(300);
@@ -33,13 +33,15 @@ public sealed class QuickClickTests
         Assert.True(left < count / 10, $"the play button is still there after the tap ({left} of {count} pixels)");
     }
 
-    private static void Run(TempFolder folder, string name, string screenshot, Action? click)
+    private static void Run(TempFolder folder, string name, string screenshot, FakePointer pointer, Action? click)
     {
         var data = Path.Combine(folder.Path, name);
         var game = Task.Run(() => DesktopProcess.Run(["--seed", "7", "--frames", Frames, "--window", "1280x720", "--screenshot", screenshot, "--data-dir", data]));
 
-        // Well after the window is up and well before the last frame.
-        Thread.Sleep(3500);
+        // Once the window is up, a second and a half of its frames to draw the start menu, well before the last
+        // frame: a fixed wait from the start was too short when the machine is busy and the game slow to open.
+        Assert.True(pointer.WaitForWindow("Sightseer", TimeSpan.FromSeconds(60)) || game.IsCompleted, "the game's window never opened");
+        Thread.Sleep(1500);
         click?.Invoke();
         var (exitCode, output) = game.GetAwaiter().GetResult();
         Assert.True(exitCode == 0, output);

@@ -18,16 +18,18 @@ public sealed class DisplayLossTests
     public void A_display_that_vanishes_gives_one_line_and_exit_1_never_a_crash(int killAfterMilliseconds)
     {
         using var folder = new TempFolder();
-        var display = 180 + (Environment.ProcessId % 40) + (killAfterMilliseconds % 7);
-        using var server = Process.Start(new ProcessStartInfo(Xvfb, [$":{display}", "-screen", "0", "640x480x24", "-nolisten", "tcp"]) { RedirectStandardError = true })!;
+
+        // Xvfb picks a free display itself and prints its number once it accepts clients: a number of our own
+        // choosing can be taken by a server another test run started, and a socket file left by an earlier killed
+        // server says nothing about whether this one is up yet. -noreset: the game's display check is the server's
+        // only client, and a server that resets when it leaves refuses the window that follows on its own.
+        using var server = Process.Start(new ProcessStartInfo(Xvfb, ["-displayfd", "1", "-noreset", "-screen", "0", "640x480x24", "-nolisten", "tcp"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         try
         {
-            var socket = $"/tmp/.X11-unix/X{display}";
-            var ready = Stopwatch.StartNew();
-            while (!File.Exists(socket) && ready.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(10);
-            }
+            _ = server.StandardError.ReadToEndAsync();
+            var announced = server.StandardOutput.ReadLineAsync();
+            var announcement = announced.Wait(TimeSpan.FromSeconds(20)) ? announced.Result : null;
+            Assert.True(int.TryParse(announcement, out var display), $"Xvfb announced no display within 20 s (it said \"{announcement}\")");
 
             var game = DesktopProcess.Start(["--frames", "100000", "--window", "200x300", "--data-dir", folder.Path], $":{display}");
             Thread.Sleep(killAfterMilliseconds);
