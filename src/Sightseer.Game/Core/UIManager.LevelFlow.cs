@@ -114,6 +114,13 @@ public partial class UIManager
             next = playing + 1;
         }
 
+        // A level begins with nothing that earns money: with less than the starting balance the player could buy
+        // its first stop but not the place that pays, and the level would stand still for good.
+        if (score < LevelRules.StartingBalance)
+        {
+            ScoreAdd(LevelRules.StartingBalance - score);
+        }
+
         scenes.LoadScene(next);
         SetText(levelText, LevelLabel(currentLevel));
         inGameScore = 0f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Tests.Core;
 
@@ -18,6 +19,23 @@ public sealed class LevelFlowTests : IDisposable
     private int ActiveIndex => _world.Context.Scenes.ActiveBuildIndex;
 
     public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(12f, LevelRules.StartingBalance)]
+    [InlineData(0f, LevelRules.StartingBalance)]
+    [InlineData(140f, 140f)]
+    public void The_next_level_starts_with_at_least_the_starting_balance(float balance, float expected)
+    {
+        var ui = _world.Boot(sceneCount: 2);
+        ui.ScoreAdd(balance - ui.score);
+
+        ui.NextLevel();
+        _world.RunFrames(1);
+
+        // Less could buy the first stop but not the place that pays, and nothing would ever earn money.
+        Assert.Equal(expected, ui.score);
+        Assert.Equal(expected, _world.Store.GetFloat("Score"));
+    }
 
     [Fact]
     public void Levels_play_in_build_order_once_then_loop_from_the_loop_start()
