@@ -28,24 +28,13 @@ internal sealed class PlayInvariants
     private readonly HashSet<SingleAI> _seenPlaced = [];
     private readonly Dictionary<SingleAI, (string State, double Since)> _states = [];
     private readonly List<string> _breaches = [];
-    private readonly int _touristBound;
-    private readonly float _lowestBalance;
+    private int _touristBound;
+    private float _lowestBalance;
 
     public PlayInvariants(ShippedLevelRun run)
     {
         _run = run;
-        var level = run.Level;
-        _buildings.AddRange(level.Obstacles.Select(o => NavObstacle.FromCenter(o.Position, o.Size.X, o.Size.Z, o.Yaw)));
-        _buildings.AddRange(PlaceKinds.All.SelectMany(kind => kind.Records(level).SelectMany(kind.Solids))
-            .Select(solid => NavObstacle.FromCenter(solid.Position, solid.Size.X, solid.Size.Z, solid.Yaw)));
-
-        // Every stop's waiting list may reach its limit − 1 + a wave, with a wave more in its bus; the venues and the
-        // store hold the rest, and every one of those gives up within a minute.
-        _touristBound = level.BusStops.Sum(s => s.MaxWaitingAis + (2 * s.HowManyToSpawn)) + 40;
-
-        // A payment stops once the balance is below −0.5, so it may end lower by one step: half the price a second.
-        var dearest = level.AllPlaces().Max(entry => entry.Place.Price);
-        _lowestBalance = -0.5f - (dearest * 0.5f * run.World.FrameSeconds) - Epsilon;
+        Follow(run.Level);
     }
 
     public int MostTourists { get; private set; }
@@ -56,6 +45,10 @@ internal sealed class PlayInvariants
         if (_survey.Scene != _run.Scene)
         {
             _survey.Take(_run.Scene);
+            if (Sightseer.Game.Levels.Building.BuiltLevel.Of(_run.Scene) is { } built)
+            {
+                Follow(built.Record);
+            }
         }
 
         CheckBalance();
@@ -65,6 +58,23 @@ internal sealed class PlayInvariants
         CheckMoney();
         CheckGuide();
         return _breaches;
+    }
+
+    /// <summary>The bounds and the buildings of the level being played: a long run goes on into the next levels.</summary>
+    private void Follow(LevelRecord level)
+    {
+        _buildings.Clear();
+        _buildings.AddRange(level.Obstacles.Select(o => NavObstacle.FromCenter(o.Position, o.Size.X, o.Size.Z, o.Yaw)));
+        _buildings.AddRange(PlaceKinds.All.SelectMany(kind => kind.Records(level).SelectMany(kind.Solids))
+            .Select(solid => NavObstacle.FromCenter(solid.Position, solid.Size.X, solid.Size.Z, solid.Yaw)));
+
+        // Every stop's waiting list may reach its limit − 1 + a wave, with a wave more in its bus; the venues and the
+        // store hold the rest, and every one of those gives up within a minute.
+        _touristBound = level.BusStops.Sum(s => s.MaxWaitingAis + (2 * s.HowManyToSpawn)) + 40;
+
+        // A payment stops once the balance is below −0.5, so it may end lower by one step: half the price a second.
+        var dearest = level.AllPlaces().Max(entry => entry.Place.Price);
+        _lowestBalance = -0.5f - (dearest * 0.5f * _run.World.FrameSeconds) - Epsilon;
     }
 
     private void Breach(string text) => _breaches.Add(text);
@@ -126,17 +136,21 @@ internal sealed class PlayInvariants
                 _seenPlaced.Add(tourist);
             }
 
-            if (!tourist.beingCarried && !tourist.followBus && InsideBuilding(tourist.Transform.Position) is { } building)
+            // A balloon's passenger boards, sits in the basket over the balloon's pad, flies and jumps down: off the ground by design.
+            var riding = IsBalloonPassenger(tourist);
+            if (!tourist.beingCarried && !tourist.followBus && !riding && InsideBuilding(tourist.Transform.Position) is { } building)
             {
                 Breach($"{Name(tourist)} stands inside the building at {building} ({tourist.Transform.Position})");
             }
 
-            CheckHeadway(tourist, places);
+            CheckHeadway(tourist, places, riding);
         }
     }
 
+    private bool IsBalloonPassenger(SingleAI tourist) => _survey.Venues.Any(venue => venue.isBaloon && venue.inActionAis.Contains(tourist));
+
     /// <summary>Nobody stays for long on a way that should take seconds: off the bus to the stop, a tour, the walk out.</summary>
-    private void CheckHeadway(SingleAI tourist, List<string> places)
+    private void CheckHeadway(SingleAI tourist, List<string> places, bool riding)
     {
         var now = _run.World.Context.Clock.Time;
         // In no list only on the walk from the bus to the stop's waiting area, while leaving, or for the few frames in
@@ -162,7 +176,7 @@ internal sealed class PlayInvariants
         }
 
         var onGround = MathF.Abs(tourist.Transform.Position.Y - SingleAI.GroundHeight) < 0.05f;
-        if (!onGround && !tourist.beingCarried && !tourist.followBus && places.Count > 0 && places[0] is not ("the guide's stack" or "a helper's stack"))
+        if (!onGround && !riding && !tourist.beingCarried && !tourist.followBus && places.Count > 0 && places[0] is not ("the guide's stack" or "a helper's stack"))
         {
             Breach($"{Name(tourist)} in {state} floats at height {tourist.Transform.Position.Y}");
         }
@@ -184,7 +198,12 @@ internal sealed class PlayInvariants
 
         foreach (var venue in _survey.Venues)
         {
-            Count(venue.inQueueAis, $"queue of {venue.SceneObject.Name}");
+            // The balloon keeps its passenger in the queue until take-off, while it walks to the basket.
+            if (!(venue.isBaloon && venue.inActionAis.Contains(tourist)))
+            {
+                Count(venue.inQueueAis, $"queue of {venue.SceneObject.Name}");
+            }
+
             Count(venue.inActionAis, $"tour of {venue.SceneObject.Name}");
             Count(venue.waitingAI, $"waiting area of {venue.SceneObject.Name}");
         }
@@ -333,7 +352,7 @@ internal sealed class PlayInvariants
     {
         if (InsideBuilding(_run.Guide.Transform.Position) is { } building)
         {
-            Breach($"the guide stands inside the building at {building}");
+            Breach($"the guide stands inside the building at {building} ({_run.Guide.Transform.Position})");
         }
     }
 
