@@ -121,6 +121,14 @@ public abstract class Behaviour
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    /// <summary>Back to a never-awoken, never-started behaviour, for a reused clone (which is inactive).</summary>
+    internal void ResetForReuse(bool enabled)
+    {
+        HasAwoken = false;
+        HasStarted = false;
+        _enabled = enabled;
+    }
+
     internal void RunAwake()
     {
         if (HasAwoken)

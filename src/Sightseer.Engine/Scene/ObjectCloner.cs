@@ -8,7 +8,7 @@ namespace Sightseer.Engine.Scene;
 /// copies; references outside it are kept. Lists and arrays are copied, never shared. Fields marked
 /// <see cref="NotClonedAttribute"/> (and readonly fields) keep the value the new instance's constructor gave them.
 /// </summary>
-public static class ObjectCloner
+public static partial class ObjectCloner
 {
     // The reference map of the last finished clone on this thread, kept for the next; a clone started while one is
     // copying (from an OnCloned) makes its own.

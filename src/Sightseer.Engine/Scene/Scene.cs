@@ -235,6 +235,17 @@ public sealed class Scene
     /// <summary>A behaviour not yet started went live: the next start pass must look.</summary>
     internal void MarkStartDue() => _startDue = true;
 
+    /// <summary>Lists a reused behaviour for its Start again, as <see cref="Register"/> does a new one.</summary>
+    internal void ArmStart(Behaviour behaviour)
+    {
+        if (!_pendingStart.Contains(behaviour))
+        {
+            _pendingStart.Add(behaviour);
+        }
+
+        _startDue = true;
+    }
+
     internal void RunStarts()
     {
         if (!_startDue)
