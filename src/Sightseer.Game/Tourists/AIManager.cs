@@ -27,6 +27,10 @@ public class AIManager : Behaviour
     public List<ActionUI> levelActions = [];
     public int lastActivatedAction;
 
+    /// <summary>Tourists that left the game, turned into the next bus waves' tourists.</summary>
+    [NotCloned]
+    public DepartedTourists departed = new();
+
     /// <summary>
     /// Followers picked for a place but not yet in its queue, per place. A second touch counts them as taken, so
     /// two batches together never ask for a queue spot beyond the last one.

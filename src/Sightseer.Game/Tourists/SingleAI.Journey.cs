@@ -96,8 +96,10 @@ public partial class SingleAI
             yield return Wait.NextFrame;
         }
 
-        AIManager.Instance?.singleAIs.Remove(this);
+        var manager = AIManager.Instance;
+        manager?.singleAIs.Remove(this);
         SceneObject.SetActive(false);
+        manager?.departed.Add(this);
     }
 
     private IEnumerator<Wait> RemovingFromSceneCountdown()

@@ -1,12 +1,11 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Effects;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
+using Sightseer.Tests.Shared;
 
 namespace Sightseer.Engine.Tests.Scene;
 
@@ -127,84 +126,8 @@ public class ReuseTests
 
     private void AssertSameState(SceneObject fresh, SceneObject used)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        Pair(fresh, used, map);
-        AssertSameObject(fresh, used, map);
+        CloneStateAssert.Same(fresh, used);
         _world.Frames(1);
         Assert.Equal(fresh.Transform.GetChild(0).LocalScale, used.Transform.GetChild(0).LocalScale);
-    }
-
-    private static void Pair(SceneObject fresh, SceneObject used, Dictionary<object, object> map)
-    {
-        map[fresh] = used;
-        map[fresh.Transform] = used.Transform;
-        Assert.Equal(fresh.Behaviours.Count, used.Behaviours.Count);
-        for (var b = 0; b < fresh.Behaviours.Count; b++)
-        {
-            map[fresh.Behaviours[b]] = used.Behaviours[b];
-        }
-
-        Assert.Equal(fresh.Transform.ChildCount, used.Transform.ChildCount);
-        for (var i = 0; i < fresh.Transform.ChildCount; i++)
-        {
-            Pair(fresh.Transform.GetChild(i).SceneObject, used.Transform.GetChild(i).SceneObject, map);
-        }
-    }
-
-    private static void AssertSameObject(SceneObject fresh, SceneObject used, Dictionary<object, object> map)
-    {
-        Assert.Equal(fresh.Name, used.Name);
-        Assert.Equal(fresh.Tag, used.Tag);
-        Assert.Equal(fresh.ActiveSelf, used.ActiveSelf);
-        Assert.Equal(fresh.Transform.LocalPosition, used.Transform.LocalPosition);
-        Assert.Equal(fresh.Transform.LocalRotation, used.Transform.LocalRotation);
-        Assert.Equal(fresh.Transform.LocalScale, used.Transform.LocalScale);
-        for (var b = 0; b < fresh.Behaviours.Count; b++)
-        {
-            var type = fresh.Behaviours[b].GetType();
-            for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
-            {
-                foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (field.Name != "_sceneObject")
-                    {
-                        AssertSameValue(field.GetValue(fresh.Behaviours[b]), field.GetValue(used.Behaviours[b]), map, $"{type.Name}.{field.Name}");
-                    }
-                }
-            }
-        }
-
-        for (var i = 0; i < fresh.Transform.ChildCount; i++)
-        {
-            AssertSameObject(fresh.Transform.GetChild(i).SceneObject, used.Transform.GetChild(i).SceneObject, map);
-        }
-    }
-
-    private static void AssertSameValue(object? fresh, object? used, Dictionary<object, object> map, string where)
-    {
-        switch (fresh)
-        {
-            case null:
-                Assert.True(used is null, $"{where} should be null");
-                break;
-            case SceneObject or Transform or Behaviour:
-                Assert.True(ReferenceEquals(map.TryGetValue(fresh, out var mapped) ? mapped : fresh, used), $"{where} points elsewhere");
-                break;
-            case string or ValueType:
-                Assert.True(Equals(fresh, used), $"{where}: {fresh} expected, {used} found");
-                break;
-            case IList list:
-                var usedList = Assert.IsAssignableFrom<IList>(used);
-                Assert.True(list.Count == usedList.Count, $"{where} has {usedList.Count} items, {list.Count} expected");
-                for (var i = 0; i < list.Count; i++)
-                {
-                    AssertSameValue(list[i], usedList[i], map, $"{where}[{i}]");
-                }
-
-                break;
-            default:
-                Assert.True(ReferenceEquals(fresh, used), $"{where} is not the same object");
-                break;
-        }
     }
 }

@@ -199,7 +199,7 @@ public class BusActions : PurchasablePlace
             var seat = i < spawningSpots.Count ? spawningSpots[i] : Transform;
             var position = i < spawningSpots.Count ? seat.Position : bus.Transform.Position;
 
-            var copy = ObjectCloner.Clone(template, manager.Transform);
+            var copy = manager.departed.Take(template, manager.Transform);
             copy.Transform.Position = position;
             copy.Transform.Rotation = Quaternion.Identity;
             if (!copy.ActiveSelf)

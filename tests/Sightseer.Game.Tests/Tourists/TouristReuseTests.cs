@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Reflection;
+using Sightseer.Engine.Scene;
+using Sightseer.Engine.Timing;
+using Sightseer.Game.Levels;
+using Sightseer.Game.Meta;
+using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Tourists;
+using Sightseer.Tests.Shared;
+
+namespace Sightseer.Game.Tests.Tourists;
+
+/// <summary>Bus waves make their tourists out of departed ones: played by the bot on each shipped level.</summary>
+public sealed class TouristReuseTests
+{
+    private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>
+    /// Departed tourists come back in later waves; while they wait nothing in the level (no place's list, no running
+    /// routine) still holds them, and each one, reset, is field for field a fresh clone of its template whatever it
+    /// went through: wishes, money, rides, being carried, giving up, nav paths, animator states, avoidance.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_departed_tourist_comes_back_as_a_fresh_clone_and_nothing_still_holds_it(int level)
+    {
+        using var run = new ShippedLevelRun(7);
+        SavedKeys.Level.SetInt(run.Store, level);
+        run.Boot();
+        AutoplayBot.Attach(run.World.Context);
+        var departed = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        var cameBack = 0;
+        for (var minute = 0; minute < 12; minute++)
+        {
+            run.World.RunUntil(static () => false, 60f);
+            var manager = AIManager.Instance!;
+            foreach (var tourist in manager.singleAIs)
+            {
+                cameBack += departed.Remove(tourist.SceneObject) ? 1 : 0;
+            }
+
+            departed.UnionWith(manager.departed.Waiting);
+            AssertHeldByNothing(run.World.Context.Scenes.Active, run.World.Context.Routines, manager);
+        }
+
+        Assert.True(cameBack > 0, "no departed tourist came back");
+        var tourists = AIManager.Instance!;
+        var waiting = tourists.departed.Waiting.ToList();
+        Assert.NotEmpty(waiting);
+        foreach (var used in waiting)
+        {
+            var template = tourists.tourists.First(t => t.Name == used.Name);
+            Assert.True(ObjectCloner.TryReuse(template, used, tourists.Transform), $"{used.Name} was refused");
+            CloneStateAssert.Same(ObjectCloner.Clone(template, tourists.Transform), used);
+        }
+    }
+
+    private static void AssertHeldByNothing(Engine.Scene.Scene scene, RoutineRunner routines, AIManager manager)
+    {
+        var held = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var tourist in manager.departed.Waiting)
+        {
+            AddTree(manager.tourists.First(t => t.Name == tourist.Name), tourist, held);
+        }
+
+        foreach (var sceneObject in scene.Objects)
+        {
+            foreach (var behaviour in sceneObject.Behaviours)
+            {
+                if (!held.Contains(behaviour))
+                {
+                    AssertHoldsNone(behaviour, held, $"{sceneObject.Name}: {behaviour.GetType().Name}");
+                }
+            }
+        }
+
+        var running = (IList)typeof(RoutineRunner).GetField("_running", InstanceFields)!.GetValue(routines)!;
+        foreach (Routine routine in running)
+        {
+            if (!routine.IsFinished && typeof(Routine).GetField("_steps", InstanceFields)!.GetValue(routine) is { } steps)
+            {
+                AssertHoldsNone(steps, held, $"routine {steps.GetType().Name} of {routine.Owner.SceneObject.Name}");
+            }
+        }
+    }
+
+    private static void AssertHoldsNone(object holder, HashSet<object> held, string where)
+    {
+        for (var type = holder.GetType(); type is not null && type != typeof(object); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(InstanceFields | BindingFlags.DeclaredOnly))
+            {
+                var value = field.GetValue(holder);
+                var holds = value is not null && held.Contains(value)
+                    || value is IEnumerable items and not string && items.Cast<object?>().Any(item => item is not null && held.Contains(item));
+                Assert.False(holds, $"{where}.{field.Name} still holds a departed tourist");
+            }
+        }
+    }
+
+    // The tourist's own parts, as its template has them: an item still in its hands is the store's, not the tourist.
+    private static void AddTree(SceneObject template, SceneObject sceneObject, HashSet<object> held)
+    {
+        held.Add(sceneObject);
+        held.Add(sceneObject.Transform);
+        foreach (var behaviour in sceneObject.Behaviours)
+        {
+            held.Add(behaviour);
+        }
+
+        for (var i = 0; i < template.Transform.ChildCount && i < sceneObject.Transform.ChildCount; i++)
+        {
+            AddTree(template.Transform.GetChild(i).SceneObject, sceneObject.Transform.GetChild(i).SceneObject, held);
+        }
+    }
+}
