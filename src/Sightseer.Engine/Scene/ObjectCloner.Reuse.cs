@@ -23,7 +23,7 @@ public static partial class ObjectCloner
         t_spareMap = null;
         try
         {
-            Pair(template, used, map);
+            Pair(template, used, map, true);
             used.Transform.SetParent(parent, false);
 
             foreach (var pair in map)
@@ -56,6 +56,9 @@ public static partial class ObjectCloner
             map.Clear();
             t_spareMap = map;
         }
+
+        // Last, once every field is in place: an active template's copy wakes as a clone would.
+        used.SetActive(template.ActiveSelf);
 
         return true;
     }
@@ -90,13 +93,18 @@ public static partial class ObjectCloner
         return true;
     }
 
-    private static void Pair(SceneObject source, SceneObject used, Dictionary<object, object> map)
+    // The root stays inactive while the tree is filled in, so that none of its children wakes half reset.
+    private static void Pair(SceneObject source, SceneObject used, Dictionary<object, object> map, bool isRoot)
     {
         used.Tag = source.Tag;
         used.Transform.LocalPosition = source.Transform.LocalPosition;
         used.Transform.LocalRotation = source.Transform.LocalRotation;
         used.Transform.LocalScale = source.Transform.LocalScale;
-        used.SetActive(source.ActiveSelf);
+        if (!isRoot)
+        {
+            used.SetActive(source.ActiveSelf);
+        }
+
         map[source] = used;
         map[source.Transform] = used.Transform;
         for (var b = 0; b < source.Behaviours.Count; b++)
@@ -106,7 +114,7 @@ public static partial class ObjectCloner
 
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
-            Pair(source.Transform.GetChild(i).SceneObject, used.Transform.GetChild(i).SceneObject, map);
+            Pair(source.Transform.GetChild(i).SceneObject, used.Transform.GetChild(i).SceneObject, map, false);
         }
     }
 }

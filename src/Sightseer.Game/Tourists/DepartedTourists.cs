@@ -4,8 +4,8 @@ using Sightseer.Game.Places.Venues;
 namespace Sightseer.Game.Tourists;
 
 /// <summary>
-/// The tourists that walked off at the removal point, inactive and listed by no place any more: a bus wave makes its
-/// new tourists out of them before it clones any, so that steady play does not build a new tree for each arrival.
+/// The tourists that walked off at the removal point, inactive: a bus wave makes its new tourists out of them before
+/// it clones any, so that steady play does not build a new tree for each arrival.
 /// </summary>
 public sealed class DepartedTourists
 {
@@ -15,20 +15,8 @@ public sealed class DepartedTourists
     /// <summary>The departed tourists not yet taken, the longest departed first.</summary>
     public IReadOnlyList<SceneObject> Waiting => _waiting;
 
-    /// <summary>Takes in a tourist that just left the game (deactivated) and drops it from the venues' visitor lists.</summary>
-    public void Add(SingleAI tourist)
-    {
-        // The only place that still lists a tourist after it left: harmless for a tourist that never comes back, a
-        // visit it never made for the one it is turned into.
-        tourist.SceneObject.Scene.FindBehaviours(_venues, includeInactive: true);
-        foreach (var venue in _venues)
-        {
-            venue.alreadyVisitedAis.Remove(tourist);
-        }
-
-        _venues.Clear();
-        _waiting.Add(tourist.SceneObject);
-    }
+    /// <summary>Takes in a tourist that just left the game (deactivated).</summary>
+    public void Add(SingleAI tourist) => _waiting.Add(tourist.SceneObject);
 
     /// <summary>
     /// A new tourist of <paramref name="template"/> under <paramref name="parent"/>, inactive as a clone of it is: the
@@ -50,10 +38,28 @@ public sealed class DepartedTourists
             if (used.Name == template.Name && ObjectCloner.TryReuse(template, used, parent))
             {
                 _waiting.RemoveAt(i);
+                ForgetVisits(used);
                 return used;
             }
         }
 
         return ObjectCloner.Clone(template, parent);
+    }
+
+    // Venues remember who visited them, departed tourists included: the new tourist has visited none of them.
+    private void ForgetVisits(SceneObject tourist)
+    {
+        if (tourist.GetBehaviour<SingleAI>() is not { } ai)
+        {
+            return;
+        }
+
+        tourist.Scene.FindBehaviours(_venues, includeInactive: true);
+        foreach (var venue in _venues)
+        {
+            venue.alreadyVisitedAis.Remove(ai);
+        }
+
+        _venues.Clear();
     }
 }

@@ -65,6 +65,22 @@ public class ReuseTests
     }
 
     [Fact]
+    public void A_reused_copy_of_an_active_template_wakes_once_its_fields_are_in_place()
+    {
+        var template = _world.Scene.CreateObject("active");
+        template.AddBehaviour<Linked>().label = "template";
+        _world.Frames(1);
+        var used = ObjectCloner.Clone(template, null);
+        used.GetBehaviour<Linked>()!.label = "used";
+        used.SetActive(false);
+
+        Assert.True(ObjectCloner.TryReuse(template, used, null));
+
+        var linked = used.GetBehaviour<Linked>()!;
+        Assert.Equal((true, 1, "template"), (used.ActiveSelf, linked.woken, linked.label));
+    }
+
+    [Fact]
     public void A_copy_that_is_active_or_changed_in_shape_is_not_reused()
     {
         var active = ObjectCloner.Clone(_template, null);

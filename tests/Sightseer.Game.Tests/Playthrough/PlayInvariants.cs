@@ -131,6 +131,12 @@ internal sealed class PlayInvariants
                 Breach($"{Name(tourist)} is leaving but still in {places[0]}");
             }
 
+            // A departed tourist comes back as a new one in a later bus wave: it arrives again.
+            if (tourist.isLeaving)
+            {
+                _seenPlaced.Remove(tourist);
+            }
+
             if (places.Count == 1 && !places[0].StartsWith("bus of", StringComparison.Ordinal))
             {
                 _seenPlaced.Add(tourist);

@@ -67,6 +67,10 @@ public sealed class RideBotTests : IDisposable
 
         AutoplayBot.Attach(run.World.Context);
         var flew = new HashSet<SingleAI>();
+
+        // Watched all along: a rider that has left may come back in a later bus wave as a tourist that visited nothing.
+        var listed = new HashSet<SingleAI>();
+        var venue = balloon.venueActions!;
         run.World.Until(
             "every rider has flown",
             () =>
@@ -77,11 +81,16 @@ public sealed class RideBotTests : IDisposable
                     {
                         flew.Add(rider);
                     }
+
+                    if (venue.alreadyVisitedAis.Contains(rider) || venue.inActionAis.Contains(rider))
+                    {
+                        listed.Add(rider);
+                    }
                 }
 
                 return flew.Count == riders.Count;
             },
             120f);
-        Assert.All(riders, rider => Assert.Contains(rider, balloon.venueActions!.alreadyVisitedAis.Concat(balloon.venueActions.inActionAis)));
+        Assert.All(riders, rider => Assert.Contains(rider, listed));
     }
 }

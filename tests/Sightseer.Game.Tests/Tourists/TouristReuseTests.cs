@@ -4,6 +4,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Meta;
+using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Tests.LevelScenes;
 using Sightseer.Game.Tourists;
 using Sightseer.Tests.Shared;
@@ -35,32 +36,37 @@ public sealed class TouristReuseTests
         for (var minute = 0; minute < 12; minute++)
         {
             run.World.RunUntil(static () => false, 60f);
-            var manager = AIManager.Instance!;
-            foreach (var tourist in manager.singleAIs)
+            var playing = AIManager.Instance!;
+            foreach (var tourist in playing.singleAIs)
             {
                 cameBack += departed.Remove(tourist.SceneObject) ? 1 : 0;
             }
 
-            departed.UnionWith(manager.departed.Waiting);
-            AssertHeldByNothing(run.World.Context.Scenes.Active, run.World.Context.Routines, manager);
+            departed.UnionWith(playing.departed.Waiting);
+            AssertHeldByNothing(run.World.Context.Scenes.Active, run.World.Context.Routines, playing, playing.departed.Waiting, rememberedVisits: true);
         }
 
         Assert.True(cameBack > 0, "no departed tourist came back");
-        var tourists = AIManager.Instance!;
-        var waiting = tourists.departed.Waiting.ToList();
+        var manager = AIManager.Instance!;
+        var waiting = manager.departed.Waiting.ToList();
         Assert.NotEmpty(waiting);
         foreach (var used in waiting)
         {
-            var template = tourists.tourists.First(t => t.Name == used.Name);
-            Assert.True(ObjectCloner.TryReuse(template, used, tourists.Transform), $"{used.Name} was refused");
-            CloneStateAssert.Same(ObjectCloner.Clone(template, tourists.Transform), used);
+            var template = manager.tourists.First(t => t.Name == used.Name);
+            Assert.Same(used, manager.departed.Take(template, manager.Transform));
+            CloneStateAssert.Same(ObjectCloner.Clone(template, manager.Transform), used);
+            AssertHeldByNothing(run.World.Context.Scenes.Active, run.World.Context.Routines, manager, [used], rememberedVisits: false);
         }
     }
 
-    private static void AssertHeldByNothing(Engine.Scene.Scene scene, RoutineRunner routines, AIManager manager)
+    /// <summary>
+    /// Nothing but the tourists themselves holds <paramref name="tourists"/>; with <paramref name="rememberedVisits"/>
+    /// a venue may still list them among its visitors, which it forgets when one of them comes back.
+    /// </summary>
+    private static void AssertHeldByNothing(Engine.Scene.Scene scene, RoutineRunner routines, AIManager manager, IReadOnlyList<SceneObject> tourists, bool rememberedVisits)
     {
         var held = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        foreach (var tourist in manager.departed.Waiting)
+        foreach (var tourist in tourists)
         {
             AddTree(manager.tourists.First(t => t.Name == tourist.Name), tourist, held);
         }
@@ -71,7 +77,7 @@ public sealed class TouristReuseTests
             {
                 if (!held.Contains(behaviour))
                 {
-                    AssertHoldsNone(behaviour, held, $"{sceneObject.Name}: {behaviour.GetType().Name}");
+                    AssertHoldsNone(behaviour, held, $"{sceneObject.Name}: {behaviour.GetType().Name}", rememberedVisits ? nameof(VenueActions.alreadyVisitedAis) : null);
                 }
             }
         }
@@ -81,17 +87,22 @@ public sealed class TouristReuseTests
         {
             if (!routine.IsFinished && typeof(Routine).GetField("_steps", InstanceFields)!.GetValue(routine) is { } steps)
             {
-                AssertHoldsNone(steps, held, $"routine {steps.GetType().Name} of {routine.Owner.SceneObject.Name}");
+                AssertHoldsNone(steps, held, $"routine {steps.GetType().Name} of {routine.Owner.SceneObject.Name}", null);
             }
         }
     }
 
-    private static void AssertHoldsNone(object holder, HashSet<object> held, string where)
+    private static void AssertHoldsNone(object holder, HashSet<object> held, string where, string? allowed)
     {
         for (var type = holder.GetType(); type is not null && type != typeof(object); type = type.BaseType)
         {
             foreach (var field in type.GetFields(InstanceFields | BindingFlags.DeclaredOnly))
             {
+                if (field.Name == allowed)
+                {
+                    continue;
+                }
+
                 var value = field.GetValue(holder);
                 var holds = value is not null && held.Contains(value)
                     || value is IEnumerable items and not string && items.Cast<object?>().Any(item => item is not null && held.Contains(item));
