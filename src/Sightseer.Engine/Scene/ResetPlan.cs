@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Sightseer.Engine.Scene;
 
@@ -39,7 +40,7 @@ internal sealed class ResetPlan
                 var value = field.GetValue(pristine);
                 if (field.IsInitOnly)
                 {
-                    if (field.FieldType.IsValueType || field.FieldType == typeof(string))
+                    if (field.FieldType.IsValueType ? !HoldsReferences(field.FieldType) : field.FieldType == typeof(string))
                     {
                         continue;
                     }
@@ -58,7 +59,8 @@ internal sealed class ResetPlan
                     continue;
                 }
 
-                if (!field.FieldType.IsValueType && value is not (null or string or Array { Length: 0 }))
+                // A struct holding references would share the never-used instance's objects with every reset one.
+                if (field.FieldType.IsValueType ? HoldsReferences(field.FieldType) : value is not (null or string or Array { Length: 0 }))
                 {
                     return;
                 }
@@ -78,6 +80,9 @@ internal sealed class ResetPlan
 
     /// <summary>Puts the runtime fields and readonly lists of <paramref name="target"/> back to a fresh instance's.</summary>
     public void Reset(Behaviour target) => _reset!(_pristine!, target);
+
+    private static bool HoldsReferences(Type valueType) =>
+        (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!.MakeGenericMethod(valueType).Invoke(null, null)!;
 
     private static Action<Behaviour, Behaviour> Compile(Type type, List<FieldInfo> runtime, List<FieldInfo> lists)
     {

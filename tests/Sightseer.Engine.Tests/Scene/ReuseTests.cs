@@ -81,7 +81,7 @@ public class ReuseTests
     }
 
     [Fact]
-    public void A_copy_that_is_active_or_changed_in_shape_is_not_reused()
+    public void A_copy_that_is_active_changed_in_shape_or_holds_state_the_reset_cannot_clear_is_not_reused()
     {
         var active = ObjectCloner.Clone(_template, null);
         active.SetActive(true);
@@ -95,6 +95,12 @@ public class ReuseTests
         Assert.False(ObjectCloner.TryReuse(_template, grown, null));
         Assert.False(ObjectCloner.TryReuse(_template, stripped, null));
         Assert.False(ObjectCloner.TryReuse(_template, _template, null));
+
+        var remembering = _world.Scene.CreateObject("remembering");
+        remembering.SetActive(false);
+        remembering.AddBehaviour<Remembering>();
+        var copy = ObjectCloner.Clone(remembering, null);
+        Assert.False(ObjectCloner.TryReuse(remembering, copy, null));
     }
 
     private void Live(SceneObject used, string life)
