@@ -14,7 +14,6 @@ namespace Sightseer.Game.Core;
 /// </summary>
 public partial class UIManager : Behaviour
 {
-    private const float FreshInstallScore = 55f;
     private const int FreshInstallRank = 600;
 
     public float fadeInOutDuration = 0.15f;
@@ -165,7 +164,7 @@ public partial class UIManager : Behaviour
         SetText(finalScore, NumberFormat.General(score));
 
         // Fractions of a unit are not carried over between runs.
-        score = MathF.Round(SavedKeys.Score.GetOrSaveFloat(store, FreshInstallScore), MidpointRounding.ToEven);
+        score = MathF.Round(SavedKeys.Score.GetOrSaveFloat(store, LevelRules.StartingBalance), MidpointRounding.ToEven);
 
         SetText(hudScore, NumberFormat.General(score));
 
