@@ -1,38 +1,53 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Sightseer.Engine.Scene;
 
 /// <summary>
 /// How <see cref="ObjectCloner"/> copies the fields of one behaviour type, compiled once per type. Values and strings
-/// are assigned as they are (reflection would box every one of them on the way), lists and arrays of values or
-/// strings are copied whole, and every other reference goes through the cloner's remapping.
+/// are assigned as they are (reflection would box every one of them on the way), lists and arrays are copied element
+/// by element with references remapped, and every other reference goes through the cloner's remapping. A copy taken
+/// back for reuse has its lists and arrays refilled in place, but only those the cloner made for it: one the game
+/// handed the copy may be shared with another object, so it is replaced instead.
 /// </summary>
 internal sealed class ClonePlan
 {
     private static readonly ConcurrentDictionary<Type, ClonePlan> Plans = new();
 
+    // The lists and arrays the cloner made; only these may be refilled in place.
+    private static readonly ConditionalWeakTable<object, object> Made = new();
+
     private static readonly MethodInfo RemapMethod =
         typeof(ObjectCloner).GetMethod(nameof(ObjectCloner.CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    private static readonly MethodInfo PlainListMethod =
-        typeof(ClonePlan).GetMethod(nameof(CopyPlainList), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo ListMethod =
+        typeof(ClonePlan).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    private static readonly MethodInfo PlainArrayMethod =
-        typeof(ClonePlan).GetMethod(nameof(CopyPlainArray), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo ArrayMethod =
+        typeof(ClonePlan).GetMethod(nameof(CopyArray), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private readonly Action<Behaviour, Behaviour, Dictionary<object, object>> _copy;
+    private readonly Action<Behaviour, Behaviour, Dictionary<object, object>> _refill;
 
     private ClonePlan(Type type)
     {
-        _copy = Compile(type, ClonedFields(type));
+        var fields = ClonedFields(type);
+        _copy = Compile(type, fields, refill: false);
+        _refill = Compile(type, fields, refill: true);
     }
 
     public static ClonePlan For(Type type) => Plans.GetOrAdd(type, static t => new ClonePlan(t));
 
     /// <summary>Copies every cloned field of <paramref name="source"/> into <paramref name="target"/>, of the same type.</summary>
     public void CopyFields(Behaviour source, Behaviour target, Dictionary<object, object> map) => _copy(source, target, map);
+
+    /// <summary>
+    /// As <see cref="CopyFields"/>, into a copy taken back for reuse: the lists and arrays the cloner made for it
+    /// are refilled rather than made anew.
+    /// </summary>
+    public void RefillFields(Behaviour source, Behaviour target, Dictionary<object, object> map) => _refill(source, target, map);
 
     private static List<FieldInfo> ClonedFields(Type type)
     {
@@ -51,7 +66,7 @@ internal sealed class ClonePlan
         return fields;
     }
 
-    private static Action<Behaviour, Behaviour, Dictionary<object, object>> Compile(Type type, List<FieldInfo> fields)
+    private static Action<Behaviour, Behaviour, Dictionary<object, object>> Compile(Type type, List<FieldInfo> fields, bool refill)
     {
         var source = Expression.Parameter(typeof(Behaviour), "source");
         var target = Expression.Parameter(typeof(Behaviour), "target");
@@ -65,29 +80,33 @@ internal sealed class ClonePlan
         };
         foreach (var field in fields)
         {
-            var value = CopiedValue(Expression.Field(typedSource, field), field.FieldType, map);
-            body.Add(Expression.Assign(Expression.Field(typedTarget, field), value));
+            var targetField = Expression.Field(typedTarget, field);
+            Expression existing = refill ? targetField : Expression.Default(field.FieldType);
+            var value = CopiedValue(Expression.Field(typedSource, field), existing, field.FieldType, map);
+            body.Add(Expression.Assign(targetField, value));
         }
 
         var block = Expression.Block([typedSource, typedTarget], body);
         return Expression.Lambda<Action<Behaviour, Behaviour, Dictionary<object, object>>>(block, source, target, map).Compile();
     }
 
-    private static Expression CopiedValue(Expression value, Type fieldType, ParameterExpression map)
+    private static Expression CopiedValue(Expression value, Expression existing, Type fieldType, ParameterExpression map)
     {
         if (IsPlain(fieldType))
         {
             return value;
         }
 
-        if (fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>) && IsPlain(fieldType.GetGenericArguments()[0]))
+        if (fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>))
         {
-            return Expression.Call(PlainListMethod.MakeGenericMethod(fieldType.GetGenericArguments()[0]), value);
+            var element = fieldType.GetGenericArguments()[0];
+            return Expression.Call(ListMethod.MakeGenericMethod(element), value, existing, Expression.Constant(IsPlain(element)), map);
         }
 
-        if (fieldType.IsSZArray && IsPlain(fieldType.GetElementType()!))
+        if (fieldType.IsSZArray)
         {
-            return Expression.Call(PlainArrayMethod.MakeGenericMethod(fieldType.GetElementType()!), value);
+            var element = fieldType.GetElementType()!;
+            return Expression.Call(ArrayMethod.MakeGenericMethod(element), value, existing, Expression.Constant(IsPlain(element)), map);
         }
 
         var remapped = Expression.Call(RemapMethod, Expression.Convert(value, typeof(object)), map);
@@ -97,9 +116,65 @@ internal sealed class ClonePlan
     // Values and strings hold nothing the cloner would remap: a struct's references are copied as they are.
     private static bool IsPlain(Type type) => type.IsValueType || type == typeof(string);
 
-    // A type derived from List<T> is shared, as the reflective path does with anything it does not know.
-    private static List<T>? CopyPlainList<T>(List<T>? list) =>
-        list is null ? null : list.GetType() == typeof(List<T>) ? new List<T>(list) : list;
+    private static bool IsOwn(object? existing, object source) =>
+        existing is not null && !ReferenceEquals(existing, source) && existing.GetType() == source.GetType() && Made.TryGetValue(existing, out _);
 
-    private static T[]? CopyPlainArray<T>(T[]? array) => array is null ? null : (T[])array.Clone();
+    private static T Own<T>(T made)
+        where T : class
+    {
+        Made.AddOrUpdate(made, Made);
+        return made;
+    }
+
+    // A type derived from List<T> is shared, as the reflective path does with anything it does not know.
+    private static List<T>? CopyList<T>(List<T>? list, List<T>? existing, bool plain, Dictionary<object, object> map)
+    {
+        if (list is null || list.GetType() != typeof(List<T>))
+        {
+            return list;
+        }
+
+        var copy = IsOwn(existing, list) ? existing! : Own(new List<T>(list.Count));
+        copy.Clear();
+        if (plain)
+        {
+            copy.AddRange(list);
+            return copy;
+        }
+
+        foreach (var item in list)
+        {
+            copy.Add((T)ObjectCloner.CopyValue(item, map)!);
+        }
+
+        return copy;
+    }
+
+    // An array whose runtime type is more derived than the field's takes the reflective path, which keeps that type.
+    private static T[]? CopyArray<T>(T[]? array, T[]? existing, bool plain, Dictionary<object, object> map)
+    {
+        if (array is null)
+        {
+            return null;
+        }
+
+        if (array.GetType() != typeof(T[]))
+        {
+            return (T[]?)ObjectCloner.CopyValue(array, map);
+        }
+
+        var copy = IsOwn(existing, array) && existing!.Length == array.Length ? existing : Own(new T[array.Length]);
+        if (plain)
+        {
+            array.AsSpan().CopyTo(copy);
+            return copy;
+        }
+
+        for (var i = 0; i < array.Length; i++)
+        {
+            copy[i] = (T)ObjectCloner.CopyValue(array[i], map)!;
+        }
+
+        return copy;
+    }
 }

@@ -33,7 +33,7 @@ public static partial class ObjectCloner
                     case Behaviour source:
                         var copy = (Behaviour)pair.Value;
                         ResetPlan.For(source.GetType()).Reset(copy);
-                        ClonePlan.For(source.GetType()).CopyFields(source, copy, map);
+                        ClonePlan.For(source.GetType()).RefillFields(source, copy, map);
                         copy.ResetForReuse(source.Enabled);
                         used.Scene.ArmStart(copy);
                         break;

@@ -223,7 +223,7 @@ public partial class SingleAI : Behaviour, IFollower
         _animator = SceneObject.GetBehaviourInChildren<Animator>(true);
         _agent = SceneObject.GetBehaviour<NavAgent>();
         _avoidance = _agent?.obstacleAvoidanceType ?? NavAvoidanceQuality.None;
-        collectedObjects = [];
+        collectedObjects.Clear();
     }
 
     // The tourists' notifications go through relays: a hub delegate would copy its list as each tourist comes and goes.

@@ -80,6 +80,47 @@ public class ReuseTests
         Assert.Equal((true, 1, "template"), (used.ActiveSelf, linked.woken, linked.label));
     }
 
+    /// <summary>
+    /// Taking a copy back allocates no new lists: the ones the cloner made for it are refilled, their references into
+    /// the tree pointing into the reused copy. A list the game gave the copy may be another object's: it is replaced.
+    /// </summary>
+    [Fact]
+    public void A_reused_copy_refills_the_lists_made_for_it_and_never_one_the_game_gave_it()
+    {
+        var template = _world.Scene.CreateObject("lists");
+        template.SetActive(false);
+        var linked = template.AddBehaviour<Linked>();
+        var inner = template.CreateChild("inner").AddBehaviour<Linked>();
+        linked.transforms = [inner.Transform];
+        linked.behaviours = [inner, null];
+        linked.nested = [[inner]];
+        linked.numbers = [1, 2];
+        linked.grid = [7, 8, 9];
+        var used = ObjectCloner.Clone(template, null);
+        var before = used.GetBehaviour<Linked>()!;
+        var (transforms, behaviours, grid) = (before.transforms, before.behaviours, before.grid);
+        before.transforms.Clear();
+        before.grid[0] = 0;
+        List<int> othersList = [42];
+        before.numbers = othersList;
+
+        Assert.True(ObjectCloner.TryReuse(template, used, null));
+
+        var after = used.GetBehaviour<Linked>()!;
+        var usedInner = used.Transform.GetChild(0).SceneObject.GetBehaviour<Linked>()!;
+        Assert.Same(transforms, after.transforms);
+        Assert.Same(behaviours, after.behaviours);
+        Assert.Same(grid, after.grid);
+        Assert.Equal([usedInner.Transform], after.transforms);
+        Assert.Equal([usedInner, null], after.behaviours);
+        Assert.Same(usedInner, Assert.Single(Assert.Single(after.nested)));
+        Assert.Equal([7, 8, 9], after.grid);
+        Assert.Equal([1, 2], after.numbers);
+        Assert.NotSame(othersList, after.numbers);
+        Assert.Equal([42], othersList);
+        Assert.Equal([1, 2], linked.numbers);
+    }
+
     [Fact]
     public void A_copy_that_is_active_changed_in_shape_or_holds_state_the_reset_cannot_clear_is_not_reused()
     {
