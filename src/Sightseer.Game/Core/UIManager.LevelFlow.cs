@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
+using Sightseer.Game.Economy;
 using Sightseer.Game.Levels;
 
 namespace Sightseer.Game.Core;
@@ -76,6 +77,24 @@ public partial class UIManager
         FadePanel(levelFailed, Vector3.One);
         ShowLevelLabel(false);
     }
+
+    /// <summary>
+    /// The scene to start the saved level with: the one it was playing, else the one the build order gives its number
+    /// (build order once, then round the part from <see cref="loopStartIndex"/>; under random order a fair guess).
+    /// </summary>
+    private int SceneOfSavedLevel(int sceneCount)
+    {
+        var saved = Context.Store.GetInt(LevelProgress.KeyOf(currentLevel, SavedKeys.LevelScene.Name), -1);
+        if (saved >= 0 && saved < sceneCount)
+        {
+            return saved;
+        }
+
+        return SceneInBuildOrder(Math.Max(0, currentLevel), sceneCount, Math.Clamp(loopStartIndex, 0, sceneCount - 1));
+    }
+
+    internal static int SceneInBuildOrder(int level, int sceneCount, int loopStart) =>
+        level < sceneCount ? level : loopStart + ((level - sceneCount) % (sceneCount - loopStart));
 
     /// <summary>The level's label would stand behind the end screen's title; it comes back with the next scene.</summary>
     private void ShowLevelLabel(bool shown) => levelText?.SceneObject.SetActive(shown);

@@ -127,7 +127,7 @@ public partial class UIManager : Behaviour
         var scenes = Context.Scenes;
         if (scenes.SceneCount > 0)
         {
-            scenes.LoadScene(currentLevel % scenes.SceneCount);
+            scenes.LoadScene(SceneOfSavedLevel(scenes.SceneCount));
         }
 
         var debugController = _debugController;
@@ -178,11 +178,27 @@ public partial class UIManager : Behaviour
     /// <summary>The scene about to be built plays the current level: its place keys go under that number until the next load.</summary>
     private void OnSceneLoading(Scene scene) => LevelProgress.PlayedLevel = currentLevel;
 
+    /// <summary>Remembers which scene the level plays: in the loop, and above all in random order, the level number alone cannot tell.</summary>
+    private void RememberLevelScene(Scene scene)
+    {
+        if (scene.BuildIndex < 0 || LevelProgress.PlayedLevel is null)
+        {
+            return;
+        }
+
+        var store = Context.Store;
+        if (SavedKeys.LevelScene.GetInt(store, -1) != scene.BuildIndex)
+        {
+            SavedKeys.LevelScene.SetInt(store, scene.BuildIndex);
+        }
+    }
+
     private void OnSceneLoaded(Scene scene)
     {
         _debugController?.CloseDebug();
         isLevelOver = false;
         ShowLevelLabel(true);
+        RememberLevelScene(scene);
 
         // The audio listener of the main camera follows isSoundEnabled here; scenes have no main camera yet, which
         // the game treats like any scene without one: the sound step is skipped.

@@ -13,5 +13,8 @@ public static class LevelProgress
     public static int? PlayedLevel { get; internal set; }
 
     /// <summary>The store key of a place key for the played level ("3:statue"); the bare key without a level flow.</summary>
-    public static string Key(string key) => PlayedLevel is { } level ? $"{level}:{key}" : key;
+    public static string Key(string key) => PlayedLevel is { } level ? KeyOf(level, key) : key;
+
+    /// <summary>The store key of a level key for level <paramref name="level"/> ("3:statue").</summary>
+    public static string KeyOf(int level, string key) => $"{level}:{key}";
 }

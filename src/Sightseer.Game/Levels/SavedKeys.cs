@@ -37,6 +37,9 @@ public static class SavedKeys
     public static readonly SavedKey LastActivatedAction = PerLevel("lastActivatedAction", SavedKeyType.Int);
     public static readonly SavedKey ActivatedBusStops = PerLevel("ActivatedBusStopIndex", SavedKeyType.Int);
 
+    /// <summary>The build index of the scene a level plays, so a restart resumes that scene and not another.</summary>
+    public static readonly SavedKey LevelScene = PerLevel("sceneIndex", SavedKeyType.Int);
+
     // The rides' keys: the segway reads the quad bike's to leave the guide on the faster ride when both are owned.
     public static readonly SavedKey Segway = Place("segway");
     public static readonly SavedKey Quadbike = Place("quadbike");

@@ -65,7 +65,7 @@ public sealed class LevelFlowTests : IDisposable
         _world.Store.SetInt("LoopCount", 1);
         _world.Store.SetInt("Level", 9);
         var ui = _world.Boot(sceneCount: 6, loopStartIndex: 2, isRandom: true);
-        Assert.Equal(3, ActiveIndex);
+        Assert.Equal(5, ActiveIndex);
 
         var picks = new HashSet<int>();
         for (var i = 0; i < 60; i++)
@@ -102,6 +102,44 @@ public sealed class LevelFlowTests : IDisposable
         }
 
         Assert.Equal([0, 1, 2, 3], played);
+    }
+
+    /// <summary>Level 4 of a three-scene build looping from the second scene is that second scene, not the first again.</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    [InlineData(7, 1)]
+    public void A_saved_level_starts_the_scene_the_build_order_gives_it(int level, int scene)
+    {
+        _world.Store.SetInt("Level", level);
+        _world.Boot(sceneCount: 3, loopStartIndex: 1);
+
+        Assert.Equal(scene, ActiveIndex);
+    }
+
+    /// <summary>A level's saved places belong to the scene it plays: after a restart it must be that scene again.</summary>
+    [Fact]
+    public void A_restart_resumes_the_scene_random_order_drew_for_the_level()
+    {
+        _world.Store.SetInt("LoopCount", 1);
+        _world.Store.SetInt("Level", 9);
+        var world = _world;
+        var ui = world.Boot(sceneCount: 6, loopStartIndex: 2, isRandom: true);
+        for (var i = 0; i < 6; i++)
+        {
+            ui.LevelCompleted();
+            ui.NextLevel();
+            world.RunFrames(1);
+            var played = (ui.currentLevel, world.Context.Scenes.ActiveBuildIndex);
+            world.Dispose();
+
+            world = new GameTestWorld(seed: 100 + i, store: _world.Store);
+            ui = world.Boot(sceneCount: 6, loopStartIndex: 2, isRandom: true);
+
+            Assert.Equal(played, (ui.currentLevel, world.Context.Scenes.ActiveBuildIndex));
+        }
     }
 
     [Theory]
