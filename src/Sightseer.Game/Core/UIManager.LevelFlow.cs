@@ -79,18 +79,18 @@ public partial class UIManager
     }
 
     /// <summary>
-    /// The scene to start the saved level with: the one it was playing, else the one the build order gives its number
-    /// (build order once, then round the part from <see cref="loopStartIndex"/>; under random order a fair guess).
+    /// The scene a level plays: the one saved for it, else the one the build order gives its number (build order
+    /// once, then round the part from <see cref="loopStartIndex"/>; under random order a fair guess).
     /// </summary>
-    private int SceneOfSavedLevel(int sceneCount)
+    private int SceneOfLevel(int level, int sceneCount)
     {
-        var saved = Context.Store.GetInt(LevelProgress.KeyOf(currentLevel, SavedKeys.LevelScene.Name), -1);
+        var saved = Context.Store.GetInt(LevelProgress.KeyOf(level, SavedKeys.LevelScene.Name), -1);
         if (saved >= 0 && saved < sceneCount)
         {
             return saved;
         }
 
-        return SceneInBuildOrder(Math.Max(0, currentLevel), sceneCount, Math.Clamp(loopStartIndex, 0, sceneCount - 1));
+        return SceneInBuildOrder(Math.Max(0, level), sceneCount, Math.Clamp(loopStartIndex, 0, sceneCount - 1));
     }
 
     internal static int SceneInBuildOrder(int level, int sceneCount, int loopStart) =>

@@ -127,7 +127,7 @@ public partial class UIManager : Behaviour
         var scenes = Context.Scenes;
         if (scenes.SceneCount > 0)
         {
-            scenes.LoadScene(SceneOfSavedLevel(scenes.SceneCount));
+            scenes.LoadScene(SceneOfLevel(currentLevel, scenes.SceneCount));
         }
 
         var debugController = _debugController;
@@ -178,18 +178,15 @@ public partial class UIManager : Behaviour
     /// <summary>The scene about to be built plays the current level: its place keys go under that number until the next load.</summary>
     private void OnSceneLoading(Scene scene) => LevelProgress.PlayedLevel = currentLevel;
 
-    /// <summary>Remembers which scene the level plays: in the loop, and above all in random order, the level number alone cannot tell.</summary>
+    /// <summary>
+    /// Remembers which scene the level plays where the build order would name another: in random order, or after a
+    /// debug jump, the level number alone cannot tell.
+    /// </summary>
     private void RememberLevelScene(Scene scene)
     {
-        if (scene.BuildIndex < 0 || LevelProgress.PlayedLevel is null)
+        if (scene.BuildIndex >= 0 && LevelProgress.PlayedLevel is { } level && SceneOfLevel(level, Context.Scenes.SceneCount) != scene.BuildIndex)
         {
-            return;
-        }
-
-        var store = Context.Store;
-        if (SavedKeys.LevelScene.GetInt(store, -1) != scene.BuildIndex)
-        {
-            SavedKeys.LevelScene.SetInt(store, scene.BuildIndex);
+            SavedKeys.LevelScene.SetInt(Context.Store, scene.BuildIndex);
         }
     }
 
