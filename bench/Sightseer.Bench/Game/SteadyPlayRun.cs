@@ -23,6 +23,9 @@ internal static class SteadyPlayRun
         }
 
         var costs = new double[Frames];
+        // The finalizers of the start-up's garbage run on their own thread: let them finish before counting.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         GC.Collect();
         var gen0 = GC.CollectionCount(0);
         var allocated = GC.GetTotalAllocatedBytes(precise: true);

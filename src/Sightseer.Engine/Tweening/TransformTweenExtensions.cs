@@ -19,27 +19,17 @@ public static class TransformTweenExtensions
         TweenScale(transform, new Vector3(end), duration);
 
     public static Tween TweenRotate(this Transform transform, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
-        Runner(transform).Create(TweenKind.Rotate, transform, endEuler, duration).SetRotateMode(mode);
+        Runner(transform).Create(TweenKind.Rotate, transform, endEuler, duration, mode);
 
     public static Tween TweenLocalRotate(this Transform transform, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
-        Runner(transform).Create(TweenKind.LocalRotate, transform, endEuler, duration).SetRotateMode(mode);
+        Runner(transform).Create(TweenKind.LocalRotate, transform, endEuler, duration, mode);
 
     /// <summary>Jumps to <paramref name="end"/> in <paramref name="jumps"/> hops of height <paramref name="power"/>.</summary>
-    public static Tween TweenJump(this Transform transform, Vector3 end, float power, int jumps, float duration)
-    {
-        var tween = Runner(transform).Create(TweenKind.Jump, transform, end, duration);
-        tween.JumpPower = power;
-        tween.JumpCount = Math.Max(1, jumps);
-        return tween;
-    }
+    public static Tween TweenJump(this Transform transform, Vector3 end, float power, int jumps, float duration) =>
+        Runner(transform).Create(TweenKind.Jump, transform, end, duration, jumpPower: power, jumps: jumps);
 
-    public static Tween TweenLocalJump(this Transform transform, Vector3 end, float power, int jumps, float duration)
-    {
-        var tween = Runner(transform).Create(TweenKind.LocalJump, transform, end, duration);
-        tween.JumpPower = power;
-        tween.JumpCount = Math.Max(1, jumps);
-        return tween;
-    }
+    public static Tween TweenLocalJump(this Transform transform, Vector3 end, float power, int jumps, float duration) =>
+        Runner(transform).Create(TweenKind.LocalJump, transform, end, duration, jumpPower: power, jumps: jumps);
 
     public static int KillTweens(this Transform transform, bool complete = false) => Runner(transform).Kill(transform, complete);
 

@@ -1,337 +1,87 @@
-using System.Numerics;
-using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Scene;
 
 namespace Sightseer.Engine.Tweening;
 
 /// <summary>
-/// One running tween. Start values are captured at its first advance (after any delay); it then sets its target
-/// every frame until its loops are done. Killing skips <see cref="OnComplete"/> unless asked to complete first.
+/// A running tween, as its maker holds it. The runner reuses a tween's state once it is done, so a handle kept past
+/// the end reads as inactive and ignores what it is asked; <c>default</c> is such a handle. Settings return the handle
+/// for chaining.
 /// </summary>
-public sealed class Tween
+public readonly struct Tween
 {
-    private readonly TweenKind _kind;
-    private readonly Transform? _target;
-    private readonly Func<float>? _getter;
-    private readonly Action<float>? _setter;
-    private readonly Vector3 _end;
-    private Vector3 _start;
-    private Vector3 _change;
+    private readonly TweenState? _state;
+    private readonly int _generation;
 
-    // Where the current cycle ends; applied as is at the end so a tween lands exactly on its target.
-    private Vector3 _cycleEnd;
-    private float _elapsed;
-    private float _delayLeft;
-    private int _completedLoops;
-    private bool _started;
-    private Action? _onComplete;
-    private Action? _onUpdate;
-    private Action? _onStepComplete;
-
-    internal Tween(TweenKind kind, Transform? target, Vector3 end, float duration)
+    internal Tween(TweenState state)
     {
-        _kind = kind;
-        _target = target;
-        _end = end;
-        Duration = MathF.Max(0f, duration);
+        _state = state;
+        _generation = state.Generation;
     }
 
-    internal Tween(Func<float> getter, Action<float> setter, float end, float duration)
-        : this(TweenKind.Float, null, new Vector3(end, 0f, 0f), duration)
-    {
-        _getter = getter;
-        _setter = setter;
-    }
+    public float Duration => Live?.Duration ?? 0f;
 
-    public float Duration { get; }
+    public Ease Ease => Live?.Ease ?? Ease.OutQuad;
 
-    public Ease Ease { get; private set; } = Ease.OutQuad;
+    public int Loops => Live?.Loops ?? 0;
 
-    public float Overshoot { get; private set; } = EaseCurves.DefaultOvershoot;
+    public LoopType LoopType => Live?.LoopType ?? LoopType.Restart;
 
-    public int Loops { get; private set; } = 1;
+    public bool IsUnscaled => Live?.IsUnscaled ?? false;
 
-    public LoopType LoopType { get; private set; }
+    /// <summary>True until the tween ends, is killed, or loses its target.</summary>
+    public bool IsActive => Live?.IsActive ?? false;
 
-    public RotateMode RotateMode { get; private set; }
+    /// <summary>True from its completion until the runner takes it back at the end of that frame's pass.</summary>
+    public bool IsComplete => Live?.IsComplete ?? false;
 
-    public bool IsUnscaled { get; private set; }
+    public Transform? Target => Live?.Target;
 
-    public bool IsActive { get; private set; } = true;
-
-    public bool IsComplete { get; private set; }
-
-    public Transform? Target => _target;
-
-    internal float JumpPower { get; set; }
-
-    internal int JumpCount { get; set; } = 1;
+    private TweenState? Live => _state is not null && _state.Generation == _generation ? _state : null;
 
     public Tween SetEase(Ease ease, float overshoot = EaseCurves.DefaultOvershoot)
     {
-        Ease = ease;
-        Overshoot = overshoot;
+        Live?.SetEase(ease, overshoot);
         return this;
     }
 
     /// <summary>Sets the number of cycles: -1 loops for ever, 0 counts as 1.</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        Loops = loops == 0 ? 1 : loops;
-        LoopType = loopType;
+        Live?.SetLoops(loops, loopType);
         return this;
     }
 
     public Tween SetDelay(float seconds)
     {
-        _delayLeft = seconds;
+        Live?.SetDelay(seconds);
         return this;
     }
 
     /// <summary>Runs on real time instead of game time.</summary>
     public Tween SetUnscaled(bool unscaled = true)
     {
-        IsUnscaled = unscaled;
-        return this;
-    }
-
-    internal Tween SetRotateMode(RotateMode mode)
-    {
-        RotateMode = mode;
+        Live?.SetUnscaled(unscaled);
         return this;
     }
 
     public Tween OnComplete(Action callback)
     {
-        _onComplete = callback;
+        Live?.OnComplete(callback);
         return this;
     }
 
     public Tween OnUpdate(Action callback)
     {
-        _onUpdate = callback;
+        Live?.OnUpdate(callback);
         return this;
     }
 
     public Tween OnStepComplete(Action callback)
     {
-        _onStepComplete = callback;
+        Live?.OnStepComplete(callback);
         return this;
     }
 
-    public void Kill(bool complete = false)
-    {
-        if (!IsActive)
-        {
-            return;
-        }
-
-        // An endless tween has no end to jump to and never completes.
-        if (complete && Loops > 0)
-        {
-            if (!_started)
-            {
-                Capture();
-            }
-
-            if (LoopType == LoopType.Incremental)
-            {
-                // Completing means where the last cycle would end, not the current one.
-                _start += _change * (Loops - 1 - _completedLoops);
-                _cycleEnd = _start + _change;
-            }
-
-            Apply(LoopType == LoopType.Yoyo && Loops % 2 == 0 ? 0f : 1f);
-            IsActive = false;
-            IsComplete = true;
-            _onComplete?.Invoke();
-            return;
-        }
-
-        IsActive = false;
-    }
-
-    internal void Advance(float deltaTime)
-    {
-        if (!IsActive)
-        {
-            return;
-        }
-
-        if (_target is not null && _target.SceneObject.IsDestroyed)
-        {
-            IsActive = false;
-            return;
-        }
-
-        if (_delayLeft > 0f)
-        {
-            _delayLeft -= deltaTime;
-            if (_delayLeft > 0f)
-            {
-                return;
-            }
-
-            deltaTime = -_delayLeft;
-            _delayLeft = 0f;
-        }
-
-        if (!_started)
-        {
-            Capture();
-        }
-
-        _elapsed += deltaTime;
-        while (_elapsed >= Duration)
-        {
-            ApplyCycle(1f);
-            _completedLoops++;
-            _onStepComplete?.Invoke();
-            if (!IsActive)
-            {
-                return;
-            }
-
-            if (Loops > 0 && _completedLoops >= Loops)
-            {
-                _onUpdate?.Invoke();
-                IsActive = false;
-                IsComplete = true;
-                _onComplete?.Invoke();
-                return;
-            }
-
-            if (LoopType == LoopType.Incremental)
-            {
-                _start = _cycleEnd;
-                _cycleEnd = _start + _change;
-            }
-
-            if (Duration <= 0f)
-            {
-                _elapsed = 0f;
-                break;
-            }
-
-            _elapsed -= Duration;
-        }
-
-        ApplyCycle(Duration <= 0f ? 1f : _elapsed / Duration);
-        _onUpdate?.Invoke();
-    }
-
-    private void ApplyCycle(float progress)
-    {
-        var backwards = LoopType == LoopType.Yoyo && _completedLoops % 2 == 1;
-        Apply(backwards ? 1f - progress : progress);
-    }
-
-    private void Capture()
-    {
-        _started = true;
-        switch (_kind)
-        {
-            case TweenKind.Move:
-            case TweenKind.Jump:
-                _start = _target!.Position;
-                _change = _end - _start;
-                break;
-            case TweenKind.LocalMove:
-            case TweenKind.LocalJump:
-                _start = _target!.LocalPosition;
-                _change = _end - _start;
-                break;
-            case TweenKind.Scale:
-                _start = _target!.LocalScale;
-                _change = _end - _start;
-                break;
-            case TweenKind.Rotate:
-                CaptureRotation(_target!.EulerAngles);
-                break;
-            case TweenKind.LocalRotate:
-                CaptureRotation(_target!.LocalEulerAngles);
-                break;
-            case TweenKind.Float:
-                _start = new Vector3(_getter!(), 0f, 0f);
-                _change = _end - _start;
-                break;
-        }
-
-        _cycleEnd = _kind is TweenKind.Rotate or TweenKind.LocalRotate ? _start + _change : _end;
-    }
-
-    private void CaptureRotation(Vector3 current)
-    {
-        _start = current;
-        if (RotateMode == RotateMode.FastBeyond360)
-        {
-            _change = _end - _start;
-            return;
-        }
-
-        var end = new Vector3(WrapAbove360(_end.X), WrapAbove360(_end.Y), WrapAbove360(_end.Z));
-        _change = new Vector3(Shorter(end.X - _start.X), Shorter(end.Y - _start.Y), Shorter(end.Z - _start.Z));
-    }
-
-    private static float WrapAbove360(float degrees) => degrees > 360f ? degrees % 360f : degrees;
-
-    private static float Shorter(float change)
-    {
-        if (change > 180f)
-        {
-            return change - 360f;
-        }
-
-        return change < -180f ? change + 360f : change;
-    }
-
-    private void Apply(float progress)
-    {
-        var t = EaseCurves.Evaluate(Ease, progress, Overshoot);
-        switch (_kind)
-        {
-            case TweenKind.Move:
-                _target!.Position = ValueAt(t);
-                break;
-            case TweenKind.LocalMove:
-                _target!.LocalPosition = ValueAt(t);
-                break;
-            case TweenKind.Scale:
-                _target!.LocalScale = ValueAt(t);
-                break;
-            case TweenKind.Rotate:
-                _target!.Rotation = Rotation.Euler(_start + (_change * t));
-                break;
-            case TweenKind.LocalRotate:
-                _target!.LocalRotation = Rotation.Euler(_start + (_change * t));
-                break;
-            case TweenKind.Jump:
-                _target!.Position = JumpPoint(t);
-                break;
-            case TweenKind.LocalJump:
-                _target!.LocalPosition = JumpPoint(t);
-                break;
-            case TweenKind.Float:
-                _setter!(ValueAt(t).X);
-                break;
-        }
-    }
-
-    private Vector3 ValueAt(float t) => t == 1f ? _cycleEnd : _start + (_change * t);
-
-    /// <summary>Hops of height <see cref="JumpPower"/> over a baseline that eases from the start height to the end height.</summary>
-    private Vector3 JumpPoint(float tau)
-    {
-        var hops = Math.Max(1, JumpCount);
-        var scaled = hops * tau;
-        if (tau == 1f)
-        {
-            return _cycleEnd;
-        }
-
-        var q = scaled - MathF.Floor(scaled);
-
-        var y = _start.Y + (JumpPower * 4f * q * (1f - q)) + (_change.Y * tau * (2f - tau));
-        return new Vector3(_start.X + (_change.X * tau), y, _start.Z + (_change.Z * tau));
-    }
+    /// <summary>Stops the tween where it is; with <paramref name="complete"/> it jumps to its end and completes first.</summary>
+    public void Kill(bool complete = false) => Live?.Kill(complete);
 }

@@ -62,11 +62,12 @@ public class TweenTests
     public void OnComplete_runs_once_at_the_end_and_OnStepComplete_once_per_loop()
     {
         var log = new List<string>();
-        var tween = ValueTween()
+        Tween tween = default;
+        tween = ValueTween()
             .SetLoops(3)
             .OnUpdate(() => log.Add("update"))
             .OnStepComplete(() => log.Add("step"))
-            .OnComplete(() => log.Add("complete"));
+            .OnComplete(() => log.Add(tween.IsComplete ? "complete" : "completing before it is complete"));
         _world.Frames(20);
 
         Assert.Equal(12, log.Count(e => e == "update"));
@@ -74,8 +75,35 @@ public class TweenTests
         Assert.Equal("complete", log.Single(e => e == "complete"));
         Assert.Equal("complete", log[^1]);
         Assert.False(tween.IsActive);
-        Assert.True(tween.IsComplete);
         Assert.Equal(0, _world.Context.Tweens.Count);
+    }
+
+    /// <summary>
+    /// A finished tween's state is reused by the next one: a handle kept from before reaches nothing, and the new tween
+    /// starts from the defaults, not from its predecessor's loops, delay, ease or callbacks.
+    /// </summary>
+    [Fact]
+    public void A_handle_kept_past_its_tweens_end_reaches_nothing_and_the_next_tween_starts_fresh()
+    {
+        var calls = 0;
+        var old = ValueTween(duration: 0.25f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.InCubic).SetUnscaled()
+            .OnUpdate(() => calls++).OnStepComplete(() => calls++).OnComplete(() => calls += 100);
+        _world.Frames(3);
+        Assert.Equal(104, calls);
+
+        _value = 0f;
+        var fresh = ValueTween(end: 8f, duration: 1f);
+        old.SetDelay(5f).SetLoops(-1).OnComplete(() => calls += 1000);
+        old.Kill(complete: true);
+        _world.Context.Clock.TimeScale = 0.5f;
+        _world.Frames(2);
+
+        // Out-quad a quarter of the way on game time at half speed: no delay, no callbacks of the old tween.
+        Assert.Equal((false, true, Ease.OutQuad, 1), (old.IsActive, fresh.IsActive, fresh.Ease, fresh.Loops));
+        Assert.Equal(3.5f, _value, 1e-5f);
+        Assert.Equal(104, calls);
+        Assert.False(default(Tween).IsActive);
+        default(Tween).SetEase(Ease.Linear).Kill(complete: true);
     }
 
     public enum KillKind
