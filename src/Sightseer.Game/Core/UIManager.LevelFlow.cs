@@ -133,18 +133,29 @@ public partial class UIManager
             next = playing + 1;
         }
 
-        // A level begins with nothing that earns money: with less than the starting balance the player could buy
-        // its first stop but not the place that pays, and the level would stand still for good.
-        if (score < LevelRules.StartingBalance)
-        {
-            ScoreAdd(LevelRules.StartingBalance - score);
-        }
+        EnsureStartingBalance(alreadyPaid: 0f);
 
         scenes.LoadScene(next);
         SetText(levelText, LevelLabel(currentLevel));
         inGameScore = 0f;
         Events.StopConfettiesEvent?.Invoke();
         Events.LevelStartedEvent?.Invoke();
+    }
+
+    /// <summary>
+    /// A level begins with nothing that earns money: with less than the starting balance the player could buy its
+    /// first stop but not the place that pays, and the level would stand still for good. Tops the balance up so that
+    /// it and <paramref name="alreadyPaid"/> (into the first stop, by a run that stopped part-way) make the starting
+    /// balance. Run as the next level is chosen, and as a level loads with nothing bought: a run that ended on the
+    /// level-end screen saved the new level's number before the top-up.
+    /// </summary>
+    public void EnsureStartingBalance(float alreadyPaid)
+    {
+        var missing = LevelRules.StartingBalance - alreadyPaid - score;
+        if (missing > 0f)
+        {
+            ScoreAdd(missing);
+        }
     }
 
     /// <summary>Plays the level again; level number, loop count and balance stay as they are.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Tests.Tourists;
 
@@ -131,5 +132,32 @@ public sealed class BusStopsOrderTests : IDisposable
         Assert.False(_world.Store.HasKey(CountKey));
         Assert.Equal(balance - 40f, ui.score, 0);
         Assert.Equal([true], _firstEntry.calls);
+    }
+
+    /// <summary>
+    /// A run that ended on the level-end screen saved the next level's number but not its top-up; the next run must
+    /// still start that level with the starting balance, counting what it already paid into the first stop, and a
+    /// level under way keeps its balance as it is.
+    /// </summary>
+    [Theory]
+    [InlineData(12f, -1, 40f, LevelRules.StartingBalance)]
+    [InlineData(12f, 0, 40f, LevelRules.StartingBalance)]
+    [InlineData(12f, 0, 32f, LevelRules.StartingBalance - 8f)]
+    [InlineData(LevelRules.StartingBalance + 25f, 0, 40f, LevelRules.StartingBalance + 25f)]
+    [InlineData(12f, 1, 40f, 12f)]
+    public void A_level_loaded_with_nothing_bought_starts_with_the_starting_balance(float balance, int savedCount, float firstStopDue, float expected)
+    {
+        _world.Store.SetFloat("Score", balance);
+        _world.Store.SetFloat("0:BusStop.Stop0.due", firstStopDue);
+        if (savedCount >= 0)
+        {
+            _world.Store.SetInt("0:" + CountKey, savedCount);
+        }
+
+        _world.Boot(buildLevel: (scene, _) => BuildLevel(scene));
+        _world.RunFrames(1);
+
+        Assert.Equal(expected, UIManager.Instance!.score);
+        Assert.Equal(expected, _world.Store.GetFloat("Score"));
     }
 }

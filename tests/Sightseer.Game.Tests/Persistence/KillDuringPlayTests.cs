@@ -102,6 +102,13 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
 
         session.Finish();
 
+        // A level with nothing bought starts with at least the starting balance: a run killed on the level-end screen
+        // saved the next level's number before the top-up the next level gets.
+        if (places.TrueForAll(place => !place.IsOpen))
+        {
+            savedMoney = Math.Max(savedMoney, LevelRules.StartingBalance);
+        }
+
         // The balance is rounded to a whole unit when it is loaded; nothing else may differ.
         Assert.True(Math.Abs(liveMoney - savedMoney) <= 0.5 + 1e-4, $"trial {trial}: the game holds {liveMoney} in balance and part payments, the store acknowledged {savedMoney}");
     }

@@ -31,15 +31,16 @@ public class BusStopsOrder : Behaviour
         var store = Context.Store;
         if (!SavedKeys.ActivatedBusStops.IsSaved(store))
         {
-            if (_busActions.Count > 0)
-            {
-                _busActions[0].MakeBusStopPurchasable();
-            }
-
+            OfferFirstStop();
             return;
         }
 
         activatedStopsCount = SavedKeys.ActivatedBusStops.GetInt(store);
+        if (activatedStopsCount == 0)
+        {
+            OfferFirstStop();
+            return;
+        }
 
         // A count above the number of stops (a level edited to fewer stops) opens them all and offers none.
         var opened = Math.Min(activatedStopsCount, _busActions.Count);
@@ -57,6 +58,19 @@ public class BusStopsOrder : Behaviour
         {
             _busActions[activatedStopsCount].MakeBusStopPurchasable();
         }
+    }
+
+    /// <summary>The level starts: its first stop is offered, and the balance is made enough to get going.</summary>
+    private void OfferFirstStop()
+    {
+        if (_busActions.Count == 0)
+        {
+            return;
+        }
+
+        var first = _busActions[0];
+        first.MakeBusStopPurchasable();
+        UIManager.Instance?.EnsureStartingBalance(alreadyPaid: first.startUnlockingValue - first.currentUnlockingValue);
     }
 
     private void OnBusStopPurchased(BusActions actions)
