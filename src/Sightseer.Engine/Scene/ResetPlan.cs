@@ -9,8 +9,9 @@ namespace Sightseer.Engine.Scene;
 /// <summary>
 /// How a used behaviour of one type is put back to the state a fresh instance has before its cloned fields are copied:
 /// runtime fields (<see cref="NotClonedAttribute"/>) take the values of a never-used instance and readonly lists are
-/// emptied. A type with a runtime field that holds anything else (a live object the constructor made, a readonly
-/// field of another kind, a list the constructor filled) cannot be reset provably, so it is not reusable at all.
+/// emptied. A type with a runtime field that holds anything else (a live object the constructor made, a struct
+/// holding references that are set, a readonly field of another kind, a list the constructor filled) cannot be reset
+/// provably, so it is not reusable at all.
 /// </summary>
 internal sealed class ResetPlan
 {
@@ -59,8 +60,9 @@ internal sealed class ResetPlan
                     continue;
                 }
 
-                // A struct holding references would share the never-used instance's objects with every reset one.
-                if (field.FieldType.IsValueType ? HoldsReferences(field.FieldType) : value is not (null or string or Array { Length: 0 }))
+                // A struct holding references would share the never-used instance's objects with every reset one,
+                // unless it is left at its default there (a routine handle nobody started yet, say).
+                if (field.FieldType.IsValueType ? HoldsReferences(field.FieldType) && !IsDefault(value) : value is not (null or string or Array { Length: 0 }))
                 {
                     return;
                 }
@@ -83,6 +85,36 @@ internal sealed class ResetPlan
 
     private static bool HoldsReferences(Type valueType) =>
         (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!.MakeGenericMethod(valueType).Invoke(null, null)!;
+
+    // Field by field down to the primitives: a struct's own Equals may call other values equal to its default.
+    private static bool IsDefault(object? value)
+    {
+        if (value is null)
+        {
+            return true;
+        }
+
+        var type = value.GetType();
+        if (!type.IsValueType)
+        {
+            return false;
+        }
+
+        if (type.IsPrimitive || type.IsEnum)
+        {
+            return value.Equals(Activator.CreateInstance(type));
+        }
+
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (!IsDefault(field.GetValue(value)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static Action<Behaviour, Behaviour> Compile(Type type, List<FieldInfo> runtime, List<FieldInfo> lists)
     {

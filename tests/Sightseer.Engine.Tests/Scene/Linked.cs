@@ -28,6 +28,9 @@ internal sealed class Linked : Behaviour, IMarked
     [NotCloned]
     public Linked? clonedFrom;
 
+    [NotCloned]
+    public KeyValuePair<string, Linked?> lastMet;
+
     protected internal override void Awake() => woken++;
 
     protected internal override void OnCloned(Behaviour template) => clonedFrom = (Linked)template;

@@ -142,6 +142,12 @@ public class ReuseTests
         remembering.AddBehaviour<Remembering>();
         var copy = ObjectCloner.Clone(remembering, null);
         Assert.False(ObjectCloner.TryReuse(remembering, copy, null));
+
+        var sharing = _world.Scene.CreateObject("sharing");
+        sharing.SetActive(false);
+        sharing.AddBehaviour<Sharing>();
+        var sharer = ObjectCloner.Clone(sharing, null);
+        Assert.False(ObjectCloner.TryReuse(sharing, sharer, null));
     }
 
     private void Live(SceneObject used, string life)
@@ -164,6 +170,7 @@ public class ReuseTests
                 linked.numbers.Add(3);
                 linked.ownList.Add("kept");
                 linked.objectRef = null;
+                linked.lastMet = new("self", linked);
                 linked.Transform.LocalScale = new Vector3(2f, 2f, 2f);
                 used.Tag = "Changed";
                 break;
