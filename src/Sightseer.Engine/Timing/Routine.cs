@@ -2,78 +2,29 @@ using Sightseer.Engine.Scene;
 
 namespace Sightseer.Engine.Timing;
 
-/// <summary>Handle of a running routine. Stopping it is final: a stopped routine never resumes.</summary>
-public sealed class Routine
+/// <summary>
+/// Handle of a routine. Stopping it is final: a stopped routine never resumes. The runner reuses a routine's state
+/// once it is done, so a handle kept past the end reads as finished and ignores a stop; <c>default</c> is such a handle.
+/// </summary>
+public readonly struct Routine
 {
-    // Cleared while a recyclable routine waits for reuse, so that it keeps no object of an old scene alive.
-    private Behaviour? _owner;
-    private IEnumerator<Wait>? _steps;
+    private readonly RoutineState? _state;
+    private readonly int _generation;
 
-    internal Routine(Behaviour owner, IEnumerator<Wait> steps, bool recyclable = false)
+    internal Routine(RoutineState state)
     {
-        _owner = owner;
-        _steps = steps;
-        IsRecyclable = recyclable;
+        _state = state;
+        _generation = state.Generation;
     }
 
-    public Behaviour Owner => _owner!;
+    /// <summary>The behaviour that started the routine; null once its state has gone back to the pool.</summary>
+    public Behaviour? Owner => Live?.Owner;
 
     public bool IsRunning => !IsFinished;
 
-    public bool IsFinished { get; private set; }
+    public bool IsFinished => Live?.IsFinished ?? true;
 
-    internal IEnumerator<Wait> Steps => _steps!;
+    private RoutineState? Live => _state is not null && _state.Generation == _generation ? _state : null;
 
-    /// <summary>Started without a handle: nobody outside the runner holds it, so the runner may reuse it once it is dropped.</summary>
-    internal bool IsRecyclable { get; }
-
-    internal Wait Current { get; set; }
-
-    internal double WaitStartedAt { get; set; }
-
-    internal long LastStepFrame { get; set; }
-
-    /// <summary>True while the iterator's MoveNext is running; disposing it then would run its finally blocks mid-step.</summary>
-    internal bool IsStepping { get; set; }
-
-    /// <summary>Makes a dropped, recyclable routine a fresh one.</summary>
-    internal Routine Reuse(Behaviour owner, IEnumerator<Wait> steps)
-    {
-        _owner = owner;
-        _steps = steps;
-        IsFinished = false;
-        IsStepping = false;
-        Current = default;
-        WaitStartedAt = 0;
-        LastStepFrame = 0;
-        return this;
-    }
-
-    /// <summary>Lets go of the owner and the iterator of a dropped routine kept for reuse.</summary>
-    internal void Release()
-    {
-        _owner = null;
-        _steps = null;
-        Current = default;
-    }
-
-    public void Stop()
-    {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        Finish();
-    }
-
-    internal void Finish()
-    {
-        IsFinished = true;
-        Owner.ActiveRoutineCount--;
-        if (!IsStepping)
-        {
-            Steps.Dispose();
-        }
-    }
+    public void Stop() => Live?.Stop();
 }

@@ -4,15 +4,17 @@ namespace Sightseer.Engine.Timing;
 
 /// <summary>
 /// Runs every routine of a run. A routine's first step runs at once inside <see cref="Start"/>; later steps
-/// resume after the updates of a later frame (or after drawing, for <see cref="WaitKind.EndOfFrame"/>).
+/// resume after the updates of a later frame (or after drawing, for <see cref="WaitKind.EndOfFrame"/>). A routine's
+/// state goes back to a pool once it is finished and dropped, so starting routines allocates nothing once the pool
+/// has grown to the busiest moment.
 /// </summary>
 public sealed class RoutineRunner
 {
     private readonly GameClock _clock;
-    private readonly List<Routine> _running = [];
+    private readonly List<RoutineState> _running = [];
 
-    // Routines started without a handle, finished and dropped: the next such start takes one instead of allocating.
-    private readonly Stack<Routine> _spare = new();
+    // States of finished and dropped routines: a start takes one instead of allocating.
+    private readonly Stack<RoutineState> _spare = new();
     private bool _resuming;
 
     public RoutineRunner(GameClock clock)
@@ -22,27 +24,28 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator<Wait> steps) => Begin(new Routine(owner, steps));
+    public Routine Start(Behaviour owner, IEnumerator<Wait> steps) => Begin(owner, steps);
 
-    /// <summary>Starts a routine nobody will stop or wait for by its handle; its bookkeeping is reused.</summary>
-    public void Run(Behaviour owner, IEnumerator<Wait> steps) =>
-        Begin(_spare.TryPop(out var spare) ? spare.Reuse(owner, steps) : new Routine(owner, steps, recyclable: true));
+    /// <summary>Starts a routine nobody will stop or wait for by its handle.</summary>
+    public void Run(Behaviour owner, IEnumerator<Wait> steps) => Begin(owner, steps);
 
-    private Routine Begin(Routine routine)
+    private Routine Begin(Behaviour owner, IEnumerator<Wait> steps)
     {
-        var owner = routine.Owner;
+        var routine = _spare.Count > 0 ? _spare.Pop() : new RoutineState();
+        routine.Begin(owner, steps);
+        var handle = new Routine(routine);
         owner.ActiveRoutineCount++;
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             // Routines belong to live objects; one asked of an inactive object never runs.
             routine.Finish();
             Recycle(routine);
-            return routine;
+            return handle;
         }
 
         _running.Add(routine);
         Step(routine);
-        return routine;
+        return handle;
     }
 
     public void StopAll(Behaviour owner)
@@ -88,10 +91,10 @@ public sealed class RoutineRunner
         _running.RemoveRange(kept, _running.Count - kept);
     }
 
-    private void Recycle(Routine routine)
+    private void Recycle(RoutineState routine)
     {
         // One dropped from inside its own step (a scene load it started) is still on the stack: never reused.
-        if (routine.IsRecyclable && !routine.IsStepping)
+        if (!routine.IsStepping)
         {
             routine.Release();
             _spare.Push(routine);
@@ -144,7 +147,7 @@ public sealed class RoutineRunner
         return finished;
     }
 
-    private bool IsReady(Routine routine)
+    private bool IsReady(RoutineState routine)
     {
         var wait = routine.Current;
         if (wait.Kind == WaitKind.EndOfFrame)
@@ -164,12 +167,12 @@ public sealed class RoutineRunner
             WaitKind.RealSeconds => _clock.UnscaledTime - routine.WaitStartedAt >= wait.Duration - 1e-6,
             WaitKind.Until => wait.Condition!(),
             WaitKind.While => !wait.Condition!(),
-            WaitKind.Routine => wait.Routine!.IsFinished,
+            WaitKind.Routine => wait.Routine.IsFinished,
             _ => true,
         };
     }
 
-    private void Step(Routine routine)
+    private void Step(RoutineState routine)
     {
         routine.LastStepFrame = _clock.FrameCount;
         bool more;

@@ -116,7 +116,7 @@ public class PlayerItemsController : Behaviour, ITouristStack
     {
         itemsOnPlayer.Add(item);
         item.Transform.SetParent(Transform);
-        var flight = playerItems is null ? null : motionOwner.StartRoutine(Helper.MovetoMovingObjectWithRising(item.Transform, playerItems, StackFlightSeconds));
+        Routine? flight = playerItems is null ? null : motionOwner.StartRoutine(Helper.MovetoMovingObjectWithRising(item.Transform, playerItems, StackFlightSeconds));
         RefreshItemAnchor();
         return flight;
     }

@@ -312,12 +312,7 @@ public partial class SingleAI : Behaviour, IFollower
 
     private void StopRemovalCountdown()
     {
-        if (removalCountdown is null)
-        {
-            return;
-        }
-
-        removalCountdown.Stop();
+        StopRoutine(removalCountdown);
         removalCountdown = null;
     }
 

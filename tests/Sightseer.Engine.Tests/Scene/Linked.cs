@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
+using Sightseer.Engine.Timing;
 
 namespace Sightseer.Engine.Tests.Scene;
 
@@ -30,6 +31,9 @@ internal sealed class Linked : Behaviour, IMarked
 
     [NotCloned]
     public KeyValuePair<string, Linked?> lastMet;
+
+    [NotCloned]
+    public Routine? running;
 
     protected internal override void Awake() => woken++;
 

@@ -181,7 +181,7 @@ public class ReuseTests
                 used.GetBehaviour<Animator>()!.Enabled = false;
                 break;
             case "routine":
-                linked.StartRoutine(Forever());
+                linked.running = linked.StartRoutine(Forever());
                 break;
         }
     }

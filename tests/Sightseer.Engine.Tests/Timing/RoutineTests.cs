@@ -227,7 +227,7 @@ public class RoutineTests
     [Fact]
     public void Routine_stopping_itself_finishes_its_step_then_cleans_up_once()
     {
-        Routine routine = null!;
+        Routine routine = default;
         routine = _owner.StartRoutine(StopsItself(() => routine));
         _world.Frames(4);
 
@@ -238,7 +238,7 @@ public class RoutineTests
     [Fact]
     public void Stopping_from_outside_runs_the_routines_cleanup_at_once()
     {
-        Routine routine = null!;
+        Routine routine = default;
         routine = _owner.StartRoutine(StopsItself(() => routine));
         routine.Stop();
         Assert.Equal(["finally"], _log.Entries);
@@ -350,21 +350,88 @@ public class RoutineTests
         Assert.Equal(1, _log.Entries.Count(e => e.StartsWith("mine", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void Handle_less_routine_that_loads_a_scene_is_not_reused_by_one_it_starts_in_the_same_step()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Routine_that_loads_a_scene_is_not_reused_by_one_it_starts_in_the_same_step(bool withHandles)
     {
         var persistent = Recorder.On(_world.Context.Scenes.Persistent.CreateObject("keeper"), _log, "k");
-        _owner.RunRoutine(LoadsThenHandsOver(persistent));
+        Start(_owner, LoadsThenHandsOver(persistent, withHandles), withHandles);
         _world.Frames(3);
 
         Assert.Equal(4, _log.Entries.Count(e => e.StartsWith("after", StringComparison.Ordinal)));
     }
 
     // Its owner goes with the scene it unloads: its routine is dropped while this very step still runs.
-    private IEnumerator<Wait> LoadsThenHandsOver(Behaviour keeper)
+    private IEnumerator<Wait> LoadsThenHandsOver(Behaviour keeper, bool withHandles)
     {
         _world.Context.Scenes.LoadSceneNow("next", static _ => { });
-        keeper.RunRoutine(Counted("after", 1000));
+        Start(keeper, Counted("after", 1000), withHandles);
         yield break;
+    }
+
+    private static void Start(Behaviour owner, IEnumerator<Wait> steps, bool withHandle)
+    {
+        if (withHandle)
+        {
+            owner.StartRoutine(steps);
+        }
+        else
+        {
+            owner.RunRoutine(steps);
+        }
+    }
+
+    [Fact]
+    public void A_handle_kept_past_its_routines_end_reads_finished_and_its_stop_reaches_nothing()
+    {
+        var other = Recorder.On(_world.Scene.CreateObject("other"), _log, "o");
+        var ended = _owner.StartRoutine(Steps(1, Wait.NextFrame));
+        _world.Frames(2);
+        var reuser = other.StartRoutine(Counted("other", 1000));
+
+        ended.Stop();
+        _owner.StopRoutine(ended);
+        _world.Frames(2);
+
+        Assert.True(reuser.IsRunning);
+        Assert.Equal(3, _log.Entries.Count(e => e.StartsWith("other", StringComparison.Ordinal)));
+        Assert.Equal((true, false, null), (ended.IsFinished, ended.IsRunning, ended.Owner));
+        Assert.Same(other, reuser.Owner);
+    }
+
+    [Fact]
+    public void A_default_handle_is_a_finished_routine()
+    {
+        var none = default(Routine);
+        none.Stop();
+        long? resumedAt = null;
+        _owner.StartRoutine(ResumeAfter(Wait.For(none), f => resumedAt = f));
+        _world.Frames(1);
+
+        Assert.Equal((true, false, null), (none.IsFinished, none.IsRunning, none.Owner));
+        Assert.Equal(Frame, resumedAt);
+    }
+
+    private IEnumerator<Wait> WaitsForAShortOne()
+    {
+        yield return Wait.For(_owner.StartRoutine(Steps(1, Wait.NextFrame)));
+        _log.Add($"waiter resumes {Frame}");
+    }
+
+    [Fact]
+    public void For_a_routine_whose_state_was_reused_before_the_waiter_looked_resumes_the_waiter()
+    {
+        var start = Frame;
+        _owner.StartRoutine(WaitsForAShortOne());
+        _world.Frames(1);
+        Assert.Contains("done", _log.Entries);
+
+        // The waiter was polled before the routine it waits for ended; its state has gone back to the pool since.
+        var reuser = _owner.StartRoutine(Counted("reuser", 1000));
+        _world.Frames(1);
+
+        Assert.Contains($"waiter resumes {start + 2}", _log.Entries);
+        Assert.True(reuser.IsRunning);
     }
 }

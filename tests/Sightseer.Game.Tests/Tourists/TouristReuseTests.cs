@@ -83,11 +83,13 @@ public sealed class TouristReuseTests
         }
 
         var running = (IList)typeof(RoutineRunner).GetField("_running", InstanceFields)!.GetValue(routines)!;
-        foreach (Routine routine in running)
+        foreach (var routine in running)
         {
-            if (!routine.IsFinished && typeof(Routine).GetField("_steps", InstanceFields)!.GetValue(routine) is { } steps)
+            var state = routine!.GetType();
+            if (state.GetProperty("IsFinished")!.GetValue(routine) is false && state.GetField("_steps", InstanceFields)!.GetValue(routine) is { } steps)
             {
-                AssertHoldsNone(steps, held, $"routine {steps.GetType().Name} of {routine.Owner.SceneObject.Name}", null);
+                var owner = (Behaviour)state.GetProperty("Owner")!.GetValue(routine)!;
+                AssertHoldsNone(steps, held, $"routine {steps.GetType().Name} of {owner.SceneObject.Name}", null);
             }
         }
     }
