@@ -12,9 +12,14 @@ public readonly struct Routine
     private readonly int _generation;
 
     internal Routine(RoutineState state)
+        : this(state, state.Generation)
+    {
+    }
+
+    internal Routine(RoutineState state, int generation)
     {
         _state = state;
-        _generation = state.Generation;
+        _generation = generation;
     }
 
     /// <summary>The behaviour that started the routine; null once its state has gone back to the pool.</summary>
@@ -23,6 +28,10 @@ public readonly struct Routine
     public bool IsRunning => !IsFinished;
 
     public bool IsFinished => Live?.IsFinished ?? true;
+
+    internal RoutineState? State => _state;
+
+    internal int Generation => _generation;
 
     private RoutineState? Live => _state is not null && _state.Generation == _generation ? _state : null;
 
