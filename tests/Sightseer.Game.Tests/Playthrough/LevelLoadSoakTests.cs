@@ -3,6 +3,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Headless;
 using Sightseer.Game.Levels;
+using Sightseer.Game.Meta.Prizes;
 using Sightseer.Game.Tests.Levels;
 using Sightseer.Game.Tourists;
 using Xunit.Abstractions;
@@ -50,6 +51,15 @@ public sealed class LevelLoadSoakTests(ITestOutputHelper output)
             session.Ui.NextLevel();
             Assert.True(RunSeconds(session, 0.1f));
             var snapshot = LoadSnapshot.Take(session);
+
+            // The load after the last prize is claimed takes the prize panel and its listeners away for good: the
+            // game is another from then on, and every level is held against its first load after that.
+            if (firstLoads.Values.Any(load => load.PrizePanelLive != snapshot.PrizePanelLive))
+            {
+                output.WriteLine($"load at {minute + 1} min: the prizes are used up, the loads are measured afresh");
+                firstLoads.Clear();
+            }
+
             if (firstLoads.TryGetValue(session.Context.Scenes.Active.BuildIndex, out var first))
             {
                 breaches.AddRange(first.Differences(snapshot).Select(difference => $"load at {minute + 1} min: {difference}"));
@@ -119,7 +129,7 @@ public sealed class LevelLoadSoakTests(ITestOutputHelper output)
     }
 
     /// <summary>What a freshly loaded level holds: its objects, its pools and the event hub's listeners.</summary>
-    private sealed record LoadSnapshot(int Objects, int Persistent, IReadOnlyDictionary<string, int> Pools, IReadOnlyDictionary<string, int> Listeners)
+    private sealed record LoadSnapshot(int Objects, int Persistent, IReadOnlyDictionary<string, int> Pools, IReadOnlyDictionary<string, int> Listeners, bool PrizePanelLive)
     {
         public static LoadSnapshot Take(HeadlessSession session)
         {
@@ -135,7 +145,10 @@ public sealed class LevelLoadSoakTests(ITestOutputHelper output)
             }
 
             var scenes = session.Context.Scenes;
-            return new LoadSnapshot(scenes.Active.Objects.Count, scenes.Persistent.Objects.Count, pools, listeners);
+            var prizes = new List<PrizeSpritesManager>();
+            scenes.Persistent.FindBehaviours(prizes, includeInactive: true);
+            var prizePanelLive = prizes.Exists(manager => !manager.IsDestroyed && manager.IsActiveAndEnabled);
+            return new LoadSnapshot(scenes.Active.Objects.Count, scenes.Persistent.Objects.Count, pools, listeners, prizePanelLive);
         }
 
         public IEnumerable<string> Differences(LoadSnapshot later)
