@@ -93,7 +93,7 @@ public partial class UIManager
         return SceneInBuildOrder(Math.Max(0, level), sceneCount, Math.Clamp(loopStartIndex, 0, sceneCount - 1));
     }
 
-    internal static int SceneInBuildOrder(int level, int sceneCount, int loopStart) =>
+    private static int SceneInBuildOrder(int level, int sceneCount, int loopStart) =>
         level < sceneCount ? level : loopStart + ((level - sceneCount) % (sceneCount - loopStart));
 
     /// <summary>The level's label would stand behind the end screen's title; it comes back with the next scene.</summary>
