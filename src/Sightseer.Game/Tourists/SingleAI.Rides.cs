@@ -29,6 +29,10 @@ public partial class SingleAI
     [NotCloned]
     public bool isWalkingToVenueQueue;
 
+    /// <summary>The standing-queue spot the tourist walks to while <see cref="isWalkingToVenueQueue"/> is set.</summary>
+    [NotCloned]
+    private Vector3 _venueQueueTarget;
+
     [NotCloned]
     private Routine? _boarding;
 

@@ -61,7 +61,8 @@ public partial class SingleAI
         if (venueActions.isBaloon)
         {
             isWalkingToVenueQueue = true;
-            RunRoutine(CheckIfReachedToQueuePositionOfVenue(AtOwnHeight(position), venueActions));
+            _venueQueueTarget = AtOwnHeight(position);
+            RunRoutine(CheckIfReachedToQueuePositionOfVenue(venueActions));
             SetBool(RunParameter, true);
         }
     }
@@ -123,6 +124,15 @@ public partial class SingleAI
         var target = AtOwnHeight(venueActions.queueSpots[index - 1].Position);
         SetDestination(target);
         SetBool(RunParameter, true);
+
+        // Still on its way: the arrival it will report is at the spot it heads for now, or the queue would wait for
+        // an arrival at a spot it never reaches.
+        if (isWalkingToVenueQueue)
+        {
+            _venueQueueTarget = target;
+            return;
+        }
+
         RunRoutine(CheckIfReachedToArea(target));
     }
 
@@ -213,9 +223,10 @@ public partial class SingleAI
         SetBool(RunParameter, false);
     }
 
-    private IEnumerator<Wait> CheckIfReachedToQueuePositionOfVenue(Vector3 target, VenueActions venueActions)
+    private IEnumerator<Wait> CheckIfReachedToQueuePositionOfVenue(VenueActions venueActions)
     {
-        while (Vector3.Distance(Transform.Position, target) > VenueQueueArrivalDistance)
+        // The target is read every step: the queue moving up sends the tourist to the spot in front meanwhile.
+        while (Vector3.Distance(Transform.Position, _venueQueueTarget) > VenueQueueArrivalDistance)
         {
             yield return Wait.NextFrame;
         }

@@ -28,13 +28,13 @@ public sealed class BalloonRideTests : IDisposable
 
     private double Now => _world.Context.Clock.Time;
 
-    private void Load(VenueRecord? record = null, bool withOther = false, bool withStore = true)
+    private void Load(VenueRecord? record = null, bool withOther = false, bool withStore = true, Vector3? guideAt = null)
     {
         _world.Store.SetInt(RideLevel.BalloonKey, 1);
         _world.Store.SetInt("other", 1);
         _world.Load(scene =>
         {
-            _level = RideLevel.Build(scene, record ?? RideLevel.BalloonRecord(), withStore: withStore);
+            _level = RideLevel.Build(scene, record ?? RideLevel.BalloonRecord(), guideAt, withStore);
             if (withOther)
             {
                 _other = RideLevel.AddBalloon(scene, RideLevel.BalloonRecord("other", "other", new Vector3(-40f, 0f, 0f)));
@@ -128,6 +128,26 @@ public sealed class BalloonRideTests : IDisposable
         Assert.All(Venue.inQueueAis, t => Assert.False(t.isWalkingToVenueQueue));
         Assert.True(takenAt >= lastArrival);
         Assert.Same(near, Venue.inActionAis[0]);
+    }
+
+    [Fact]
+    public void A_follower_still_walking_when_the_queue_moves_up_at_take_off_is_awaited_at_its_new_spot_and_rides_next()
+    {
+        // The guide stands east of the queue, so the late follower comes from the side and never passes the spot it
+        // was first sent to on its way to the one in front.
+        Load(guideAt: new Vector3(30f, RideLevel.Ground, -6f));
+        var near = _level.AddTourist("Near", 0f, -9f);
+        var far = _level.AddTourist("Far", 30f, -9f);
+        _world.RunFrames(1);
+        _level.SendFollowers(near);
+        Until(() => Venue.inActionAis.Contains(near));
+
+        // Sent during the boarding: it queues behind the passenger and is still walking when the balloon takes off.
+        _level.SendFollowers(far);
+        Until(() => near.followBaloon);
+        Assert.True(far.isWalkingToVenueQueue, $"far at {far.Transform.Position}");
+
+        Until(() => Venue.inActionAis.Contains(far), 60f);
     }
 
     [Fact]
