@@ -25,6 +25,7 @@ public static class GameStatics
         CamerasController.Instance = null;
         Economy.UpgradeUI.Instance = null;
         Economy.MoneyIncome.Reset();
+        Economy.MoneyTransformer.RaisingSource = Economy.MoneyFlow.Tour;
         Progress.LevelProgress.PlayedLevel = null;
         AIManager.Instance = null;
         Areas.Instance = null;

@@ -12,4 +12,5 @@ internal struct FlyingNote
     public Vector3 StartScale;
     public Vector3 EndScale;
     public float Elapsed;
+    public MoneyFlow Source;
 }

@@ -41,6 +41,9 @@ public class MoneyActions : Behaviour, ICollectMoney
     public Routine? moneyCollection;
     public int basePlaceIncome = 1;
 
+    /// <summary>What the pile's money is booked as when it reaches the counter: the kind of place it belongs to.</summary>
+    public MoneyFlow source = MoneyFlow.Tour;
+
     /// <summary>
     /// Pays for one served tourist: the income level plus <see cref="basePlaceIncome"/> pieces, all leaving
     /// <paramref name="spawnPoint"/> (world) in this frame and gliding to the lowest free slots.
@@ -135,6 +138,7 @@ public class MoneyActions : Behaviour, ICollectMoney
 
             var top = moneyList.Count - 1;
             var piece = moneyList[top];
+            MoneyTransformer.RaisingSource = source;
             Events.SpawnMoneyEvent?.Invoke(piece.Transform.Position, CollectedPieceValue);
             moneyList.RemoveAt(top);
             HandBack(piece, guide);

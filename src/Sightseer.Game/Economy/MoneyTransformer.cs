@@ -39,6 +39,12 @@ public class MoneyTransformer : Behaviour
     [NotCloned]
     private Action<Vector3, float>? _onSpawnMoney;
 
+    /// <summary>
+    /// The source of the note the next <see cref="Events.SpawnMoneyEvent"/> starts, set by the pile that raises it (the
+    /// notification itself carries only where and how much); the note is booked under it when it lands.
+    /// </summary>
+    public static MoneyFlow RaisingSource { get; set; } = MoneyFlow.Tour;
+
     /// <summary>Notes in the air right now.</summary>
     public int FlyingCount => _flying;
 
@@ -70,7 +76,7 @@ public class MoneyTransformer : Behaviour
         copy.SetActive(true);
 
         var counter = ui.scoreHudCenter is { IsDestroyed: false } centre ? centre.Transform : textPlacement;
-        SendMoneys(copy, counter.Position);
+        SendMoneys(copy, counter.Position, RaisingSource);
     }
 
     /// <summary>Copies of the chosen note made now, ready for the first flights.</summary>
@@ -122,7 +128,7 @@ public class MoneyTransformer : Behaviour
     /// The move to the counter with an in-out flash curve and, alongside, the shrink to half the note's width; the
     /// arrival credits one unit with a short pulse. One note per call, so there is nothing to stagger.
     /// </summary>
-    private void SendMoneys(SceneObject copy, Vector3 counter)
+    private void SendMoneys(SceneObject copy, Vector3 counter, MoneyFlow source)
     {
         if (_flying == _flights.Length)
         {
@@ -134,6 +140,7 @@ public class MoneyTransformer : Behaviour
         _flights[_flying++] = new FlyingNote
         {
             Copy = copy,
+            Source = source,
             StartPosition = placement.Position,
             EndPosition = counter,
             StartScale = scale,
@@ -181,7 +188,7 @@ public class MoneyTransformer : Behaviour
             Park(flight.Copy);
         }
 
-        UIManager.Instance?.ScoreAdd(1f);
+        UIManager.Instance?.ScoreAdd(1f, flight.Source);
         HapticFeedback.Pulse(HapticFeedback.DefaultPulseMilliseconds);
     }
 

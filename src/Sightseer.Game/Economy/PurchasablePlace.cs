@@ -39,9 +39,6 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     /// <summary>The guide's flag for this kind of pay pad.</summary>
     protected abstract bool IsGuideOnPayPad { get; }
 
-    /// <summary>Venues show their starting price as a whole number; the other places in general format.</summary>
-    protected virtual bool ShowsWholeStartPrice => false;
-
     public void UnlockPlace(bool shouldUnlock)
     {
         var balance = UIManager.Instance?.score ?? 0f;
@@ -69,7 +66,7 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
         currentUnlockingValue = startUnlockingValue;
         if (valueText is not null)
         {
-            valueText.text = "$" + (ShowsWholeStartPrice ? NumberFormat.Whole(startUnlockingValue) : NumberFormat.General(startUnlockingValue));
+            valueText.text = "$" + NumberFormat.Whole(startUnlockingValue);
         }
     }
 
@@ -149,7 +146,7 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
         while (true)
         {
             var ui = UIManager.Instance;
-            if (ui is null || ui.score < -0.5f || !IsGuideOnPayPad || ui.isLevelOver)
+            if (ui is null || ui.score <= 0f || !IsGuideOnPayPad || ui.isLevelOver)
             {
                 yield break;
             }
@@ -160,7 +157,9 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
                 yield break;
             }
 
-            var step = startUnlockingValue * 0.5f * Time.DeltaTime;
+            // The last step pays at most what is left: the balance never goes below zero, and the money due falls
+            // by exactly what was paid, so stepping on again later goes on from there.
+            var step = MathF.Min(startUnlockingValue * 0.5f * Time.DeltaTime, ui.score);
             currentUnlockingValue -= step;
             HapticFeedback.Pulse();
             ShowPaid();
@@ -193,13 +192,13 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     {
         if (_dueKey is null)
         {
-            ui.ScoreAdd(-step);
+            ui.ScoreAdd(-step, MoneyFlow.Place);
             return;
         }
 
         var store = Context.Store;
         using var batch = store.BeginBatch();
-        ui.ScoreAdd(-step);
+        ui.ScoreAdd(-step, MoneyFlow.Place);
         store.SetFloat(_dueKey, currentUnlockingValue);
         batch.Commit();
     }

@@ -61,7 +61,7 @@ public partial class UpgradeUI : Behaviour
         // The level bought and the money it cost are saved together.
         using (var batch = Context.Store.BeginBatch())
         {
-            ui.ScoreAdd(-element.CalculatedMoneyValue);
+            ui.ScoreAdd(-element.CalculatedMoneyValue, MoneyFlow.Upgrade);
             slider.value = slider.value + 1f;
             if (element.IsMaxed)
             {

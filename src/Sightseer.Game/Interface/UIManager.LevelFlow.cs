@@ -2,6 +2,7 @@ using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Core;
+using Sightseer.Game.Economy;
 using Sightseer.Game.Levels.Checking;
 using Sightseer.Game.Progress;
 
@@ -29,11 +30,18 @@ public partial class UIManager
 
         var randomOrder = isRandom;
         isLevelOver = true;
-        Events.LevelCompletedEvent?.Invoke();
 
-        score += inGameScore;
-        SetText(hudScore, NumberFormat.General(score));
-        SetText(finalScore, NumberFormat.General(inGameScore));
+        // What the level-end screens save at the completion (the prize's quarter) goes with the level number.
+        var store = Context.Store;
+        using (var batch = store.BeginBatch())
+        {
+            Events.LevelCompletedEvent?.Invoke();
+            ChangeBalance(inGameScore, MoneyFlow.LevelEnd);
+            EnterNextLevel();
+            batch.Commit();
+        }
+
+        SetText(finalScore, NumberFormat.Whole(inGameScore));
         FadePanel(levelCompleted, Vector3.One);
         ShowLevelLabel(false);
         if (leaderBoardButton is not null)
@@ -42,15 +50,7 @@ public partial class UIManager
             leaderBoardButton.Transform.LocalScale = Vector3.One;
         }
 
-        // The bonus and the next level belong together: a crash between them must not replay the level with the bonus kept.
-        var store = Context.Store;
-        currentLevel++;
-        using (var batch = store.BeginBatch())
-        {
-            SavedKeys.Score.SetFloat(store, score);
-            SavedKeys.Level.SetInt(store, currentLevel);
-            batch.Commit();
-        }
+        SetText(hudScore, NumberFormat.Whole(score));
 
         var scenes = Context.Scenes;
         var sceneCount = scenes.SceneCount;
@@ -72,7 +72,7 @@ public partial class UIManager
     {
         isLevelOver = true;
         inGameScore = 0f;
-        var shown = NumberFormat.General(score);
+        var shown = NumberFormat.Whole(score);
         SetText(hudScore, shown);
         SetText(finalScore, shown);
         FadePanel(levelFailed, Vector3.One);
@@ -134,8 +134,6 @@ public partial class UIManager
             next = playing + 1;
         }
 
-        EnsureStartingBalance(alreadyPaid: 0f);
-
         scenes.LoadScene(next);
         SetText(levelText, LevelLabel(currentLevel));
         inGameScore = 0f;
@@ -144,19 +142,25 @@ public partial class UIManager
     }
 
     /// <summary>
-    /// A level begins with nothing that earns money: with less than the starting balance the player could buy its
-    /// first stop but not the place that pays, and the level would stand still for good. Tops the balance up so that
-    /// it and <paramref name="alreadyPaid"/> (into the first stop, by a run that stopped part-way) make the starting
-    /// balance. Run as the next level is chosen, and as a level loads with nothing bought: a run that ended on the
-    /// level-end screen saved the new level's number before the top-up.
+    /// The level number moves on. A level begins with nothing that earns money: with less than the starting balance
+    /// the player could buy its first stop but not the place that pays, and the level would stand still for good; so
+    /// the balance is made up to the starting balance here, once per level, and never when a level is played again
+    /// (a restart, or the program started anew), which would make every purchase before it free. The caller saves
+    /// the balance (with the earnings just added), the top-up and the level number in one batch: a crash between them
+    /// must neither replay the level with the bonus kept nor enter the next one without its top-up.
     /// </summary>
-    public void EnsureStartingBalance(float alreadyPaid)
+    private void EnterNextLevel()
     {
-        var missing = LevelRules.StartingBalance - alreadyPaid - score;
+        currentLevel++;
+        var missing = LevelRules.StartingBalance - score;
         if (missing > 0f)
         {
-            ScoreAdd(missing);
+            ChangeBalance(missing, MoneyFlow.TopUp);
         }
+
+        var store = Context.Store;
+        SavedKeys.Score.SetFloat(store, score);
+        SavedKeys.Level.SetInt(store, currentLevel);
     }
 
     /// <summary>Plays the level again; level number, loop count and balance stay as they are.</summary>

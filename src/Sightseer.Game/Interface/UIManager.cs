@@ -3,6 +3,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Economy;
 using Sightseer.Game.Levels.Checking;
 using Sightseer.Game.Meta.Debug;
 using Sightseer.Game.Meta.Leaderboard;
@@ -73,12 +74,32 @@ public partial class UIManager : Behaviour
 
     public static UIManager? Instance { get; internal set; }
 
-    /// <summary>Adds <paramref name="amount"/> (negative to spend) to the balance, shows it rounded and saves it.</summary>
-    public void ScoreAdd(float amount)
+    /// <summary>Every change of the balance since the run began, by source and use.</summary>
+    public MoneyLedger Ledger { get; private set; } = new(0);
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> (negative to spend) to the balance, books it under <paramref name="flow"/>, shows
+    /// the balance rounded and saves it.
+    /// </summary>
+    public void ScoreAdd(float amount, MoneyFlow flow)
     {
-        score += amount;
+        ChangeBalance(amount, flow);
         SetText(hudScore, NumberFormat.Whole(score));
         SavedKeys.Score.SetFloat(Context.Store, score);
+    }
+
+    /// <summary>A change whose source is not named: booked as unattributed, which the report shows.</summary>
+    public void ScoreAdd(float amount) => ScoreAdd(amount, MoneyFlow.Unattributed);
+
+    /// <summary>
+    /// The one place the balance changes: adds <paramref name="amount"/> and books the change it actually made. The
+    /// caller shows and saves the balance.
+    /// </summary>
+    internal void ChangeBalance(float amount, MoneyFlow flow)
+    {
+        var before = score;
+        score += amount;
+        Ledger.Record(flow, (double)score - before, Context.Clock.Time);
     }
 
     protected override void Awake()
@@ -164,12 +185,13 @@ public partial class UIManager : Behaviour
         var store = Context.Store;
         SavedKeys.Rank.GetOrSaveInt(store, FreshInstallRank);
 
-        SetText(finalScore, NumberFormat.General(score));
+        SetText(finalScore, NumberFormat.Whole(score));
 
         // Fractions of a unit are not carried over between runs.
         score = MathF.Round(SavedKeys.Score.GetOrSaveFloat(store, LevelRules.StartingBalance), MidpointRounding.ToEven);
+        Ledger = new MoneyLedger(score, Context.Clock.Time);
 
-        SetText(hudScore, NumberFormat.General(score));
+        SetText(hudScore, NumberFormat.Whole(score));
 
         currentLevel = SavedKeys.Level.GetOrSaveInt(store, 0);
         SetText(levelText, LevelLabel(currentLevel));

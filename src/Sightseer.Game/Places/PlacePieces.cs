@@ -132,7 +132,7 @@ public static class PlacePieces
         fill.raycastTarget = false;
         fill.SetValueWithoutNotify(0f);
 
-        var priceText = PriceTag(root, new Vector3(0f, PriceTagHeight / shownScale, 0f), "$" + NumberFormat.General(price), 1f / shownScale);
+        var priceText = PriceTag(root, new Vector3(0f, PriceTagHeight / shownScale, 0f), "$" + NumberFormat.Whole(price), 1f / shownScale);
         return new PayPad(root, trigger, fill, priceText);
     }
 
@@ -189,7 +189,7 @@ public static class PlacePieces
     /// A place's money pile. The pile behaviour sits on its collection zone itself, which is where the guide's zone
     /// dispatcher looks for it, and the pieces lie in the zone object's own space, turned by the pile's yaw.
     /// </summary>
-    public static MoneyActions MoneyPile(Scene scene, SceneObject? parent, MoneyPileRecord record, int basePlaceIncome)
+    public static MoneyActions MoneyPile(Scene scene, SceneObject? parent, MoneyPileRecord record, int basePlaceIncome, MoneyFlow source)
     {
         var zone = new ZoneRecord { Position = record.Position, Size = record.ZoneSize };
         var pileObject = Zone(scene, parent, "MoneyPile", Player.ZoneTags.MoneyCollectionArea, zone, LevelPalette.MoneyZone).SceneObject;
@@ -197,6 +197,7 @@ public static class PlacePieces
 
         var pile = pileObject.AddBehaviour<MoneyActions>();
         pile.basePlaceIncome = basePlaceIncome;
+        pile.source = source;
         pile.moneyPlacingPosition_x = record.MoneyPlacingPosition.X;
         pile.moneyPlacingPosition_y = record.MoneyPlacingPosition.Y;
         pile.moneyPlacingPosition_z = record.MoneyPlacingPosition.Z;

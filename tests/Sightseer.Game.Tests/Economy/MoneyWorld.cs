@@ -109,7 +109,7 @@ internal sealed class MoneyWorld : IDisposable
             MaxMoneyInCol = 2,
             MaxMoneyInRow = 3,
         };
-        Pile = PlacePieces.MoneyPile(scene, null, record, basePlaceIncome);
+        Pile = PlacePieces.MoneyPile(scene, null, record, basePlaceIncome, MoneyFlow.Store);
         var pile = Pile.SceneObject;
 
         // The zone visits are played by hand.

@@ -50,15 +50,20 @@ public sealed class PurchasablePlaceTests : IDisposable
     }
 
     [Fact]
-    public void Too_little_money_pays_until_the_balance_is_below_minus_half_and_a_later_visit_carries_on_from_there()
+    public void Too_little_money_pays_to_exactly_zero_and_a_later_visit_carries_on_from_there()
     {
         BootWithPurchasablePlace(balance: 30f);
 
         _guide.Position = OnPad;
         _world.RunSeconds(2f);
-        Assert.InRange(_ui.score, -0.5f - (100f / 120f), -0.5f);
-        Assert.Equal("$69", _place.valueText!.text);
-        Assert.InRange(_place._slider!.value, 0.30f, 0.32f);
+
+        // The last step pays what is left: never below zero, and the place is owed exactly what was not paid.
+        Assert.Equal(0f, _ui.score);
+        Assert.Equal(0f, _world.Store.GetFloat("Score", -1f));
+        Assert.Equal(70f, _place.currentUnlockingValue, 3);
+        Assert.Equal(_place.currentUnlockingValue, _world.Store.GetFloat(_place.MoneyDueKey!, -1f));
+        Assert.Equal("$70", _place.valueText!.text);
+        Assert.InRange(_place._slider!.value, 0.29f, 0.31f);
         var due = _place.currentUnlockingValue;
 
         // Money arriving while the guide still stands there does not restart the payment ...
@@ -77,7 +82,8 @@ public sealed class PurchasablePlaceTests : IDisposable
     [Theory]
     [InlineData(0f, false, 0f, 0f)]
     [InlineData(500f, true, 0f, 0f)]
-    [InlineData(-0.3f, false, 0.83f, 0.84f)]
+    [InlineData(-0.3f, false, 0f, 0f)]
+    [InlineData(0.3f, false, 0.299f, 0.301f)]
     [InlineData(500f, false, 49f, 51f)]
     public void A_payment_starts_only_for_a_closed_place_and_a_balance_other_than_zero(float balance, bool open, float minPaid, float maxPaid)
     {
@@ -149,18 +155,13 @@ public sealed class PurchasablePlaceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(150f, false, "$150")]
-    [InlineData(12.25f, false, "$12.25")]
-    [InlineData(12.5f, true, "$12")]
-    [InlineData(13.5f, true, "$14")]
-    public void The_full_price_is_shown_in_general_format_or_rounded_half_to_even_for_venues(float price, bool whole, string shown)
+    [InlineData(150f, "$150")]
+    [InlineData(12.25f, "$12")]
+    [InlineData(12.5f, "$12")]
+    [InlineData(13.5f, "$14")]
+    public void The_full_price_is_shown_as_a_whole_amount_rounded_half_to_even(float price, string shown)
     {
-        _world.Boot(buildLevel: (scene, _) =>
-        {
-            var place = TestPlace.Build(scene, "Stop", "VenueUnlockingArea", OnPad, price);
-            place.wholeStartPrice = whole;
-            _place = place;
-        });
+        _world.Boot(buildLevel: (scene, _) => _place = TestPlace.Build(scene, "Stop", "VenueUnlockingArea", OnPad, price));
 
         Assert.Equal(shown, _place.valueText!.text);
         Assert.Equal(price, _place.currentUnlockingValue);

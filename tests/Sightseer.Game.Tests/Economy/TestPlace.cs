@@ -17,7 +17,6 @@ internal sealed class TestPlace : PurchasablePlace
     public bool alreadyOpened;
     public LockAndUnlock lockAndUnlock = null!;
     public string padTag = "VenueUnlockingArea";
-    public bool wholeStartPrice;
     public int openings;
     public long openedAtFrame = -1;
     public int startUps;
@@ -30,8 +29,6 @@ internal sealed class TestPlace : PurchasablePlace
         "AIUnlockArea" => guide.unlockingAIActive,
         _ => guide.unlockingVenuesActive,
     };
-
-    protected override bool ShowsWholeStartPrice => wholeStartPrice;
 
     /// <summary>A place at the origin whose pay pad (tagged <paramref name="padTag"/>) stands at <paramref name="padPosition"/>.</summary>
     public static TestPlace Build(Scene scene, string name, string padTag, Vector3 padPosition, float price, VirtualCamera? unlockCamera = null)

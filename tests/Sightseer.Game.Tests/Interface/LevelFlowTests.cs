@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sightseer.Game.Core;
+using Sightseer.Game.Economy;
 using Sightseer.Game.Interface;
 using Sightseer.Game.Levels.Checking;
 
@@ -24,18 +25,55 @@ public sealed class LevelFlowTests : IDisposable
     [Theory]
     [InlineData(12f, LevelRules.StartingBalance)]
     [InlineData(0f, LevelRules.StartingBalance)]
+    [InlineData(LevelRules.StartingBalance - 0.5f, LevelRules.StartingBalance)]
+    [InlineData(LevelRules.StartingBalance + 0.5f, LevelRules.StartingBalance + 0.5f)]
     [InlineData(140f, 140f)]
-    public void The_next_level_starts_with_at_least_the_starting_balance(float balance, float expected)
+    public void The_next_level_is_entered_with_at_least_the_starting_balance_saved_with_its_number(float balance, float expected)
     {
         var ui = _world.Boot(sceneCount: 2);
         ui.ScoreAdd(balance - ui.score);
 
-        ui.NextLevel();
-        _world.RunFrames(1);
+        ui.LevelCompleted();
 
         // Less could buy the first stop but not the place that pays, and nothing would ever earn money.
         Assert.Equal(expected, ui.score);
         Assert.Equal(expected, _world.Store.GetFloat("Score"));
+        Assert.Equal(1, _world.Store.GetInt("Level"));
+        Assert.Equal(expected - balance, ui.Ledger.Of(MoneyFlow.TopUp), 3);
+
+        ui.NextLevel();
+        _world.RunFrames(1);
+        Assert.Equal(expected, ui.score);
+    }
+
+    [Theory]
+    [InlineData("the pause menu's restart")]
+    [InlineData("a restart of the program")]
+    public void Playing_a_level_again_gives_no_top_up(string how)
+    {
+        var ui = _world.Boot(sceneCount: 2);
+        ui.LevelCompleted();
+        ui.NextLevel();
+        _world.RunFrames(1);
+
+        // Spent on an upgrade before the first stop: playing the level again must not give it back.
+        ui.ScoreAdd(-40f, MoneyFlow.Upgrade);
+        var world = _world;
+        if (how == "the pause menu's restart")
+        {
+            ui.RestartLevel();
+        }
+        else
+        {
+            GameStatics.ResetAll();
+            world = new GameTestWorld(store: _world.Store);
+            ui = world.Boot(sceneCount: 2);
+        }
+
+        world.RunFrames(2);
+        Assert.Equal(LevelRules.StartingBalance - 40f, ui.score);
+        Assert.Equal(LevelRules.StartingBalance - 40f, _world.Store.GetFloat("Score"));
+        Assert.Equal(0.0, ui.Ledger.Of(MoneyFlow.TopUp));
     }
 
     [Fact]

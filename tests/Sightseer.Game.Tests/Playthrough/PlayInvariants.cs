@@ -73,9 +73,8 @@ internal sealed class PlayInvariants
         // store hold the rest, and every one of those gives up within a minute.
         _touristBound = level.BusStops.Sum(s => s.MaxWaitingAis + (2 * s.HowManyToSpawn)) + 40;
 
-        // A payment stops once the balance is below −0.5, so it may end lower by one step: half the price a second.
-        var dearest = level.AllPlaces().Max(entry => entry.Place.Price);
-        _lowestBalance = -0.5f - (dearest * 0.5f * _run.World.FrameSeconds) - Epsilon;
+        // The last payment step pays at most what is left: the balance never goes below zero.
+        _lowestBalance = 0f;
     }
 
     private void Breach(string text) => _breaches.Add(text);

@@ -103,10 +103,13 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [Theory]
-    [InlineData(12f, 0.25f, "12.25", "0.25")]
-    [InlineData(12345670f, 8f, "1.234568E+07", "8")]
-    [InlineData(1f, 1f / 3f, "1.333333", "0.3333333")]
-    public void Level_completion_shows_the_balance_and_the_earnings_in_general_format(float balance, float earned, string hud, string final)
+    [InlineData(100f, 0.25f, "100", "0")]
+    [InlineData(12345670f, 8f, "12345678", "8")]
+    [InlineData(100f, 1f / 3f, "100", "0")]
+    [InlineData(100f, 60.91673f, "161", "61")]
+    [InlineData(100f, 2.5f, "102", "2")]
+    [InlineData(100f, 3.5f, "104", "4")]
+    public void Level_completion_shows_the_balance_and_the_earnings_as_whole_amounts_rounded_half_to_even(float balance, float earned, string hud, string final)
     {
         var previousCulture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");

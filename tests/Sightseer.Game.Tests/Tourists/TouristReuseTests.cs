@@ -48,7 +48,9 @@ public sealed class TouristReuseTests
 
         Assert.True(cameBack > 0, "no departed tourist came back");
         var manager = AIManager.Instance!;
-        var waiting = manager.departed.Waiting.ToList();
+        // A tourist that left within 15 s of its sale still holds the item it was handed until the item's time is up
+        // (a fresh clone comes instead meanwhile); the others must be reusable at once.
+        var waiting = manager.departed.Waiting.Where(EmptyHanded).ToList();
         Assert.NotEmpty(waiting);
         foreach (var used in waiting)
         {
@@ -58,6 +60,9 @@ public sealed class TouristReuseTests
             AssertHeldByNothing(run.World.Context.Scenes.Active, run.World.Context.Routines, manager, [used], rememberedVisits: false);
         }
     }
+
+    private static bool EmptyHanded(SceneObject tourist) =>
+        tourist.GetBehaviour<SingleAI>() is not { } ai || ai.collectedObjects.TrueForAll(item => !item.Transform.IsChildOf(tourist.Transform));
 
     /// <summary>
     /// Nothing but the tourists themselves holds <paramref name="tourists"/>; with <paramref name="rememberedVisits"/>

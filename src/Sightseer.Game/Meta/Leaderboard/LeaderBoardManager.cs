@@ -107,9 +107,11 @@ public class LeaderBoardManager : Behaviour
             }
         }
 
+        // Counted on from the player's own row, so a rank at or below 0 (placed at the top) skips no rank below it.
         for (var j = row; j <= n - 2; j++)
         {
-            FillRow(offset + j + 1, n - j + ScoreBase - 1, withFlag: false)?.Transform.SetSiblingIndex(j);
+            var below = j - row + 1;
+            FillRow(offset + r + below, n - r + ScoreBase - below, withFlag: false)?.Transform.SetSiblingIndex(j);
         }
 
         ScrollTo(placeholder);

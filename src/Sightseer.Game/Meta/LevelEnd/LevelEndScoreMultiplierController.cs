@@ -147,7 +147,7 @@ public class LevelEndScoreMultiplierController : Behaviour
             _previewEarnings = earnings;
         }
 
-        return _previews[factor] ??= NumberFormat.General(earnings * factor);
+        return _previews[factor] ??= NumberFormat.Whole(earnings * factor);
     }
 
     private IEnumerator<Wait> ScoreMultiplier(int multiplier)
@@ -161,13 +161,13 @@ public class LevelEndScoreMultiplierController : Behaviour
         isStart = false;
         var before = ui.score;
         var earnings = ui.inGameScore;
-        ui.ScoreAdd(MathF.Truncate(earnings) * (multiplier - 1));
+        ui.ScoreAdd(MathF.Truncate(earnings) * (multiplier - 1), MoneyFlow.LevelEnd);
         if (ui.finalScore is { } amount)
         {
             amount.text = NumberFormat.Whole(earnings);
         }
 
-        ui.score += earnings;
+        ui.ChangeBalance(earnings, MoneyFlow.LevelEnd);
         ui.inGameScore = 0f;
         SavedKeys.Score.SetFloat(Context.Store, ui.score);
 
@@ -226,7 +226,7 @@ public class LevelEndScoreMultiplierController : Behaviour
     {
         if (ui.hudScore is { } counter)
         {
-            counter.text = NumberFormat.General(MathF.Round(balance, MidpointRounding.ToEven));
+            counter.text = NumberFormat.Whole(balance);
         }
     }
 }

@@ -12,7 +12,7 @@ namespace Sightseer.Game.Meta.Prizes;
 /// <summary>
 /// The prize panel of the level-end screen. Every completed level fills the current prize's picture by a quarter;
 /// the fourth fills it, turns the button below into a claim button and moves on to the next prize. Progress is
-/// saved at once. The panel lives in the persistent interface and goes for good once every prize has been claimed.
+/// saved at the completion itself; the fill only shows it. The panel lives in the persistent interface and goes for good once every prize has been claimed.
 /// </summary>
 public class PrizeSpritesManager : Behaviour
 {
@@ -60,34 +60,28 @@ public class PrizeSpritesManager : Behaviour
 
     public void ReplaceSprites()
     {
+        // A completion has already shown the prize it fills; the state behind it has moved on.
+        if (IsUsedUp || IsFilling)
+        {
+            return;
+        }
+
+        ShowPrize(prizeSpritesOrder, percentage);
+    }
+
+    /// <summary>
+    /// A level was completed: the quarter is counted and saved at once (with the level's completion, whose save it
+    /// joins), and the picture then fills up to it. Saving only when the fill ended lost the quarter to a quit within
+    /// the fill while the level number was kept, and a claim of the last prize within the fill loaded the next level
+    /// before the panel knew it had to go.
+    /// </summary>
+    public void ShowSprites()
+    {
         if (IsUsedUp)
         {
             return;
         }
 
-        var prize = prizeSprites[prizeSpritesOrder];
-        if (sliderBackground is not null)
-        {
-            sliderBackground.sprite = prize.maskedVersion;
-            sliderBackground.SetNativeSize();
-            if (fillArea is not null)
-            {
-                fillArea.sizeDelta = sliderBackground.sizeDelta;
-            }
-        }
-
-        if (fillImage is not null)
-        {
-            fillImage.sprite = prize.original;
-            fillImage.fillMethod = FillMethod.Vertical;
-        }
-
-        ShowPercentage(percentage);
-        _slider?.SetValueWithoutNotify(percentage);
-    }
-
-    public void ShowSprites()
-    {
         Transform.TweenScale(Vector3.One, ShowSeconds).SetEase(Ease.InOutCirc);
         if (nextButton is not null)
         {
@@ -99,8 +93,25 @@ public class PrizeSpritesManager : Behaviour
             percentageText.color.W = 1f;
         }
 
+        var shownPrize = prizeSpritesOrder;
+        var from = percentage;
+        var to = from + StepPercent;
+        var completes = Within(to, CompletePercent);
+        var earlierUnclaimed = _claimPending;
+        if (completes)
+        {
+            ArmClaim(shownPrize);
+            IncreaseOrder();
+        }
+        else
+        {
+            percentage = to;
+            SavedKeys.PrizePercentage.SetFloat(Context.Store, to);
+        }
+
         StopRoutine(_fill);
-        _fill = StartRoutine(Fill());
+        ShowPrize(shownPrize, from);
+        _fill = StartRoutine(Fill(to, completes || earlierUnclaimed));
     }
 
     public void IncreaseOrder()
@@ -163,13 +174,35 @@ public class PrizeSpritesManager : Behaviour
         }
     }
 
-    private IEnumerator<Wait> Fill()
+    private void ShowPrize(int index, float percent)
     {
-        // A prize completed earlier and not yet claimed keeps its claim button.
-        var completes = Within(percentage, LastStepPercent) || _claimPending;
+        var prize = prizeSprites[index];
+        if (sliderBackground is not null)
+        {
+            sliderBackground.sprite = prize.maskedVersion;
+            sliderBackground.SetNativeSize();
+            if (fillArea is not null)
+            {
+                fillArea.sizeDelta = sliderBackground.sizeDelta;
+            }
+        }
+
+        if (fillImage is not null)
+        {
+            fillImage.sprite = prize.original;
+            fillImage.fillMethod = FillMethod.Vertical;
+        }
+
+        ShowPercentage(percent);
+        _slider?.SetValueWithoutNotify(percent);
+    }
+
+    /// <summary>Fills the shown picture to <paramref name="to"/>; the button shows the claim face when a prize waits to be claimed.</summary>
+    private IEnumerator<Wait> Fill(float to, bool claimFace)
+    {
         if (nextButton?.GetBehaviour<Button>() is { } face)
         {
-            face.sprite = completes ? getImage : nextImage;
+            face.sprite = claimFace ? getImage : nextImage;
             face.SetNativeSize();
             face.interactable = _claimPending;
         }
@@ -192,14 +225,14 @@ public class PrizeSpritesManager : Behaviour
         }
 
         var done = false;
-        bar.TweenValue(percentage + StepPercent, FillSeconds)
+        bar.TweenValue(to, FillSeconds)
             .OnUpdate(() => ShowPercentage(bar.value))
             .OnComplete(() => done = true);
         yield return Wait.Until(() => done);
-        FillEnded(bar.value);
+        FillEnded();
     }
 
-    private void FillEnded(float value)
+    private void FillEnded()
     {
         nextButton?.Transform.TweenScale(new Vector3(ButtonScale), ButtonSeconds);
         if (light is not null)
@@ -207,17 +240,6 @@ public class PrizeSpritesManager : Behaviour
             light.Enabled = true;
             light.Transform.TweenScale(Vector3.One, ButtonSeconds);
             light.Transform.TweenLocalRotate(new Vector3(0f, 0f, 360f), 1f).SetLoops(-1, LoopType.Restart);
-        }
-
-        if (Within(value, CompletePercent))
-        {
-            ArmClaim(prizeSpritesOrder);
-            IncreaseOrder();
-        }
-        else
-        {
-            percentage = value;
-            SavedKeys.PrizePercentage.SetFloat(Context.Store, value);
         }
     }
 

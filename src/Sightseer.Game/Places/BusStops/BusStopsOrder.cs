@@ -61,7 +61,7 @@ public class BusStopsOrder : Behaviour
         }
     }
 
-    /// <summary>The level starts: its first stop is offered, and the balance is made enough to get going.</summary>
+    /// <summary>The level starts: its first stop is offered.</summary>
     private void OfferFirstStop()
     {
         if (_busActions.Count == 0)
@@ -69,9 +69,7 @@ public class BusStopsOrder : Behaviour
             return;
         }
 
-        var first = _busActions[0];
-        first.MakeBusStopPurchasable();
-        UIManager.Instance?.EnsureStartingBalance(alreadyPaid: first.startUnlockingValue - first.currentUnlockingValue);
+        _busActions[0].MakeBusStopPurchasable();
     }
 
     private void OnBusStopPurchased(BusActions actions)

@@ -62,7 +62,7 @@ public static class StorePrefab
 
         store.lookAtSpot = PlacePieces.Point(root, "LookAtSpot", record.LookAtSpot);
         lockAndUnlock.interactionArea = BuildSupply(scene, root, record.Supply, itemTag ?? record.Supply.ItemTag).Transform;
-        PlacePieces.MoneyPile(scene, root, record.MoneyPile, record.BasePlaceIncome);
+        PlacePieces.MoneyPile(scene, root, record.MoneyPile, record.BasePlaceIncome, MoneyFlow.Store);
         return store;
     }
 

@@ -55,8 +55,6 @@ public class VenueActions : PurchasablePlace
 
     protected override bool IsGuideOnPayPad => PlayerInteractions.Instance is { unlockingVenuesActive: true };
 
-    protected override bool ShowsWholeStartPrice => true;
-
     /// <summary>Takes a tourist out of the waiting area's list; a tourist that is not there changes nothing.</summary>
     public void RemoveAIFromWaitingList(SingleAI ai) => waitingAI.Remove(ai);
 

@@ -98,7 +98,7 @@ public static class VenuePrefab
         venue.waitingArea = waitingArea;
 
         var zone = PlacePieces.Zone(scene, workingArea, "Zone", ZoneTags.Venue, record.Zone, LevelPalette.PlaceZone).SceneObject;
-        var pile = PlacePieces.MoneyPile(scene, root, record.MoneyPile, record.BasePlaceIncome);
+        var pile = PlacePieces.MoneyPile(scene, root, record.MoneyPile, record.BasePlaceIncome, IncomeOf(record.Kind));
         if (record.Landmark is { } landmark)
         {
             CreateLandmark(scene, root, landmark);
@@ -106,6 +106,13 @@ public static class VenuePrefab
 
         return new VenueShell(root, venue, workingArea, zone, pile);
     }
+
+    private static MoneyFlow IncomeOf(VenueKind kind) => kind switch
+    {
+        VenueKind.Balloon => MoneyFlow.Balloon,
+        VenueKind.Photo => MoneyFlow.Photo,
+        _ => MoneyFlow.Tour,
+    };
 
     /// <summary>Where tourists taken off a stack land. Only its bounds are read: no trigger to pair with the guide.</summary>
     public static BoxCollider CreateDropZone(Scene scene, SceneObject workingArea, ZoneRecord zone)

@@ -117,6 +117,47 @@ public sealed class PrizeProgressTests
         Assert.Equal(3, store.GetInt(SavedKeys.PrizeOrder.Name));
     }
 
+    /// <summary>
+    /// The quarter is counted with the completion, not when its fill ends: a quit within the fill keeps it with the
+    /// level number, and a claim within the fill of the last prize still takes the panel away after the next load.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 50f, 0, 75f)]
+    [InlineData(2, 75f, 3, 0f)]
+    public void A_completion_saves_its_quarter_at_once_with_the_level_number(int order, float percent, int savedOrder, float savedPercent)
+    {
+        var store = new MemorySettingsStore();
+        using var game = new LevelEndWorld(store: store, saved: s =>
+        {
+            s.SetInt(SavedKeys.PrizeOrder.Name, order);
+            s.SetFloat(SavedKeys.PrizePercentage.Name, percent);
+        });
+        game.Complete(10f, settleSeconds: 0.1f);
+
+        Assert.Equal((savedOrder, savedPercent, 1), (store.GetInt(SavedKeys.PrizeOrder.Name), store.GetFloat(SavedKeys.PrizePercentage.Name), store.GetInt(SavedKeys.Level.Name)));
+        Assert.True(game.Prizes.IsFilling);
+        Assert.Equal(percent, game.Prizes._slider!.value);
+    }
+
+    [Fact]
+    public void The_last_prize_claimed_within_its_fill_still_takes_the_panel_away_after_the_next_load()
+    {
+        var store = new MemorySettingsStore();
+        using var game = new LevelEndWorld(store: store, saved: s =>
+        {
+            s.SetInt(SavedKeys.PrizeOrder.Name, 2);
+            s.SetFloat(SavedKeys.PrizePercentage.Name, 75f);
+        });
+        game.Complete(10f, settleSeconds: 0.1f);
+        game.Needle.ScoreMultiplier();
+        Assert.True(game.World.RunUntil(() => game.World.ActiveScene.BuildIndex == 1, 5f));
+        game.World.RunSeconds(3f);
+        Assert.False(game.Prizes.SceneObject.ActiveSelf);
+
+        game.Complete(10f, settleSeconds: 3.2f);
+        Assert.Equal((3, 0f), (store.GetInt(SavedKeys.PrizeOrder.Name), store.GetFloat(SavedKeys.PrizePercentage.Name)));
+    }
+
     [Fact]
     public void The_second_to_last_claim_keeps_the_panel_for_the_last_prize()
     {

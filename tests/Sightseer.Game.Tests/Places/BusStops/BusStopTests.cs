@@ -58,7 +58,7 @@ public sealed class BusStopTests : IDisposable
         Assert.Equal(new Vector3(0.6585f), _stop.lockUI!.Transform.LocalScale);
         Assert.Equal(Vector3.Zero, _stop.unlockBusField!.Transform.LocalScale);
         Assert.False(_stop.mainCollider!.Enabled);
-        Assert.Equal("$12.5", _stop.valueText!.text);
+        Assert.Equal("$12", _stop.valueText!.text);
 
         _stop.MakeBusStopPurchasable();
         Assert.True(_stop.mainCollider.Enabled);

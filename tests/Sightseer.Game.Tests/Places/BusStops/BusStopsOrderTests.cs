@@ -136,17 +136,16 @@ public sealed class BusStopsOrderTests : IDisposable
     }
 
     /// <summary>
-    /// A run that ended on the level-end screen saved the next level's number but not its top-up; the next run must
-    /// still start that level with the starting balance, counting what it already paid into the first stop, and a
-    /// level under way keeps its balance as it is.
+    /// Loading a level, with or without anything bought, leaves the balance as it was saved: the top-up comes with the
+    /// level number, so a restart of the program after spending on the level's first minutes gives nothing back.
     /// </summary>
     [Theory]
-    [InlineData(12f, -1, 40f, LevelRules.StartingBalance)]
-    [InlineData(12f, 0, 40f, LevelRules.StartingBalance)]
-    [InlineData(12f, 0, 32f, LevelRules.StartingBalance - 8f)]
-    [InlineData(LevelRules.StartingBalance + 25f, 0, 40f, LevelRules.StartingBalance + 25f)]
-    [InlineData(12f, 1, 40f, 12f)]
-    public void A_level_loaded_with_nothing_bought_starts_with_the_starting_balance(float balance, int savedCount, float firstStopDue, float expected)
+    [InlineData(12f, -1, 40f)]
+    [InlineData(12f, 0, 40f)]
+    [InlineData(12f, 0, 32f)]
+    [InlineData(0f, 0, 40f)]
+    [InlineData(LevelRules.StartingBalance + 25f, 0, 40f)]
+    public void A_level_loaded_with_nothing_bought_keeps_the_saved_balance(float balance, int savedCount, float firstStopDue)
     {
         _world.Store.SetFloat("Score", balance);
         _world.Store.SetFloat("0:BusStop.Stop0.due", firstStopDue);
@@ -158,7 +157,7 @@ public sealed class BusStopsOrderTests : IDisposable
         _world.Boot(buildLevel: (scene, _) => BuildLevel(scene));
         _world.RunFrames(1);
 
-        Assert.Equal(expected, UIManager.Instance!.score);
-        Assert.Equal(expected, _world.Store.GetFloat("Score"));
+        Assert.Equal(balance, UIManager.Instance!.score);
+        Assert.Equal(balance, _world.Store.GetFloat("Score"));
     }
 }
