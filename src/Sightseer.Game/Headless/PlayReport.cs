@@ -15,7 +15,13 @@ public sealed class PlayReport
 
     public List<LevelPlayReport> Levels { get; } = [];
 
-    /// <summary>One line per exception that ended play.</summary>
+    /// <summary>Spans of two minutes or more without income while something was on offer.</summary>
+    public List<StallReport> Stalls { get; } = [];
+
+    /// <summary>The run's money ledger (null when the game never booted).</summary>
+    public Economy.MoneyLedger? Money { get; set; }
+
+    /// <summary>One line per exception that ended play, and a line for a ledger that does not match the balance.</summary>
     public List<string> Exceptions { get; } = [];
 
     public int PeakTourists { get; set; }

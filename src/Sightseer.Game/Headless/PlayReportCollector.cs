@@ -35,6 +35,7 @@ public sealed class PlayReportCollector : IDisposable
     private readonly Action<StoreActions, SingleAI> _onPurchased;
     private readonly Action<SingleAI> _onRemoving;
     private readonly Action<CameraVisitingActions, SingleAI> _onPhotoTaken;
+    private readonly StallWatch _stalls = new();
     private LevelPlayReport? _level;
     private bool _baselinePending;
     private bool _photoPending;
@@ -114,6 +115,7 @@ public sealed class PlayReportCollector : IDisposable
             _photoWrittenAt = writtenAt;
         }
 
+        _stalls.Step(_context.Clock.Time);
         if (AIManager.Instance is { IsDestroyed: false } tourists && tourists.singleAIs.Count > Report.PeakTourists)
         {
             Report.PeakTourists = tourists.singleAIs.Count;
@@ -144,6 +146,17 @@ public sealed class PlayReportCollector : IDisposable
         Report.Frames = clock.FrameCount;
         Report.WallSeconds = wallSeconds;
         Report.Balance = UIManager.Instance?.score ?? 0f;
+        _stalls.Close(clock.Time);
+        Report.Stalls.AddRange(_stalls.Stalls);
+        if (UIManager.Instance is { } ui)
+        {
+            Report.Money = ui.Ledger;
+            if (!ui.Ledger.Balances(ui.score))
+            {
+                Report.Exceptions.Add(ui.Ledger.Mismatch(ui.score));
+            }
+        }
+
         Report.ManagedBytes = GC.GetTotalMemory(forceFullCollection: true);
         CountListeners(Report.Listeners);
         return Report;
@@ -188,6 +201,7 @@ public sealed class PlayReportCollector : IDisposable
             File = index >= 0 && index < _files.Count ? _files[index] : scene.Name,
         };
         Report.Levels.Add(_level);
+        _stalls.Follow(scene, _level.Level, _context.Clock.Time);
         _places.Clear();
         _venues.Clear();
         _phases.Clear();

@@ -53,6 +53,12 @@ public static class PlayReportWriter
         }
 
         json.WriteEndArray();
+        WriteStalls(json, report.Stalls);
+        if (report.Money is { } money)
+        {
+            WriteMoney(json, money, report.Balance);
+        }
+
         json.WriteStartArray("exceptions");
         foreach (var line in report.Exceptions)
         {
@@ -85,6 +91,59 @@ public static class PlayReportWriter
         WriteCounts(json, "touristsServed", level.TouristsServed);
         json.WriteNumber("touristsGaveUp", level.TouristsGaveUp);
         json.WriteNumber("photosSaved", level.PhotosSaved);
+        json.WriteEndObject();
+    }
+
+    private static void WriteStalls(Utf8JsonWriter json, List<StallReport> stalls)
+    {
+        json.WriteStartArray("stalls");
+        foreach (var stall in stalls)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("level", stall.Level);
+            json.WriteNumber("startSeconds", Math.Round(stall.StartSeconds, 3));
+            json.WriteNumber("lengthSeconds", Math.Round(stall.LengthSeconds, 3));
+            json.WriteNumber("balance", Math.Round(stall.Balance, 3));
+            json.WriteStartArray("onOffer");
+            foreach (var offer in stall.OnOffer)
+            {
+                json.WriteStringValue(offer);
+            }
+
+            json.WriteEndArray();
+            json.WriteString("why", stall.Why);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    private static void WriteMoney(Utf8JsonWriter json, Economy.MoneyLedger ledger, double balance)
+    {
+        json.WriteStartObject("money");
+        json.WriteNumber("start", Math.Round(ledger.Start, 3));
+        json.WriteStartObject("in");
+        foreach (var flow in (ReadOnlySpan<Economy.MoneyFlow>)[Economy.MoneyFlow.Tour, Economy.MoneyFlow.Balloon, Economy.MoneyFlow.Photo, Economy.MoneyFlow.Store, Economy.MoneyFlow.LevelEnd, Economy.MoneyFlow.TopUp])
+        {
+            json.WriteNumber(Economy.MoneyLedger.Name(flow), Math.Round(Math.Max(0, ledger.Of(flow)), 3));
+        }
+
+        json.WriteEndObject();
+        json.WriteStartObject("out");
+        foreach (var flow in (ReadOnlySpan<Economy.MoneyFlow>)[Economy.MoneyFlow.Place, Economy.MoneyFlow.Upgrade])
+        {
+            json.WriteNumber(Economy.MoneyLedger.Name(flow), Math.Round(Math.Max(0, -ledger.Of(flow)), 3));
+        }
+
+        json.WriteEndObject();
+        if (ledger.Of(Economy.MoneyFlow.Unattributed) != 0)
+        {
+            json.WriteNumber("unattributed", Math.Round(ledger.Of(Economy.MoneyFlow.Unattributed), 3));
+        }
+
+        json.WriteNumber("end", Math.Round(balance, 3));
+        json.WriteNumber("expected", Math.Round(ledger.Expected, 3));
+        json.WriteBoolean("balanced", ledger.Balances(balance));
         json.WriteEndObject();
     }
 
