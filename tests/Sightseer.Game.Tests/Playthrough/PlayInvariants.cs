@@ -2,6 +2,8 @@ using System.Numerics;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Autoplay;
+using Sightseer.Game.Economy;
+using Sightseer.Game.Headless;
 using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places.Staff;
@@ -13,7 +15,8 @@ namespace Sightseer.Game.Tests.Playthrough;
 /// <summary>
 /// What must hold at any moment of play, checked on the whole level: every tourist is in exactly one place's list
 /// (or on its way between two, or leaving and in none), the guide's stacks match their anchors, items and money lie
-/// where their lists say, the balance is a number, nobody stands inside a building and the crowd stays bounded.
+/// where their lists say, the balance is a number never below zero that the money ledger accounts for, no two
+/// minutes pass without income while a place is on offer, nobody stands inside a building and the crowd stays bounded.
 /// Returns every breach found, so a failing soak says all that went wrong at that moment.
 /// </summary>
 internal sealed class PlayInvariants
@@ -29,6 +32,8 @@ internal sealed class PlayInvariants
     private readonly HashSet<SingleAI> _seenPlaced = [];
     private readonly Dictionary<SingleAI, (string State, double Since)> _states = [];
     private readonly List<string> _breaches = [];
+    private readonly StallWatch _stalls = new();
+    private int _stallsReported;
     private int _touristBound;
     private float _lowestBalance;
 
@@ -46,6 +51,7 @@ internal sealed class PlayInvariants
         if (_survey.Scene != _run.Scene)
         {
             _survey.Take(_run.Scene);
+            _stalls.Follow(_run.Scene, _run.Ui.currentLevel + 1, _run.World.Context.Clock.Time);
             if (Sightseer.Game.Levels.Building.BuiltLevel.Of(_run.Scene) is { } built)
             {
                 Follow(built.Record);
@@ -53,6 +59,7 @@ internal sealed class PlayInvariants
         }
 
         CheckBalance();
+        CheckLedger();
         CheckTourists();
         CheckTouristStack();
         CheckItems();
@@ -85,6 +92,28 @@ internal sealed class PlayInvariants
         if (!float.IsFinite(balance) || balance < _lowestBalance)
         {
             Breach($"balance is {balance}, below {_lowestBalance}");
+        }
+    }
+
+    /// <summary>Every change of the balance is booked, under a named source, and nothing earns for two minutes while a place is on offer.</summary>
+    private void CheckLedger()
+    {
+        var ui = _run.Ui;
+        if (!ui.Ledger.Balances(ui.score))
+        {
+            Breach(ui.Ledger.Mismatch(ui.score));
+        }
+
+        if (ui.Ledger.Of(MoneyFlow.Unattributed) != 0)
+        {
+            Breach($"{ui.Ledger.Of(MoneyFlow.Unattributed)} of the balance was changed without naming its source");
+        }
+
+        _stalls.Step(_run.World.Context.Clock.Time);
+        for (; _stallsReported < _stalls.Stalls.Count; _stallsReported++)
+        {
+            var stall = _stalls.Stalls[_stallsReported];
+            Breach($"stall in level {stall.Level} from {stall.StartSeconds:F0} s: no income for {StallWatch.MinimumSeconds} s with {string.Join(", ", stall.OnOffer)} on offer at a balance of {stall.Balance:F1}; {stall.Why}");
         }
     }
 
