@@ -108,10 +108,12 @@ public partial class SingleAI
         TweenIcon(0f);
         if (AIManager.Instance?.levelActions is { Count: > 0 } actions)
         {
+            _wishBeforeGivingUp = activeAction;
             activeAction = actions[0];
         }
 
         yield return Wait.Seconds(IconTweenSeconds);
+        _wishBeforeGivingUp = null;
         gaveUp = true;
         RemoveYourself();
         angryEmoji?.Play();

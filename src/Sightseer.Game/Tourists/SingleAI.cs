@@ -65,6 +65,10 @@ public partial class SingleAI : Behaviour, IFollower
 
     [NotCloned]
     public Routine? removalCountdown;
+
+    /// <summary>The wish a tourist had until its countdown ran out; set only while it turns to leave.</summary>
+    [NotCloned]
+    private ActionUI? _wishBeforeGivingUp;
     public int visitedVenuesCount;
     public bool beingCarried;
     public Vector3 stackedPos;
@@ -310,10 +314,24 @@ public partial class SingleAI : Behaviour, IFollower
         _actionCanvas.TweenScale(scale, IconTweenSeconds);
     }
 
+    /// <summary>
+    /// Stops the countdown to leave. A tourist collected in the moment between losing its wish and walking off keeps
+    /// the wish it had: with the first entry's wish instead (a venue it has seen) no place would ever take it, and it
+    /// would fill a place in the guide's train for good.
+    /// </summary>
     private void StopRemovalCountdown()
     {
         StopRoutine(removalCountdown);
         removalCountdown = null;
+        if (_wishBeforeGivingUp is { } wish)
+        {
+            _wishBeforeGivingUp = null;
+            activeAction = wish;
+            if (visitedVenuesCount >= 2)
+            {
+                TweenIcon(IconShownScale);
+            }
+        }
     }
 
     private void UseOverrides(int index)

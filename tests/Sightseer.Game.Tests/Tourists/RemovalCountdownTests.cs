@@ -54,14 +54,27 @@ public sealed class RemovalCountdownTests : IDisposable
         Assert.Equal(TouristLevel.RemovalPosition with { Y = _tourist.Transform.Position.Y }, _tourist.Agent!.destination);
     }
 
-    public static TheoryData<string> Collections => ["stacked", "following", "sent to the store"];
+    public static TheoryData<string, float> Collections => new()
+    {
+        { "stacked", 30f },
+        { "following", 30f },
+        { "sent to the store", 30f },
+
+        // Collected as it turns to leave, its wish already swapped for the first entry's: it keeps its own wish.
+        { "stacked", 60.2f },
+        { "following", 60.2f },
+    };
 
     [Theory]
     [MemberData(nameof(Collections))]
-    public void Collecting_before_the_minute_is_over_stops_the_countdown_for_good(string collection)
+    public void Collecting_before_the_tourist_walks_off_stops_the_countdown_for_good_and_keeps_its_wish(string collection, float after)
     {
+        // A wish other than the first entry's, the one a tourist turning to leave is given.
+        var wish = _level.Manager.levelActions[^1];
+        Assert.NotSame(_level.Manager.levelActions[0], wish);
+        _tourist.activeAction = wish;
         _tourist.StartRemovingFromSceneCountdown();
-        _world.RunSeconds(30f);
+        _world.RunSeconds(after);
 
         switch (collection)
         {
@@ -83,5 +96,6 @@ public sealed class RemovalCountdownTests : IDisposable
         Assert.False(_tourist.isLeaving);
         Assert.Null(_tourist.removalCountdown);
         Assert.False(_tourist.angryEmoji!.IsPlaying);
+        Assert.Same(wish, _tourist.activeAction);
     }
 }
