@@ -14,9 +14,12 @@ public partial class UpgradeUI
     public const float ShakeHz = 14f;
     public const float CloseSeconds = 0.25f;
 
-    /// <summary>True when the balance cannot pay for the element's next level (a maxed one is not "unaffordable").</summary>
+    /// <summary>
+    /// True when the element's next level cannot be bought: the balance does not cover it, or the level has no place
+    /// that pays yet (<see cref="Sells"/>). A maxed one is not "unaffordable".
+    /// </summary>
     public static bool IsUnaffordable(UpgradeElement element) =>
-        !element.IsMaxed && (UIManager.Instance?.score ?? 0f) < element.CalculatedMoneyValue;
+        !element.IsMaxed && ((UIManager.Instance?.score ?? 0f) < element.CalculatedMoneyValue || Instance is { Sells: false });
 
     /// <summary>Shrinks the panel away; standing in the upgrade area again brings it back.</summary>
     public void ClosePanel()

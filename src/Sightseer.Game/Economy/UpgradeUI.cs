@@ -27,6 +27,19 @@ public partial class UpgradeUI : Behaviour
     /// <summary>The buy button's picture once an upgrade is at its highest level.</summary>
     public string? maxButtonSprite;
 
+    [NotCloned]
+    private int _earningPlaces;
+
+    [NotCloned]
+    private Action<bool>? _onEarningPlace;
+
+    /// <summary>
+    /// Whether the level has a place that pays (a venue or store open). Until it has, the panel sells nothing: the
+    /// starting balance spent on upgrades could no longer buy the first stop and the place that pays, and with no top-up
+    /// on a restart the level could never earn money.
+    /// </summary>
+    public bool Sells => _earningPlaces > 0;
+
     /// <summary>The panel the upgrade area scales in and out.</summary>
     public Transform Panel => Transform;
 
@@ -50,7 +63,7 @@ public partial class UpgradeUI : Behaviour
             return;
         }
 
-        if (ui.score < element.CalculatedMoneyValue)
+        if (IsUnaffordable(element))
         {
             Refuse(element);
             return;
@@ -96,6 +109,15 @@ public partial class UpgradeUI : Behaviour
         MoneyIncome.IncomeLevel = GetIncome;
         Tourists.WalkerSpeedController.SpeedUpgradeLevel = GetSpeed;
     }
+
+    // Before the level's places start: each open venue or store announces itself as it restores or opens.
+    protected override void OnEnable()
+    {
+        _onEarningPlace ??= _ => _earningPlaces++;
+        Events.onVenuePurchased += _onEarningPlace;
+    }
+
+    protected override void OnDisable() => Events.onVenuePurchased -= _onEarningPlace;
 
     protected override void Start()
     {

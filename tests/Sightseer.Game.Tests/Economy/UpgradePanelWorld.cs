@@ -19,12 +19,20 @@ public sealed class UpgradePanelWorld : IDisposable
 
     public UpgradeUI Panel => UpgradeUI.Instance!;
 
-    /// <summary>Boots with the balance set exactly (the saved balance is rounded on load, so it is topped up after).</summary>
-    public UpgradeUI Boot(float balance = 1000f, UpgradesRecord? upgrades = null)
+    /// <summary>
+    /// Boots with the balance set exactly (the saved balance is rounded on load, so it is topped up after), and with
+    /// <paramref name="earning"/> a venue of the level announcing itself open, as one restored open would.
+    /// </summary>
+    public UpgradeUI Boot(float balance = 1000f, UpgradesRecord? upgrades = null, bool earning = true)
     {
         World.Store.SetFloat("Score", 0f);
         Manager = World.Boot(buildLevel: (scene, _) => UpgradePanelBuilder.Build(scene, upgrades ?? StandardUpgrades));
         Manager.ScoreAdd(balance);
+        if (earning)
+        {
+            Sightseer.Game.Core.Events.onVenuePurchased?.Invoke(false);
+        }
+
         return Panel;
     }
 

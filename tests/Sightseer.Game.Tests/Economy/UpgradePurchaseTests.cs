@@ -55,12 +55,15 @@ public sealed class UpgradePurchaseTests : IDisposable
     }
 
     [Theory]
-    [InlineData(50f, true, 0f)]
-    [InlineData(49.9f, false, 49.9f)]
-    [InlineData(0f, false, 0f)]
-    public void A_balance_equal_to_the_price_buys_and_a_smaller_one_changes_nothing(float balance, bool buys, float balanceAfter)
+    [InlineData(50f, true, true, 0f)]
+    [InlineData(49.9f, true, false, 49.9f)]
+    [InlineData(0f, true, false, 0f)]
+
+    // Nothing in the level pays yet: the starting balance must stay for the first stop and the place that pays.
+    [InlineData(500f, false, false, 500f)]
+    public void A_balance_equal_to_the_price_buys_and_a_smaller_one_or_a_level_with_nothing_that_pays_changes_nothing(float balance, bool earning, bool buys, float balanceAfter)
     {
-        var ui = _panel.Boot(balance);
+        var ui = _panel.Boot(balance, earning: earning);
         var raised = 0;
         Events.onSpeedChanged += () => raised++;
 

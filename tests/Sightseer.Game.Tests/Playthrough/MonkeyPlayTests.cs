@@ -71,7 +71,6 @@ public sealed class MonkeyPlayTests(ITestOutputHelper output)
             Watch(session, where, faults);
         }
 
-        var monkeyStalls = session.Collector.Report.Stalls.Count;
         monkey.Release();
         bot.Enabled = true;
         PauseMenuClosed();
@@ -90,7 +89,9 @@ public sealed class MonkeyPlayTests(ITestOutputHelper output)
         }
 
         // Idle random play earns nothing for minutes by nature; only the bot's play must not stall.
-        faults.AddRange(report.Stalls.Skip(monkeyStalls).Where(stall => stall.StartSeconds >= startedAt).Select(stall => $"{where}: stall under the bot from {stall.StartSeconds:0} s: {stall.Why}"));
+        faults.AddRange(report.Stalls
+            .Where(stall => stall.StartSeconds + stall.LengthSeconds - Math.Max(stall.StartSeconds, startedAt) >= StallWatch.MinimumSeconds)
+            .Select(stall => $"{where}: stall under the bot from {Math.Max(stall.StartSeconds, startedAt):0} s: {stall.Why}"));
         faults.AddRange(report.Exceptions.Select(exception => $"{where}: {exception}"));
         return faults;
     }
