@@ -137,6 +137,16 @@ public class GameSmokeTests
         Assert.Contains("usage:", output, StringComparison.OrdinalIgnoreCase);
     }
 
+    [Fact]
+    public void Version_prints_one_line_and_exits_without_opening_anything()
+    {
+        // Without a display, a run that went on to the game would end with exit 1 and its no-display line.
+        var (exitCode, output) = DesktopProcess.Run(["--version"], withoutDisplay: true);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal($"Sightseer {Sightseer.Game.Core.GameVersion.Number}", output.Split(" (commit", 2)[0].TrimEnd());
+    }
+
     [Theory]
     [InlineData(0, "checked, no problems", "--check-levels")]
     [InlineData(0, "checked, no problems", "--levels", "levels", "--check-levels")]

@@ -35,6 +35,9 @@ public sealed record DesktopOptions
 
     public bool Msaa { get; init; }
 
+    /// <summary>No sound for this run; the saved sound switch and volume are not touched.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>The frame-rate cap; 0 draws as fast as possible, null keeps the game's own (60).</summary>
     public int? Fps { get; init; }
 
