@@ -14,6 +14,7 @@ internal sealed class DesktopOptionSet
     private readonly Option<bool> watchLevels = Flag("--watch-levels", "reload the level being played when its file is saved; a file that fails its checks shows its problem on screen");
     private readonly Option<string?> checkLevels = Valued<string?>("--check-levels", "DIR", "check every level file of DIR (default: the levels being played) and quit: exit 1 if any has a problem", Folder, optional: true);
     private readonly Option<string?> writeLevelSchema = Valued<string?>("--write-level-schema", "FILE", "write the JSON Schema of level files to FILE and quit", text => text.Length > 0 ? ((string?)text, (string?)null) : (null, "expects a file name"));
+    private readonly Option<string?> writeIcon = Valued<string?>("--write-icon", "FILE", "write the game's icon to FILE as a PNG and quit", Png);
     private readonly Option<(int Width, int Height)?> window = Valued<(int, int)?>("--window", "WxH", "open a window of W by H pixels (default: portrait, fitted to the screen)", Size);
     private readonly Option<bool> fullscreen = Flag("--fullscreen", "cover the whole screen");
     private readonly Option<bool> msaa = Flag("--msaa", "smooth edges with 4x multisampling (slower on software renderers)");
@@ -34,7 +35,7 @@ internal sealed class DesktopOptionSet
     {
         Root = new RootCommand("Sightseer: steer a tour guide through a small city, collect tourists, show them the sights.")
         {
-            dataDir, resetProgress, level, levels, watchLevels, checkLevels, writeLevelSchema, window, fullscreen, msaa, mute, fps,
+            dataDir, resetProgress, level, levels, watchLevels, checkLevels, writeLevelSchema, writeIcon, window, fullscreen, msaa, mute, fps,
             frames, screenshot, seed, autoplay, debug, headless, seconds, report, record, replay,
         };
         Root.Validators.Add(command =>
@@ -61,6 +62,7 @@ internal sealed class DesktopOptionSet
             CheckLevels = result.GetResult(checkLevels) is not null,
             CheckLevelsDirectory = result.GetValue(checkLevels),
             WriteLevelSchema = result.GetValue(writeLevelSchema),
+            WriteIcon = result.GetValue(writeIcon),
             Width = size?.Width,
             Height = size?.Height,
             Fullscreen = result.GetValue(fullscreen),

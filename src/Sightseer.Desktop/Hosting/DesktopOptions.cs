@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>Write the level schema to this file and quit.</summary>
     public string? WriteLevelSchema { get; init; }
 
+    /// <summary>Write the game's icon as a PNG to this file and quit.</summary>
+    public string? WriteIcon { get; init; }
+
     public int? Width { get; init; }
 
     public int? Height { get; init; }

@@ -154,7 +154,7 @@ public class CommandLineTests
     {
         foreach (var option in new[]
         {
-            "--data-dir", "--reset-progress", "--level", "--levels", "--watch-levels", "--check-levels", "--write-level-schema", "--window",
+            "--data-dir", "--reset-progress", "--level", "--levels", "--watch-levels", "--check-levels", "--write-level-schema", "--write-icon", "--window",
             "--fullscreen", "--msaa", "--mute", "--fps", "--frames", "--screenshot", "--seed", "--autoplay", "--debug", "--headless", "--seconds", "--report",
             "--record", "--replay", "--help", "--version",
         })
