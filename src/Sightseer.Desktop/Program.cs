@@ -1,6 +1,6 @@
 using Sightseer.Desktop.Hosting;
 using Sightseer.Desktop.Rendering;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Desktop;
 

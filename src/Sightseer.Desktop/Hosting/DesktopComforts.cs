@@ -4,7 +4,7 @@ using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
 using Sightseer.Engine.Hosting;
-using Sightseer.Game.Core;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Desktop.Hosting;
 

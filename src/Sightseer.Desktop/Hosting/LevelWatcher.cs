@@ -1,8 +1,10 @@
 using System.Numerics;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Cameras;
+using Sightseer.Game.Levels.Checking;
+using Sightseer.Game.Levels.Reading;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Desktop.Hosting;

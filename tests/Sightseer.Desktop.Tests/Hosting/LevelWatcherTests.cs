@@ -2,9 +2,10 @@ using System.Numerics;
 using Sightseer.Desktop.Hosting;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
+using Sightseer.Game.Autoplay;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Levels.Reading;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Desktop.Tests.Hosting;
