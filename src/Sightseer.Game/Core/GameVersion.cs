@@ -30,6 +30,6 @@ public static class GameVersion
     /// <summary>One line for people: <c>Sightseer 1.0.0 (commit 1a2b3c4)</c>.</summary>
     public static string Line => ShortCommit is { } commit ? $"Sightseer {Number} (commit {commit})" : $"Sightseer {Number}";
 
-    /// <summary>The short form the pause menu shows: <c>v1.0.0 · 1a2b3c4</c>.</summary>
-    public static string Label => ShortCommit is { } commit ? $"v{Number} · {commit}" : $"v{Number}";
+    /// <summary>The short form the pause menu shows: <c>v1.0.0 (1a2b3c4)</c>.</summary>
+    public static string Label => ShortCommit is { } commit ? $"v{Number} ({commit})" : $"v{Number}";
 }
