@@ -1,8 +1,8 @@
 using System.Numerics;
+using Sightseer.Engine.Platform;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Tweening;
 using Sightseer.Engine.UI;
-using Sightseer.Engine.Platform;
 using Sightseer.Game.Core;
 using Sightseer.Game.Feedback;
 using Sightseer.Game.Interface;
