@@ -24,6 +24,8 @@ rm -rf "$stage" "$dist/$name.tar.gz"
 mkdir -p "$stage"
 publish linux-x64 "$stage/app"
 cp packaging/sightseer packaging/install.sh packaging/sightseer.desktop README.md CHANGELOG.md "$stage/"
+cp docs/levels.md "$stage/LEVELS.md"
+mkdir -p "$stage/docs" && cp docs/screenshot.png "$stage/docs/"
 chmod +x "$stage/sightseer" "$stage/install.sh"
 # The levels live beside the executable, where the game looks for them; a link at the top shows level makers where.
 ln -s app/levels "$stage/levels"
@@ -35,6 +37,7 @@ windows=sightseer-$version-win-x64
 rm -rf "${dist:?}/$windows" "$dist/$windows.zip"
 if publish win-x64 "$dist/$windows/app" 2>"$dist/$windows.log"; then
   cp README.md CHANGELOG.md "$dist/$windows/"
+  cp docs/levels.md "$dist/$windows/LEVELS.md"
   cp packaging/Sightseer.cmd "$stage/sightseer.png" "$dist/$windows/"
   rm -f "$dist/$windows.log"
   if command -v zip >/dev/null 2>&1; then
