@@ -29,7 +29,7 @@ public sealed class QuickKeyTests
         var (calmBefore, tagBefore) = Measure(untouched);
         var (calmAfter, tagAfter) = Measure(tapped);
         Assert.True(tagBefore < 200 && tagAfter > 2000, $"frame-rate tag pixels: {tagBefore} untouched, {tagAfter} after the F3 tap");
-        Assert.True(calmAfter < calmBefore * 0.6, $"mean brightness {calmBefore:F1} untouched, {calmAfter:F1} after the Esc tap: no dimmed pause screen");
+        Assert.True(calmAfter < calmBefore * 0.6, $"mean brightness beside the menu {calmBefore:F1} untouched, {calmAfter:F1} after the Esc tap: no dimmed pause screen");
     }
 
     private static void Run(TempFolder folder, string name, string screenshot, FakePointer pointer, Action? tap)
@@ -46,7 +46,10 @@ public sealed class QuickKeyTests
         Assert.True(exitCode == 0, output);
     }
 
-    /// <summary>The picture's mean brightness, and how many pixels of the top-right corner have the frame-rate tag's dark blue.</summary>
+    /// <summary>
+    /// The mean brightness of the picture's left eighth (beside the pause menu's card, under its dimmed backdrop), and
+    /// how many pixels of the top-right corner have the frame-rate tag's dark blue.
+    /// </summary>
     private static unsafe (double Brightness, int TagPixels) Measure(string path)
     {
         var image = Raylib.LoadImage(path);
@@ -54,13 +57,19 @@ public sealed class QuickKeyTests
         {
             var colors = Raylib.LoadImageColors(image);
             double sum = 0;
+            var counted = 0;
             var tag = 0;
             for (var y = 0; y < image.Height; y++)
             {
                 for (var x = 0; x < image.Width; x++)
                 {
                     var c = colors[(y * image.Width) + x];
-                    sum += (c.R + c.G + c.B) / 3.0;
+                    if (x < image.Width / 8)
+                    {
+                        sum += (c.R + c.G + c.B) / 3.0;
+                        counted++;
+                    }
+
                     if (x > image.Width - 200 && y < 64 && c.R < 60 && c.G < 70 && c.B is > 30 and < 110 && c.B > c.R)
                     {
                         tag++;
@@ -69,7 +78,7 @@ public sealed class QuickKeyTests
             }
 
             Raylib.UnloadImageColors(colors);
-            return (sum / (image.Width * image.Height), tag);
+            return (sum / counted, tag);
         }
         finally
         {
