@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.CommandLine.Completions;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
-using System.Globalization;
 using Sightseer.Game.Core;
 
 namespace Sightseer.Desktop.Hosting;
