@@ -7,6 +7,11 @@ internal sealed partial class FakeKeyboard : IDisposable
 {
     public const uint Escape = 0xff1b;
     public const uint F3 = 0xffc0;
+    public const uint F11 = 0xffc8;
+    public const uint W = 0x77;
+    public const uint A = 0x61;
+    public const uint S = 0x73;
+    public const uint D = 0x64;
 
     private readonly IntPtr display = XOpenDisplay(IntPtr.Zero);
 
@@ -18,6 +23,13 @@ internal sealed partial class FakeKeyboard : IDisposable
         var code = XKeysymToKeycode(display, keysym);
         XTestFakeKeyEvent(display, code, 1, 0);
         XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Presses (true) or releases (false) a key, for a key held over frames.</summary>
+    public void Key(uint keysym, bool pressed)
+    {
+        XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), pressed ? 1 : 0, 0);
         XFlush(display);
     }
 

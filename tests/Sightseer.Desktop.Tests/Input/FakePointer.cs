@@ -23,6 +23,13 @@ internal sealed partial class FakePointer : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Presses (true) or releases (false) the first button, for a press held over frames: a drag.</summary>
+    public void Button(bool pressed)
+    {
+        XTestFakeButtonEvent(display, 1, pressed ? 1 : 0, 0);
+        XFlush(display);
+    }
+
     /// <summary>Waits until a top-level window named <paramref name="title"/> exists; false when none came within <paramref name="timeout"/>.</summary>
     public bool WaitForWindow(string title, TimeSpan timeout)
     {
