@@ -9,7 +9,8 @@ namespace Sightseer.Game.Places.BusStops;
 
 /// <summary>
 /// Offers the level's bus stops one after another in list order, remembers how many are bought and reopens them
-/// when the level loads. Buying the first stop starts the level's action list; the second stop waits two minutes.
+/// when the level loads. Buying the first stop starts the level's action list; the second stop waits two minutes and
+/// until the level has a place that pays.
 /// </summary>
 public class BusStopsOrder : Behaviour
 {
@@ -21,11 +22,27 @@ public class BusStopsOrder : Behaviour
     /// <summary>Seconds the second stop is held back after the first is bought (scene data).</summary>
     public float secondStopDelay = 120f;
 
+    [NotCloned]
+    private int _earningPlaces;
+
+    [NotCloned]
+    private Action<bool>? _onEarningPlace;
+
     protected override void Awake() => Instance = this;
 
-    protected override void OnEnable() => Events.onBusStopPurchased += OnBusStopPurchased;
+    // Before the level's places start: each open venue or store announces itself as it restores or opens.
+    protected override void OnEnable()
+    {
+        _onEarningPlace ??= _ => _earningPlaces++;
+        Events.onBusStopPurchased += OnBusStopPurchased;
+        Events.onVenuePurchased += _onEarningPlace;
+    }
 
-    protected override void OnDisable() => Events.onBusStopPurchased -= OnBusStopPurchased;
+    protected override void OnDisable()
+    {
+        Events.onBusStopPurchased -= OnBusStopPurchased;
+        Events.onVenuePurchased -= _onEarningPlace;
+    }
 
     protected override void Start()
     {
@@ -55,7 +72,11 @@ public class BusStopsOrder : Behaviour
             _busActions[i].OpenBusAction();
         }
 
-        if (activatedStopsCount >= 0 && activatedStopsCount < _busActions.Count)
+        if (activatedStopsCount == 1 && _busActions.Count > 1)
+        {
+            RunRoutine(OfferOnceSomethingPays());
+        }
+        else if (activatedStopsCount >= 0 && activatedStopsCount < _busActions.Count)
         {
             _busActions[activatedStopsCount].MakeBusStopPurchasable();
         }
@@ -104,6 +125,25 @@ public class BusStopsOrder : Behaviour
     private IEnumerator<Wait> OfferSecondStopLater()
     {
         yield return Wait.Seconds(secondStopDelay);
+        var offering = OfferOnceSomethingPays();
+        while (offering.MoveNext())
+        {
+            yield return offering.Current;
+        }
+    }
+
+    /// <summary>
+    /// Offers the second stop once a venue or store of the level is open. Before that the money a player let drain
+    /// into the second stop's pad would be missing from the place that pays, and with nothing earning the level could
+    /// never go on.
+    /// </summary>
+    private IEnumerator<Wait> OfferOnceSomethingPays()
+    {
+        while (_earningPlaces == 0)
+        {
+            yield return Wait.NextFrame;
+        }
+
         if (activatedStopsCount < _busActions.Count)
         {
             _busActions[activatedStopsCount].MakeBusStopPurchasable();

@@ -59,7 +59,7 @@ public sealed class BusStopsOrderTests : IDisposable
     }
 
     [Fact]
-    public void The_first_stop_starts_the_action_list_and_offers_the_second_two_minutes_later()
+    public void The_first_stop_starts_the_action_list_and_offers_the_second_two_minutes_later_once_something_pays()
     {
         Load();
 
@@ -69,7 +69,12 @@ public sealed class BusStopsOrderTests : IDisposable
 
         _world.RunSeconds(119.9f);
         Assert.Equal([false, false, false], Purchasable());
-        _world.RunSeconds(0.15f);
+
+        // Money drained into the second stop's pad would be missing from the place that pays: it waits for one.
+        _world.RunSeconds(30f);
+        Assert.Equal([false, false, false], Purchasable());
+        Events.onVenuePurchased?.Invoke(true);
+        _world.RunFrames(1);
         Assert.Equal([false, true, false], Purchasable());
         Assert.Equal(1, _world.Store.GetInt(CountKey));
 
@@ -103,6 +108,10 @@ public sealed class BusStopsOrderTests : IDisposable
         _world.Store.SetInt(CountKey, saved);
 
         Load();
+
+        // A venue restored open announces itself as the level starts.
+        Events.onVenuePurchased?.Invoke(false);
+        _world.RunFrames(1);
 
         for (var i = 0; i < _stops.Count; i++)
         {
