@@ -170,6 +170,57 @@ public sealed class HeadlessSessionTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0f, 150.0, 1)]
+    [InlineData(0f, 110.0, 0)]
+    [InlineData(55f, 150.0, 0)]
+    public void Two_minutes_without_income_while_a_place_is_on_offer_is_a_stall_that_says_why(float balance, double seconds, int stalls)
+    {
+        var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));
+        var store = new MemorySettingsStore();
+        store.SetFloat("Score", balance);
+        var played = HeadlessSession.Run(store, levels, new HeadlessRunOptions { Seconds = seconds, Seed = 5, Autoplay = true });
+
+        Assert.Equal(stalls, played.Stalls.Count);
+        if (stalls > 0)
+        {
+            var stall = played.Stalls[0];
+            Assert.Equal(1, stall.Level);
+            Assert.InRange(stall.StartSeconds, 0.0, 0.1);
+            Assert.InRange(stall.LengthSeconds, seconds - 0.2, seconds);
+            Assert.Contains(stall.OnOffer, offer => offer.StartsWith(ReportKinds.BusStop, StringComparison.Ordinal));
+            Assert.StartsWith("nothing waiting", stall.Why, StringComparison.Ordinal);
+            Assert.Contains("\"stalls\": [", PlayReportWriter.ToJson(played), StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_balance_changed_behind_the_ledger_is_reported_as_an_exception(bool behindItsBack)
+    {
+        var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));
+        using var session = new HeadlessSession(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = 60, Seed = 5, Autoplay = true });
+        for (var i = 0; i < 600 && session.Step(); i++)
+        {
+        }
+
+        if (behindItsBack)
+        {
+            session.Ui.score += 5f;
+        }
+
+        while (session.Step())
+        {
+        }
+
+        var played = session.Finish();
+        Assert.Equal(behindItsBack, played.Exceptions.Any(line => line.StartsWith("MoneyLedgerMismatch", StringComparison.Ordinal)));
+        Assert.Equal(!behindItsBack, played.Money!.Balances(played.Balance));
+        Assert.True(played.Money.Of(Sightseer.Game.Economy.MoneyFlow.Place) < 0, "the bot bought nothing in a minute");
+        Assert.Contains("\"balanced\": " + (behindItsBack ? "false" : "true"), PlayReportWriter.ToJson(played), StringComparison.Ordinal);
+    }
+
     private sealed class FailsOnFrame : Behaviour
     {
         private int _frames;
