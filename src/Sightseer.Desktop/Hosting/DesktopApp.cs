@@ -64,6 +64,12 @@ public static class DesktopApp
             errors.WriteLine(e.Message);
             return 1;
         }
+        catch (Exception e)
+        {
+            // What headless play keeps in its report: one line here, the trace in the data folder; the store has
+            // written every set already, so disposing it on the way out keeps the progress.
+            return CrashFile.Report(e, startUp.DataFolder, errors);
+        }
     }
 
     private static int RunWindow(DesktopOptions options, GameStartUp startUp, TextWriter output, TextWriter errors)

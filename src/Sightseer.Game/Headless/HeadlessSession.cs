@@ -107,6 +107,7 @@ public sealed class HeadlessSession : IDisposable
         catch (Exception e)
         {
             Report.Exceptions.Add(OneLine(e));
+            Report.StoppedBy ??= e;
             _ended = true;
             return false;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sightseer.Engine.Persistence;
+using Sightseer.Engine.Platform;
 
 namespace Sightseer.Game.Headless;
 
@@ -12,6 +13,9 @@ namespace Sightseer.Game.Headless;
 public sealed class InputRecording
 {
     public const string Magic = "sightseer-recording 1";
+
+    /// <summary>The largest recording read: over an hour of play at 60 frames a second.</summary>
+    public const int MaxFileBytes = 16 << 20;
 
     public int Seed { get; init; }
 
@@ -72,11 +76,11 @@ public sealed class InputRecording
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = Lines(System.Text.Encoding.UTF8.GetString(BoundedFile.ReadUtf8(path, MaxFileBytes)));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (BoundedFileException e)
         {
-            throw new RecordingFormatException($"{path}: cannot read the recording ({e.Message})", e);
+            throw new RecordingFormatException($"{path}: {e.Message}", e);
         }
 
         if (lines.Length == 0 || lines[0] != Magic)
@@ -121,10 +125,22 @@ public sealed class InputRecording
                 continue;
             }
 
-            recording.Frames.Add(ParseFrame(lines[i]) ?? throw new RecordingFormatException($"{path}: line {i + 1}: expected nine numbers of a frame"));
+            recording.Frames.Add(ParseFrame(lines[i]) ?? throw new RecordingFormatException($"{path}: line {i + 1}: expected nine finite numbers of a frame"));
         }
 
         return recording;
+    }
+
+    private static string[] Lines(string text)
+    {
+        var lines = new List<string>();
+        using var reader = new StringReader(text);
+        while (reader.ReadLine() is { } line)
+        {
+            lines.Add(line);
+        }
+
+        return [.. lines];
     }
 
     private static InputFrame? ParseFrame(string line)
@@ -138,14 +154,16 @@ public sealed class InputRecording
         Span<float> numbers = stackalloc float[9];
         for (var i = 0; i < 9; i++)
         {
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]))
+            // NaN or an infinity would carry into the guide and the camera for the rest of the replay.
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
             {
                 return null;
             }
         }
 
         var flags = (int)numbers[3];
-        if (!(numbers[0] > 0f) || flags is < 0 or > 15)
+        // A window's first frame has no time behind it: a step of 0 is a frame like any other.
+        if (numbers[0] < 0f || flags is < 0 or > 15)
         {
             return null;
         }

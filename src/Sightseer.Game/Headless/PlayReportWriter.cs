@@ -41,10 +41,10 @@ public static class PlayReportWriter
     private static void Write(Utf8JsonWriter json, PlayReport report)
     {
         json.WriteStartObject();
-        json.WriteNumber("simulatedSeconds", Math.Round(report.SimulatedSeconds, 3));
-        json.WriteNumber("wallSeconds", Math.Round(report.WallSeconds, 3));
+        WriteDecimal(json, "simulatedSeconds", report.SimulatedSeconds);
+        WriteDecimal(json, "wallSeconds", report.WallSeconds);
         json.WriteNumber("frames", report.Frames);
-        json.WriteNumber("balance", Math.Round(report.Balance, 3));
+        WriteDecimal(json, "balance", report.Balance);
         json.WriteNumber("levelsCompleted", report.LevelsCompleted);
         json.WriteStartArray("levels");
         foreach (var level in report.Levels)
@@ -73,7 +73,7 @@ public static class PlayReportWriter
         json.WriteString("file", level.File);
         if (level.CompletedAtSeconds is { } completed)
         {
-            json.WriteNumber("completedAtSeconds", Math.Round(completed, 3));
+            WriteDecimal(json, "completedAtSeconds", completed);
         }
         else
         {
@@ -86,6 +86,22 @@ public static class PlayReportWriter
         json.WriteNumber("touristsGaveUp", level.TouristsGaveUp);
         json.WriteNumber("photosSaved", level.PhotosSaved);
         json.WriteEndObject();
+    }
+
+    /// <summary>
+    /// A figure rounded to three decimals; NaN and the infinities, which JSON has no number for, are written as the
+    /// strings "NaN", "Infinity" and "-Infinity", so a run that went wrong still gets its report.
+    /// </summary>
+    public static void WriteDecimal(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            json.WriteNumber(name, Math.Round(value, 3));
+        }
+        else
+        {
+            json.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     private static void WriteCounts(Utf8JsonWriter json, string name, IEnumerable<KeyValuePair<string, int>> counts)

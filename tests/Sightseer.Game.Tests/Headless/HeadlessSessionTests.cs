@@ -96,12 +96,15 @@ public sealed class HeadlessSessionTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "line 1: not a Sightseer recording")]
+    [InlineData("", "the file is empty")]
+    [InlineData("\n", "line 1: not a Sightseer recording")]
     [InlineData("sightseer-recording 1\nseed x\nautoplay 1\nframes\n", "line 2: expected 'seed N'")]
     [InlineData("sightseer-recording 1\nseed 1\nautoplay 1\nsaved text 3 Score\nframes\n", "line 4: expected 'saved int|float BITS KEY'")]
     [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\n", "no 'frames' line")]
-    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 0 0 0 0 0 1080 1920\n", "line 5: expected nine numbers of a frame")]
-    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0 0 0 0 0 0 1080 1920 -1\n", "line 5: expected nine numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 0 0 0 0 0 1080 1920\n", "line 5: expected nine finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n-0.0166 0 0 0 0 0 1080 1920 -1\n", "line 5: expected nine finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 NaN 0 1 0 0 1080 1920 -1\n", "line 5: expected nine finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0 0 0 0 0 0 1080 1920 -1\n0.0166 0 -Infinity 1 0 0 1080 1920 -1\n", "line 6: expected nine finite numbers of a frame")]
     public void A_broken_recording_is_refused_with_the_file_and_line(string text, string problem)
     {
         var path = Path.Combine(_folder, "bad.rec");

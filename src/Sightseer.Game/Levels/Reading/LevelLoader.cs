@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Sightseer.Engine.Platform;
 using Sightseer.Game.Levels.Checking;
 using Sightseer.Game.Levels.Records;
 
@@ -12,6 +13,9 @@ namespace Sightseer.Game.Levels.Reading;
 public static class LevelLoader
 {
     public const string BuildFileName = "build.json";
+
+    /// <summary>The largest level file read: the largest city is a hundredth of this.</summary>
+    public const int MaxFileBytes = 4 << 20;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -51,19 +55,13 @@ public static class LevelLoader
 
     private static ReadOnlyMemory<byte> ReadFile(string path)
     {
-        var fileName = Path.GetFileName(path);
-        if (!File.Exists(path))
-        {
-            throw new LevelFormatException(fileName, "$", "the file does not exist");
-        }
-
         try
         {
-            return File.ReadAllBytes(path);
+            return BoundedFile.ReadUtf8(path, MaxFileBytes);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (BoundedFileException error)
         {
-            throw new LevelFormatException(fileName, "$", $"cannot be read: {error.Message}");
+            throw new LevelFormatException(Path.GetFileName(path), "$", error.Message);
         }
     }
 
