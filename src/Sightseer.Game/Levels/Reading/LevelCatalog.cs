@@ -3,6 +3,7 @@ using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Interface;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Checking;
 using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Game.Levels.Reading;
@@ -54,6 +55,13 @@ public sealed class LevelCatalog
             var level = LevelLoader.LoadLevel(Path.Combine(levelsFolder, file));
             levels.Add(level);
             scenes.Add(SceneOf(level));
+        }
+
+        var across = LevelLint.AcrossLevels(build, [.. build.Levels.Zip(levels)]);
+        if (across.Count > 0)
+        {
+            var file = across[0].File;
+            throw new LevelFormatException(file, [.. across.Where(problem => problem.File == file).Select(problem => (problem.FieldPath, problem.Problem))]);
         }
 
         return new LevelCatalog(levelsFolder, build.Levels, levels, scenes, build.LoopStartIndex, build.IsRandom);

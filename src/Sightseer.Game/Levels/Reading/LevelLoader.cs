@@ -34,7 +34,12 @@ public static class LevelLoader
     /// <summary>Loads <c>build.json</c> from the folder and checks that every level it names exists there.</summary>
     public static BuildRecord LoadBuild(string levelsFolder)
     {
-        var build = Parse(ReadFile(Path.Combine(levelsFolder, BuildFileName)), BuildFileName, LevelJsonContext.Default.BuildRecord);
+        var (build, problems) = Parse(ReadFile(Path.Combine(levelsFolder, BuildFileName)), BuildFileName, LevelJsonContext.Default.BuildRecord);
+        if (problems.Count > 0)
+        {
+            throw new LevelFormatException(BuildFileName, problems);
+        }
+
         BuildValidator.Validate(build, BuildFileName, levelsFolder);
         return build;
     }
@@ -45,8 +50,8 @@ public static class LevelLoader
     /// <summary>Parses and validates level JSON that was read elsewhere; <paramref name="fileName"/> heads its problem lines.</summary>
     public static LevelRecord ParseLevel(ReadOnlyMemory<byte> utf8Json, string fileName)
     {
-        var level = Parse(utf8Json, fileName, LevelJsonContext.Default.LevelRecord);
-        LevelValidator.Validate(level, fileName);
+        var (level, problems) = Parse(utf8Json, fileName, LevelJsonContext.Default.LevelRecord);
+        LevelValidator.Validate(level, fileName, problems);
         return level;
     }
 
@@ -65,7 +70,11 @@ public static class LevelLoader
         }
     }
 
-    private static T Parse<T>(ReadOnlyMemory<byte> utf8Json, string fileName, JsonTypeInfo<T> typeInfo)
+    /// <summary>
+    /// The file read into its record, with the problems of its fields that still let it be read (numbers out of
+    /// range); a file with a problem the record cannot be read past is refused here with every problem of its fields.
+    /// </summary>
+    private static (T Value, List<(string FieldPath, string Problem)> Problems) Parse<T>(ReadOnlyMemory<byte> utf8Json, string fileName, JsonTypeInfo<T> typeInfo)
     {
         var json = utf8Json.Span.StartsWith("\uFEFF"u8) ? utf8Json[3..] : utf8Json;
 
@@ -84,10 +93,17 @@ public static class LevelLoader
 
         using (document)
         {
+            var fields = FieldCheck.Run(document.RootElement, typeInfo);
+            if (fields.Blocking)
+            {
+                throw new LevelFormatException(fileName, fields.Problems);
+            }
+
             try
             {
-                return JsonSerializer.Deserialize(json.Span, typeInfo)
+                var value = JsonSerializer.Deserialize(json.Span, typeInfo)
                     ?? throw new LevelFormatException(fileName, "$", "expected an object, found null");
+                return (value, fields.Problems);
             }
             catch (JsonException error)
             {
