@@ -10,7 +10,7 @@ namespace Sightseer.Game.Progress;
 /// </summary>
 public static class SavedKeys
 {
-    /// <summary>More money than any play earns; a balance beyond it is a damaged save.</summary>
+    /// <summary>More money than any play earns; a balance beyond it (either way) is a damaged save.</summary>
     public const double MostMoney = 1e12;
 
     /// <summary>More levels of one upgrade than any level file may offer.</summary>
@@ -20,7 +20,7 @@ public static class SavedKeys
 
     private static readonly List<SavedKey> Registered = [];
 
-    public static readonly SavedKey Score = Run("Score", SavedKeyType.Float, 0, MostMoney);
+    public static readonly SavedKey Score = Run("Score", SavedKeyType.Float, -MostMoney, MostMoney);
     public static readonly SavedKey Level = Run("Level", SavedKeyType.Int, 0, int.MaxValue - 1);
     public static readonly SavedKey LoopCount = Run("LoopCount", SavedKeyType.Int, 0, int.MaxValue - 1);
     public static readonly SavedKey Sound = Run("Sound", SavedKeyType.Int, 0, 1);

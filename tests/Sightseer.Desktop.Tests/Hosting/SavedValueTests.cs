@@ -48,8 +48,8 @@ public sealed class SavedValueTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.NegativeInfinity)]
     [InlineData(float.PositiveInfinity)]
-    [InlineData(-0.5f)]
     [InlineData(2e12f)]
+    [InlineData(-2e12f)]
     public void A_balance_the_game_cannot_use_starts_from_the_starting_balance_never_as_itself(float saved)
     {
         var balance = StartWith("Score", "float", saved);

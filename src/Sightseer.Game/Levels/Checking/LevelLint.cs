@@ -6,8 +6,9 @@ using Sightseer.Game.Places;
 namespace Sightseer.Game.Levels.Checking;
 
 /// <summary>
-/// Checks the whole levels folder, as a test or from the command line: the build order, every level it names, and
-/// what only shows across levels (the saved store is shared by all of them).
+/// Checks the whole levels folder, as a test or from the command line: the build order, every level it names (read,
+/// checked, then built and played for a moment, <see cref="LevelBuildCheck"/>), and what only shows across levels
+/// (the saved store is shared by all of them).
 /// </summary>
 public static class LevelLint
 {
@@ -31,7 +32,12 @@ public static class LevelLint
         {
             try
             {
-                levels.Add((name, LevelLoader.LoadLevel(Path.Combine(levelsFolder, name))));
+                var level = LevelLoader.LoadLevel(Path.Combine(levelsFolder, name));
+                levels.Add((name, level));
+                if (LevelBuildCheck.Problem(name, level) is { } problem)
+                {
+                    problems.Add($"{name}: $: {problem}");
+                }
             }
             catch (LevelFormatException error)
             {

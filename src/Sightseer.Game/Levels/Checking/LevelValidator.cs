@@ -62,6 +62,7 @@ public sealed partial class LevelValidator
         if (idsSound)
         {
             CheckActions();
+            CheckEarning();
             if (level.BusStops.Count > 0)
             {
                 CheckBusStopsOrder();

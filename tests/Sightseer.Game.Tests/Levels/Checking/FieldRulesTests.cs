@@ -38,6 +38,23 @@ public sealed class FieldRulesTests
         Assert.Equal($"harbour.json: {expected}", error.Message);
     }
 
+    [Theory]
+    [InlineData("venues[0].basePlaceIncome", "0", "actions[1].place: nothing bought before \"burgers\" earns money (a venue or store with a basePlaceIncome above 0), so it can never be paid for")]
+    [InlineData("venues[0].basePlaceIncome", "1", null)]
+    public void A_purchase_with_nothing_earning_before_it_is_refused(string path, string json, string? expected)
+    {
+        var level = LevelEdit.Harbour((path, json));
+
+        if (expected is null)
+        {
+            Assert.NotNull(LevelLoader.ParseLevel(level, "harbour.json"));
+        }
+        else
+        {
+            Assert.Equal($"harbour.json: {expected}", Assert.Throws<LevelFormatException>(() => LevelLoader.ParseLevel(level, "harbour.json")).Message);
+        }
+    }
+
     [Fact]
     public void A_type_error_hides_no_other_problem_of_the_file()
     {
