@@ -94,11 +94,11 @@ public static class DesktopApp
 
         var seed = replay?.Seed ?? options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
         var autoplay = replay?.Autoplay ?? options.Autoplay;
-        using var sound = RaylibSound.Open(output);
+        using var sound = RaylibSound.Open(errors);
         var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new GamepadRumble(), Sound = sound, Errors = errors };
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
-        using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store) : null;
+        using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store, levels.Digest) : null;
         var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
         if (options.Debug)
         {

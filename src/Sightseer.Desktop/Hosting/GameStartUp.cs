@@ -54,6 +54,12 @@ public sealed class GameStartUp : IDisposable
             return null;
         }
 
+        if (replay?.LevelsDigest is { } recorded && levelSet.Digest is { } current && recorded != current)
+        {
+            errors.WriteLine($"--replay: {options.Replay} was recorded with other level files than those in {levelsFolder} (digest {recorded[..12]}, these are {current[..12]}); it would not play the same, so it is not replayed");
+            return null;
+        }
+
         if (replay is not null)
         {
             var scratch = Directory.CreateTempSubdirectory("sightseer-replay-").FullName;

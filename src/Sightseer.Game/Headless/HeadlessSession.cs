@@ -43,7 +43,7 @@ public sealed class HeadlessSession : IDisposable
         Collector = new PlayReportCollector(Context, levels.Files);
         if (options.RecordPath is { } path)
         {
-            _recorder = InputRecorder.Start(path, seed, autoplay, store);
+            _recorder = InputRecorder.Start(path, seed, autoplay, store, levels.Digest);
         }
 
         Ui = GameBootstrap.Boot(Context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);

@@ -14,6 +14,8 @@ public sealed class InputRecording
 {
     public const string Magic = "sightseer-recording 1";
 
+    private const string LevelsPrefix = "levels ";
+
     /// <summary>The largest recording read: over an hour of play at 60 frames a second.</summary>
     public const int MaxFileBytes = 16 << 20;
 
@@ -21,6 +23,12 @@ public sealed class InputRecording
 
     /// <summary>Whether the bot started the level (the player otherwise starts it from the menu, which the input holds).</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>
+    /// The digest of the level files the run was played on (<see cref="Levels.Reading.LevelCatalog.Digest"/>), or null
+    /// in a recording made without one: a replay on other files would drift from the recording without a word.
+    /// </summary>
+    public string? LevelsDigest { get; init; }
 
     /// <summary>The saved keys at the start: name, type and value bits.</summary>
     public List<(string Key, SettingKind Kind, int Bits)> Saved { get; } = [];
@@ -47,11 +55,16 @@ public sealed class InputRecording
     }
 
     /// <summary>Writes the header of a recording: the seed and every key of <paramref name="store"/>.</summary>
-    public static void WriteHeader(TextWriter writer, int seed, bool autoplay, ISettingsStore store)
+    public static void WriteHeader(TextWriter writer, int seed, bool autoplay, ISettingsStore store, string? levelsDigest = null)
     {
         writer.WriteLine(Magic);
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));
         writer.WriteLine(autoplay ? "autoplay 1" : "autoplay 0");
+        if (levelsDigest is not null)
+        {
+            writer.WriteLine($"{LevelsPrefix}{levelsDigest}");
+        }
+
         foreach (var key in store.Keys.Order(StringComparer.Ordinal))
         {
             var isFloat = store.KindOf(key) == SettingKind.Float;
@@ -99,8 +112,15 @@ public sealed class InputRecording
             throw new RecordingFormatException($"{path}: line 3: expected 'autoplay 0' or 'autoplay 1'");
         }
 
-        var recording = new InputRecording { Seed = seed, Autoplay = lines[2] == "autoplay 1" };
         var i = 3;
+        string? digest = null;
+        if (lines.Length > i && lines[i].StartsWith(LevelsPrefix, StringComparison.Ordinal))
+        {
+            digest = lines[i][LevelsPrefix.Length..];
+            i++;
+        }
+
+        var recording = new InputRecording { Seed = seed, Autoplay = lines[2] == "autoplay 1", LevelsDigest = digest };
         for (; i < lines.Length && lines[i] != "frames"; i++)
         {
             var parts = lines[i].Split(' ', 4);

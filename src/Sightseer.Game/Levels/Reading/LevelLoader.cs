@@ -58,6 +58,10 @@ public static class LevelLoader
     /// <summary>The level as level-file JSON (indented, optional fields left out when absent).</summary>
     public static string Serialize(LevelRecord level) => JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelRecord);
 
+    /// <summary>A level or build file's bytes, read within the limits (<see cref="MaxFileBytes"/>, UTF-8).</summary>
+    /// <exception cref="LevelFormatException">The file cannot be read as level text; the one line says why.</exception>
+    public static ReadOnlyMemory<byte> ReadLevelFile(string path) => ReadFile(path);
+
     private static ReadOnlyMemory<byte> ReadFile(string path)
     {
         try
