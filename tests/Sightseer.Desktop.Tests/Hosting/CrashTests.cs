@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Sightseer.Desktop.Audio;
 using Sightseer.Desktop.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
@@ -71,7 +72,8 @@ public sealed class CrashTests : IDisposable
 
     private void AssertOneLineAndCrashFile()
     {
-        var line = Assert.Single(_errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // A machine without sound says so first; the crash is the one line beside it.
+        var line = Assert.Single(_errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line != RaylibSound.SilentNotice);
         Assert.StartsWith($"play stopped by an exception: InvalidOperationException: {Fault}", line);
         var crash = Assert.Single(Directory.GetFiles(_folder.Path, CrashFile.Prefix + "*"));
         Assert.Contains($"(the full trace is in {crash})", line);

@@ -55,7 +55,7 @@ public sealed class LevelWatcherTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"price\": 20", "\"price\": -20", "busStops[0].price: must be a positive number")]
+    [InlineData("\"price\": 20", "\"price\": -20", "busStops[0].price: must be above 0 and at most 1000000, found -20")]
     [InlineData("\"name\":", "\"nmae\":", "nmae: unknown field")]
     [InlineData("\"howManyToSpawn\": 4,", "\"howManyToSpawn\": 4", "malformed JSON")]
     public void A_save_that_fails_its_checks_keeps_the_level_and_shows_the_problem_until_it_is_mended(string from, string to, string problem)
