@@ -56,6 +56,21 @@ public sealed class HeadlessSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_whose_first_frame_had_no_time_behind_it_replays_as_a_window_recorded_it()
+    {
+        // A window's first frame time is 0: the recording keeps it, and the replay plays that frame like the others.
+        var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));
+        var recording = Path.Combine(_folder, "window.rec");
+        var frames = string.Concat(Enumerable.Range(0, 120).Select(i => i == 0 ? "0 0 0 0 0 0 360 640 -1\n" : "0.016666668 0 1 1 0 0 360 640 -1\n"));
+        File.WriteAllText(recording, $"sightseer-recording 1\nseed 2\nautoplay 1\nlevels {levels.Digest}\nframes\n{frames}");
+
+        var replayed = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Replay = InputRecording.Load(recording) });
+
+        Assert.Empty(replayed.Exceptions);
+        Assert.Equal(120, replayed.Frames);
+    }
+
+    [Fact]
     public void An_exception_ends_play_and_the_report_keeps_it_on_one_line()
     {
         var levels = new PlayableLevels([new SceneDefinition("Broken", scene => scene.CreateObject("Fault").AddBehaviour<FailsOnFrame>())], ["broken.json"]);
