@@ -180,7 +180,12 @@ public sealed partial class LevelValidator
             {
                 Fail($"pools[{i}].tag", $"the tag \"{pool.Tag}\" is already used by pools[{tags[pool.Tag]}]");
             }
+        }
 
+        var copies = level.Pools.Sum(pool => (long)pool.Size);
+        if (copies > LevelRules.MostPooledCopies && !HasProblemUnder("pools["))
+        {
+            Fail("pools", $"clone {copies} copies up front together, more than the {LevelRules.MostPooledCopies} a level may make as it loads");
         }
     }
 

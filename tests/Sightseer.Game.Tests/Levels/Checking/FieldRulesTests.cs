@@ -30,6 +30,7 @@ public sealed class FieldRulesTests
     [InlineData("busStops[0].price", "3e38", "busStops[0].price: must be above 0 and at most 1000000, found 3e38")]
     [InlineData("guide.baseSpeedValue", "1e30", "guide.baseSpeedValue: must be above 0 and at most 10, found 1e30")]
     [InlineData("guide.position", "[5.5, -1.61, 1e39]", "guide.position: expected [x, y, z] (three numbers), found 1e39, beyond what the game's numbers hold")]
+    [InlineData("pools", "[{\"tag\": \"Dollar\", \"size\": 2000}, {\"tag\": \"Burger\", \"size\": 2000}, {\"tag\": \"Spare\", \"size\": 1001}]", "pools: clone 5001 copies up front together, more than the 5000 a level may make as it loads")]
     [InlineData("phases", "[]", "phases: no phase raises \"LevelCompleted\" at a threshold the level reaches (1 to 4 venues and stores), so the level can never be completed")]
     public void A_runaway_value_is_refused_in_one_line(string path, string json, string expected)
     {
@@ -41,7 +42,8 @@ public sealed class FieldRulesTests
     [Theory]
     [InlineData("venues[0].basePlaceIncome", "0", "actions[1].place: nothing bought before \"burgers\" earns money (a venue or store with a basePlaceIncome above 0), so it can never be paid for")]
     [InlineData("venues[0].basePlaceIncome", "1", null)]
-    public void A_purchase_with_nothing_earning_before_it_is_refused(string path, string json, string? expected)
+    [InlineData("pools", "[{\"tag\": \"Dollar\", \"size\": 2000}, {\"tag\": \"Burger\", \"size\": 2000}, {\"tag\": \"Spare\", \"size\": 1000}]", null)]
+    public void A_whole_level_limit_refuses_what_its_fields_allow_one_by_one(string path, string json, string? expected)
     {
         var level = LevelEdit.Harbour((path, json));
 
