@@ -3,6 +3,7 @@ using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Desktop.Tests.Hosting;
 
+[Collection(InProcessGameCollection.Name)]
 public sealed class LevelCheckTests
 {
     [Fact]

@@ -39,6 +39,7 @@ public sealed class LevelWatcherTests : IDisposable
     public void A_saved_edit_rebuilds_the_level_within_a_second_and_an_untouched_file_never_does()
     {
         var before = context.Scenes.Active;
+        var ui = Sightseer.Game.Interface.UIManager.Instance;
         Run(2.5f);
         Assert.Same(before, context.Scenes.Active);
 
@@ -48,6 +49,9 @@ public sealed class LevelWatcherTests : IDisposable
         Assert.NotSame(before, context.Scenes.Active);
         Assert.StartsWith("Edited ", context.Scenes.Active.Name, StringComparison.Ordinal);
         Assert.Equal((1, null), (watcher.Reloads, watcher.Problem));
+
+        // The checks of the edited folder ran beside the game, not in its place: its singletons are the ones it booted.
+        Assert.Same(ui, Sightseer.Game.Interface.UIManager.Instance);
         Run(3f);
         var guide = Sightseer.Game.Player.PlayerMovement.Instance!.Transform.Position;
         var camera = context.Cameras.Main.Position;

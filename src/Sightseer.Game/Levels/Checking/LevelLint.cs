@@ -12,8 +12,11 @@ namespace Sightseer.Game.Levels.Checking;
 /// </summary>
 public static class LevelLint
 {
-    /// <summary>One line per problem; empty when everything loads.</summary>
-    public static IReadOnlyList<string> CheckAll(string levelsFolder)
+    /// <summary>
+    /// One line per problem; empty when everything loads. <paramref name="playEachLevel"/> false leaves out the build
+    /// check, which plays on the headless host and so resets the game's statics: a running game must not ask for it.
+    /// </summary>
+    public static IReadOnlyList<string> CheckAll(string levelsFolder, bool playEachLevel = true)
     {
         var problems = new List<string>();
         BuildRecord build;
@@ -34,7 +37,7 @@ public static class LevelLint
             {
                 var level = LevelLoader.LoadLevel(Path.Combine(levelsFolder, name));
                 levels.Add((name, level));
-                if (LevelBuildCheck.Problem(name, level) is { } problem)
+                if (playEachLevel && LevelBuildCheck.Problem(name, level) is { } problem)
                 {
                     problems.Add($"{name}: $: {problem}");
                 }
