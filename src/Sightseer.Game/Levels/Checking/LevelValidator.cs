@@ -7,9 +7,10 @@ using Sightseer.Game.Places;
 namespace Sightseer.Game.Levels.Checking;
 
 /// <summary>
-/// Checks what the schema alone cannot: ranges, the city's geometry and the links between records. Values are checked
-/// in file order, then the links (ids, saved keys, references), and every problem found is thrown together, one line
-/// each. The public checks
+/// Checks what a field alone cannot (each field's own range is <see cref="FieldRules"/>', checked as the file is read):
+/// the city's geometry, the links between records and the whole level (it can be completed, each purchase has
+/// something earning before it, the pools fit). Values are checked in file order, then the links (ids, saved keys,
+/// references), and every problem found is thrown together with those of the fields, one line each. The public checks
 /// are the ones each place kind's own checks are written with.
 /// </summary>
 public sealed partial class LevelValidator
