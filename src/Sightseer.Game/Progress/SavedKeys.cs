@@ -24,6 +24,9 @@ public static class SavedKeys
     public static readonly SavedKey Level = Run("Level", SavedKeyType.Int, 0, int.MaxValue - 1);
     public static readonly SavedKey LoopCount = Run("LoopCount", SavedKeyType.Int, 0, int.MaxValue - 1);
     public static readonly SavedKey Sound = Run("Sound", SavedKeyType.Int, 0, 1);
+
+    /// <summary>The sound volume from 0 to 1 (the pause menu's slider); unsaved reads as full.</summary>
+    public static readonly SavedKey SoundVolume = Run("SoundVolume", SavedKeyType.Float, 0, 1);
     public static readonly SavedKey Vibration = Run("Vibration", SavedKeyType.Int, 0, 1);
     public static readonly SavedKey Rank = Run("currentLevelRank", SavedKeyType.Int, int.MinValue, int.MaxValue);
     public static readonly SavedKey PrizeOrder = Run("PrizeSpriteOrder", SavedKeyType.Int, 0, PrizePanelBuilder.Prizes.Count);
