@@ -16,6 +16,7 @@ public sealed class LevelFileLimitTests : IDisposable
     {
         { "invalid UTF-8", "level.json: $: is not UTF-8 text: byte offset 14 (0xff) does not begin a UTF-8 character" },
         { "UTF-8 cut short", "level.json: $: is not UTF-8 text: byte offset 14 (0xc3) does not begin a UTF-8 character" },
+        { "UTF-16", "level.json: $: is not UTF-8 text: byte offset 0 (0xff) does not begin a UTF-8 character" },
         { "empty", "level.json: $: the file is empty" },
         { "folder", "level.json: $: is a folder, not a file" },
         { "too large", "level.json: $: is larger than 4 MB, more than any such file needs" },
@@ -34,6 +35,9 @@ public sealed class LevelFileLimitTests : IDisposable
                 break;
             case "UTF-8 cut short":
                 File.WriteAllBytes(path, [.. "{\"name\": \"Harb"u8, 0xc3]);
+                break;
+            case "UTF-16":
+                File.WriteAllBytes(path, System.Text.Encoding.Unicode.GetPreamble().Concat(System.Text.Encoding.Unicode.GetBytes("{\"name\": \"Harbour\"}")).ToArray());
                 break;
             case "empty":
                 File.WriteAllBytes(path, []);
@@ -54,11 +58,13 @@ public sealed class LevelFileLimitTests : IDisposable
         Assert.Equal(expected, error.Message);
     }
 
-    [Fact]
-    public void A_level_file_at_the_size_limit_is_read()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_file_at_the_size_limit_is_read_with_or_without_a_byte_order_mark(bool byteOrderMark)
     {
         // Whitespace pads a valid level to the limit: the limit refuses size, not content.
-        var level = File.ReadAllBytes(LevelFolders.Fixture("minimal.json"));
+        byte[] level = [.. byteOrderMark ? "\uFEFF"u8.ToArray() : [], .. File.ReadAllBytes(LevelFolders.Fixture("minimal.json"))];
         var path = Path.Combine(_folder, "level.json");
         File.WriteAllBytes(path, [.. level, .. Enumerable.Repeat((byte)' ', LevelLoader.MaxFileBytes - level.Length)]);
 
