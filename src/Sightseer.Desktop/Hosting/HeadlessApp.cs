@@ -12,6 +12,13 @@ public static class HeadlessApp
 {
     public static int Run(DesktopOptions options, LevelProvider levels, TextWriter output, TextWriter errors)
     {
+        // Known before play: a report that could never be written is not found out an hour of play later.
+        if (options.Report is { } reportPath && PlayReportWriter.Unwritable(reportPath) is { } problem)
+        {
+            errors.WriteLine(problem);
+            return 1;
+        }
+
         using var startUp = GameStartUp.Open(options, levels, DesktopApp.LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {

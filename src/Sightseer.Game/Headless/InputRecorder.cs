@@ -17,6 +17,11 @@ public sealed class InputRecorder : IDisposable
     /// <exception cref="IOException">The file cannot be written; the message names it.</exception>
     public static InputRecorder Start(string path, int seed, bool autoplay, ISettingsStore store, string? levelsDigest = null)
     {
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"could not write the recording to {path}: it is a folder; name a file");
+        }
+
         StreamWriter writer;
         try
         {

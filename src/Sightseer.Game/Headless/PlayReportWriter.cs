@@ -22,6 +22,11 @@ public static class PlayReportWriter
     {
         var full = Path.GetFullPath(path);
         var temporary = full + ".tmp";
+        if (Unwritable(path) is { } problem)
+        {
+            throw new IOException(problem);
+        }
+
         try
         {
             if (Path.GetDirectoryName(full) is { } folder)
@@ -37,6 +42,10 @@ public static class PlayReportWriter
             throw new IOException($"could not write the report to {path}: {e.Message}", e);
         }
     }
+
+    /// <summary>Why the report could never be written to <paramref name="path"/>, known before play: a folder of that name.</summary>
+    public static string? Unwritable(string path) =>
+        Directory.Exists(path) ? $"could not write the report to {path}: it is a folder; name a file" : null;
 
     private static void Write(Utf8JsonWriter json, PlayReport report)
     {

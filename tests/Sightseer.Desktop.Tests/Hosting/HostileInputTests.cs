@@ -30,6 +30,8 @@ public sealed class HostileInputTests : IDisposable
     [InlineData("replay is a link to an endless stream", "run.rec: is larger than 16 MB")]
     [InlineData("replay is not UTF-8", "run.rec: is not UTF-8 text: byte offset 3 (0xfe)")]
     [InlineData("replay holds NaN", "run.rec: line 5: expected nine finite numbers of a frame")]
+    [InlineData("report is a folder", "report.json: it is a folder; name a file")]
+    [InlineData("recording is a folder", "run.rec: it is a folder; name a file")]
     [InlineData("level file is a folder", "build.json: levels[0]: \"harbour.json\" is a folder, not a level file")]
     [InlineData("level file is empty", "harbour.json: $: the file is empty")]
     [InlineData("level file is not UTF-8", "harbour.json: $: is not UTF-8 text: byte offset 2 (0xff)")]
@@ -77,6 +79,12 @@ public sealed class HostileInputTests : IDisposable
             case "replay is not UTF-8":
                 File.WriteAllBytes(replay, [.. "sig"u8, 0xfe, .. "\n"u8]);
                 return options with { Replay = replay };
+            case "report is a folder":
+                Directory.CreateDirectory(_folder.File("report.json"));
+                return options with { Report = _folder.File("report.json") };
+            case "recording is a folder":
+                Directory.CreateDirectory(replay);
+                return options with { Record = replay };
             case "replay holds NaN":
                 File.WriteAllText(replay, "sightseer-recording 1\nseed 1\nautoplay 1\nframes\n0.016 NaN 0 1 0 0 360 640 -1\n");
                 return options with { Replay = replay };
