@@ -144,7 +144,12 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
 
         DrawWorldParticles(context, width, height);
-        ui.DrawSigns(context, width, height);
+        if (!context.PictureFrame)
+        {
+            // A kept picture shows the city, not the signs that guide the player through it.
+            ui.DrawSigns(context, width, height);
+        }
+
         ui.DrawWorld(context, width, height);
         ui.DrawScreen(context, width, height);
         if (Stick is { StickHeld: true } stick)
@@ -268,7 +273,11 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         lines.Clear();
-        context.Scenes.Active.FindBehaviours(lines);
+        if (!context.PictureFrame)
+        {
+            context.Scenes.Active.FindBehaviours(lines);
+        }
+
         foreach (var line in lines)
         {
             GuideLines.Append(dynamic.Builder, line, main.Position);

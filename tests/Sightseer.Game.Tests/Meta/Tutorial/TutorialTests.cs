@@ -43,8 +43,9 @@ public sealed class TutorialTests : IDisposable
         Events.onPlayerCollectedTouristInWaitingArea?.Invoke();
         Assert.Equal("LibertyInteractionArea", Target);
 
+        // After the first delivery the line follows the objective instead of vanishing.
         Events.onCheckVenueForTutorial?.Invoke(Statue);
-        Assert.Null(Target);
+        Assert.Equal("NextGoal", Target);
         var landmark = Tutorial.universalStudiosCamera!;
         _run.World.RunSeconds(1.9f);
         Assert.NotEqual(CamerasController.ActivePriority, landmark.Priority);
@@ -57,6 +58,9 @@ public sealed class TutorialTests : IDisposable
         Events.onHamburgerIconAppeared?.Invoke(null!);
         Assert.Equal("LibertyWaitingArea", Target);
         Events.onHamburgerUIHolderStartedBeingCarried?.Invoke(null!);
+        Assert.Equal("StoreInteractionArea", Target);
+        // Burgers picked up before the line led to the stock do not spend the desk's step.
+        Events.onItemsCollected?.Invoke();
         Assert.Equal("StoreInteractionArea", Target);
         Events.onStoreReached?.Invoke();
         Assert.Equal("ItemCollectionArea", Target);
