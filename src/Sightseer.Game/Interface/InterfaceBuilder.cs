@@ -222,7 +222,7 @@ public static class InterfaceBuilder
         var rank = Element<Button>(screen, "RankButton");
         Place(rank, new Vector2(1f, 0.38f), new Vector2(1f, 0.38f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f));
         rank.sprite = "rankButton";
-        rank.AddListener(ui.LeaderBoardCount);
+        rank.AddListener(ui.ShowLeaderBoard);
         ui.leaderBoardButton = rank;
 
         PrizePanelBuilder.Build(screen);
