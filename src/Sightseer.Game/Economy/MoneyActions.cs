@@ -15,7 +15,7 @@ public class MoneyActions : Behaviour, ICollectMoney
 {
     public const string PieceTag = "Dollar";
 
-    private const float PieceScale = 3f;
+    internal const float PieceScale = 3f;
     private const float GlideSeconds = 0.5f;
     private const float CollectIntervalSeconds = 0.01f;
 
