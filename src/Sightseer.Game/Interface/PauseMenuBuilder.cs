@@ -43,6 +43,7 @@ public static class PauseMenuBuilder
         Row(card.SceneObject, "Restart", "Restart level", y++, menu.RestartLevel);
         Row(card.SceneObject, "Quit", "Quit", y, menu.Quit);
 
+        PhotoAlbumBuilder.Build(panel.SceneObject, card.SceneObject);
         panel.SceneObject.SetActive(false);
         return menu;
     }

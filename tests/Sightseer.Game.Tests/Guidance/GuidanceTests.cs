@@ -53,6 +53,17 @@ public sealed class GuidanceTests : IDisposable
         PauseMenu.Instance!.Open();
         _run.World.RunFrames(1);
         Assert.False(Hints.edgeArrow.SceneObject.ActiveSelf, "arrow over the pause menu");
+        PauseMenu.Instance.Close();
+        _run.World.RunFrames(1);
+        Assert.True(Hints.edgeArrow.SceneObject.ActiveSelf);
+
+        // The photo view is for pictures: no pointer in them.
+        Events.onPlayerIsOnPhotoTakingArea?.Invoke(true);
+        _run.World.RunFrames(1);
+        Assert.False(Hints.edgeArrow.SceneObject.ActiveSelf, "arrow in the photo view");
+        Events.onPlayerIsOnPhotoTakingArea?.Invoke(false);
+        _run.World.RunFrames(1);
+        Assert.True(Hints.edgeArrow.SceneObject.ActiveSelf);
     }
 
     [Fact]
