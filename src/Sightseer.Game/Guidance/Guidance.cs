@@ -28,11 +28,15 @@ public class Guidance : Behaviour
 
     public const float ArrowPulseHz = 1.4f;
 
+    /// <summary>How far the "MAX" tag bobs up and down.</summary>
+    public const float BobPixels = 6f;
+
     /// <summary>Heights of the start menu's pieces (fractions of the screen from the bottom), low and raised.</summary>
     public const float LowStartButton = 0.25f;
     public const float LowStartTitle = 0.68f;
     public const float RaisedStartButton = 0.6f;
     public const float RaisedStartTitle = 0.8f;
+    public const float HighestStartTitle = 0.85f;
 
     /// <summary>A first pad lower than this fraction of the screen would sit under the low play button.</summary>
     public const float StartButtonClearance = 0.42f;
@@ -235,7 +239,10 @@ public class Guidance : Behaviour
         || PauseMenu.Instance?.IsOpen == true
         || UIManager.Instance?.isLevelOver == true;
 
-    /// <summary>The play button sits low on the screen unless the first pad is down there; then it moves up, over the street.</summary>
+    /// <summary>
+    /// The play button sits low on the screen unless the first pad is down there; then it moves up, over the street.
+    /// The title goes high above the button, and higher still when it would cover a price.
+    /// </summary>
     private void PlaceStartMenu()
     {
         if (startButton is null || NextPad is not { } pad || startButton.Transform.LocalScale.X < 0.01f)
@@ -250,6 +257,10 @@ public class Guidance : Behaviour
         if (startTitle is not null)
         {
             SetHeight(startTitle, padLow ? RaisedStartTitle : LowStartTitle);
+            if (PriceTags.Overlapping(goal, this, UILayout.GetScreenRect(startTitle, screen), out _))
+            {
+                SetHeight(startTitle, padLow ? HighestStartTitle : RaisedStartTitle);
+            }
         }
 
         static void SetHeight(UIElement element, float height)
@@ -334,15 +345,24 @@ public class Guidance : Behaviour
                 : guide.Transform.Position + new Vector3(0f, 2.8f, 0f);
         var screen = Context.Input.ScreenSize;
         var point = Context.Cameras.Main.WorldToScreenPoint(top, screen);
+        var at = new Vector2(point.X, point.Y);
+
+        // The tag stands on its bottom edge; over a price it moves up above it, so the price stays readable.
+        var size = UILayout.GetScreenRect(tag, screen).Size;
+        for (var pass = 0; pass < 3 && PriceTags.Overlapping(goal, this, new Rect(at.X - (size.X * 0.5f), at.Y - BobPixels, size.X, size.Y + (2f * BobPixels)), out var price); pass++)
+        {
+            at.Y = price.Max.Y + BobPixels + (size.Y * 0.1f);
+        }
+
         if (point.Z <= 0f || tag.Transform.Parent?.SceneObject.GetBehaviour<UIElement>() is not { } parent
-            || !UILayout.ScreenPointToLocalPointInRectangle(parent, new Vector2(point.X, point.Y), screen, out var local))
+            || !UILayout.ScreenPointToLocalPointInRectangle(parent, at, screen, out var local))
         {
             Hide(tag);
             return;
         }
 
         tag.SceneObject.SetActive(true);
-        var bob = 6f * MathF.Sin((float)Time.UnscaledTime * 4f);
+        var bob = BobPixels * MathF.Sin((float)Time.UnscaledTime * 4f);
         tag.anchoredPosition = local + new Vector2(0f, bob);
     }
 }

@@ -38,6 +38,9 @@ public sealed class NextGoal
     /// <summary>The money still due on the place of a <see cref="GoalKind.Buy"/> or <see cref="GoalKind.Save"/> goal.</summary>
     public float Price { get; private set; }
 
+    /// <summary>Every place of the level that is bought on a pad, with its pad.</summary>
+    public IReadOnlyList<(PurchasablePlace Place, BoxCollider? Pad)> Purchasable => purchasable;
+
     /// <summary>The objective line; empty while there is no goal.</summary>
     public string Text { get; private set; } = "";
 

@@ -159,6 +159,33 @@ public sealed class GuidanceTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(-2f)]
+    public void The_MAX_tag_keeps_off_the_price_of_the_pad_beneath(float behind)
+    {
+        _run.Boot();
+        _run.Ui.GameStart();
+        _run.World.RunSeconds(1f);
+        var stop = _run.Stop(0);
+        var pad = stop.mainCollider!.Bounds.Center;
+        _run.Guide.Transform.Position = new Vector3(pad.X, _run.Guide.Transform.Position.Y, pad.Z + behind);
+        for (var i = _run.Stack.itemsOnPlayer.Count; i < _run.Stack.maxItemsOnPlayer; i++)
+        {
+            var item = _run.Scene.CreateObject($"Burger{i}");
+            item.Transform.SetParent(_run.Stack.playerItems, false);
+            item.Transform.LocalPosition = new Vector3(0f, 0.3f * i, 0f);
+            _run.Stack.itemsOnPlayer.Add(item);
+        }
+
+        _run.World.RunSeconds(3f);
+        Assert.True(Hints.maxTag!.SceneObject.ActiveSelf);
+        var screen = _run.World.Context.Input.ScreenSize;
+        var tag = UILayout.GetScreenRect(Hints.maxTag, screen);
+        Assert.False(PriceTags.Overlapping(Hints.Goal, Hints, tag, out var price), $"MAX {tag} over the price {price}");
+    }
+
     [Fact]
     public void Every_zone_carries_the_sign_of_what_it_is_for()
     {
