@@ -29,6 +29,9 @@ public sealed partial class SceneRenderer : IDisposable
 
     private const float PadPulseHz = 1.6f;
 
+    /// <summary>The share of the balloon, from the bottom, that signs keep clear of: the basket and its ropes.</summary>
+    private const float BalloonKeptInSight = 0.3f;
+
     private static readonly Color PadRimColour = new(255, 236, 120, 255);
 
     /// <summary>The guide's signature colour, see-through, for the parts of it something covers.</summary>
@@ -255,6 +258,12 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 AppendPadFill(visual, world);
                 AppendPadRim(visual, world, pulse);
+            }
+
+            // The balloon's basket and ropes stay in sight: a zone's sign must not sit on them as it lands or passes low.
+            if (visual.model == ModelNames.Balloon)
+            {
+                ui.KeepInSight(world.Translation, visual.size.Y * BalloonKeptInSight * MathF.Abs(transform.LossyScale.Y));
             }
 
             var foot = world.Translation;
