@@ -47,6 +47,9 @@ public static class BalloonRidePrefab
 
         ride.baloonPoint = PlacePieces.Point(root, "BoardingPoint", balloonRecord.BoardingPoint);
         var circuit = ClearCircuit(balloonRecord.Circuit, balloonRecord.Rest.Y);
+
+        // The same time aloft as the circuit drawn: a ride's pace is part of the level's economy.
+        ride.flyingSpeed = BaloonVisitingActions.FlyingSpeed * Length(balloonRecord.Rest, circuit) / MathF.Max(0.01f, Length(balloonRecord.Rest, balloonRecord.Circuit));
         for (var i = 0; i < circuit.Count; i++)
         {
             ride.rotateLists.Add(PlacePieces.Point(root, $"CircuitPoint{i}", circuit[i]));
@@ -81,6 +84,20 @@ public static class BalloonRidePrefab
 
         root.SetActive(true);
         return shell.Venue;
+    }
+
+    /// <summary>A flight from the rest round the circuit and back to the rest.</summary>
+    private static float Length(Vector3 rest, IReadOnlyList<Vector3> circuit)
+    {
+        var length = 0f;
+        var from = rest;
+        foreach (var point in circuit)
+        {
+            length += Vector3.Distance(from, point);
+            from = point;
+        }
+
+        return length + Vector3.Distance(from, rest);
     }
 
     /// <summary>
