@@ -18,7 +18,7 @@ public static class GroundBuilder
     private const float StreetThickness = 0.02f;
 
     /// <summary>The width of a tree's solid trunk, in metres at the prop's own scale.</summary>
-    public const float TreeTrunk = 0.5f;
+    public const float TreeTrunk = 0.35f;
 
     /// <summary>Builds the city under one root and returns the footprints of its buildings.</summary>
     public static List<NavObstacle> Build(Scene scene, LevelRecord level)

@@ -15,9 +15,10 @@ namespace Sightseer.Game.Meta.Tutorial;
 /// <summary>
 /// The first level's tutorial: a line from the guide to the next place to go, moved on by the hub's notifications
 /// in the order of a first play (first stop, first venue, collect, deliver, a burger wish, the store, its stock, its
-/// desk), each step once, plus one look at another attraction. Between the first delivery and the first burger
-/// wish the line follows the objective (<see cref="nextGoal"/>: money to collect, the store's pad, more tourists)
-/// instead of vanishing for minutes. Nothing is saved: it runs while the first stop is still closed when the level
+/// desk), each step once, plus one look at another attraction. From the first delivery on, the line follows the
+/// objective (<see cref="nextGoal"/>: money to collect, the store's pad, the hungry tourists, the stock, the desk)
+/// rather than vanishing for minutes or pointing where the objective line does not; the burger steps still count,
+/// and the tutorial ends at the desk. Nothing is saved: it runs while the first stop is still closed when the level
 /// loads and removes itself otherwise.
 /// </summary>
 public class NewTutorials : Behaviour
@@ -113,12 +114,12 @@ public class NewTutorials : Behaviour
         if (burgerUIShowedCount != 1)
         {
             burgerUIShowedCount++;
-            Aim(libertyWaitingArea);
+            Aim(nextGoal ?? libertyWaitingArea);
             ShowLine(true);
         }
     }
 
-    public void CreateLineTowardsStore(SingleAI ai) => Aim(storeInteractionArea);
+    public void CreateLineTowardsStore(SingleAI ai) => Aim(nextGoal ?? storeInteractionArea);
 
     public void CreateLineTowardsCollectionArea()
     {
@@ -133,7 +134,7 @@ public class NewTutorials : Behaviour
                 return;
             }
 
-            Aim(itemCollectionArea);
+            Aim(nextGoal ?? itemCollectionArea);
         }
     }
 
@@ -143,7 +144,7 @@ public class NewTutorials : Behaviour
         if (itemCollecttedCount == 1 && itemDroppedCount != 1)
         {
             itemDroppedCount++;
-            Aim(desk);
+            Aim(nextGoal ?? desk);
         }
     }
 
