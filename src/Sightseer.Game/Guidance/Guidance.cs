@@ -103,12 +103,16 @@ public class Guidance : Behaviour
             return;
         }
 
-        IsPlaying = !IsStartMenuShown() && !IsPlayCovered() && !inPhotoView && !Context.PictureFrame;
+        IsPlaying = !IsStartMenuShown() && !IsPlayCovered() && !inPhotoView && !Context.PictureFrame && IsFollowingGuide();
         HighlightDropZones(guide, stack);
         goal.Update(guide, stack, UIManager.Instance?.score ?? 0f);
         PointToNextGoal(guide.Transform.Position);
         ShowMaxTag(guide, stack);
     }
+
+    /// <summary>While another camera shows a place (a purchase, a district, a landmark), the arrow would point from the wrong view.</summary>
+    private static bool IsFollowingGuide() =>
+        Cameras.CamerasController.Instance?.playerCamera is not { } player || player.Priority == Cameras.CamerasController.ActivePriority;
 
     private bool IsStartMenuShown() => startButton is not null && startButton.SceneObject.ActiveInHierarchy && startButton.Transform.LocalScale.X > 0.01f;
 
