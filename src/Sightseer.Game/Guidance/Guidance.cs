@@ -274,7 +274,10 @@ public class Guidance : Behaviour
         }
     }
 
-    /// <summary>True when the point is on screen well inside its edges; otherwise the unit direction towards it from the centre.</summary>
+    /// <summary>
+    /// True when the point is on screen well inside its edges and not under the pieces along the top; otherwise the
+    /// unit direction towards it from the centre.
+    /// </summary>
     private bool IsInView(Vector3 world, Vector2 screen, float inset, out Vector2 direction)
     {
         var point = Context.Cameras.Main.WorldToScreenPoint(world, screen);
@@ -286,7 +289,22 @@ public class Guidance : Behaviour
         }
 
         direction = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : -Vector2.UnitY;
-        return point.Z > 0f && point.X > inset && point.X < screen.X - inset && point.Y > inset && point.Y < screen.Y - inset;
+        return point.Z > 0f && point.X > inset && point.X < screen.X - inset && point.Y > inset && point.Y < screen.Y - inset
+            && !IsUnderKeptClear(new Vector2(point.X, point.Y), screen);
+    }
+
+    private bool IsUnderKeptClear(Vector2 point, Vector2 screen)
+    {
+        foreach (var piece in keepClear)
+        {
+            if (piece.SceneObject.ActiveInHierarchy && MathF.Abs(piece.Transform.LossyScale.X) >= 0.01f
+                && UILayout.GetScreenRect(piece, screen).Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private Vector3? NearestOfferedPad(Vector3 guide)

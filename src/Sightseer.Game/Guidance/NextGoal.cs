@@ -326,7 +326,7 @@ public sealed class NextGoal
             GoalKind.Buy => $"Open the {name} — ${NumberFormat.Whole(price)}",
             GoalKind.CollectMoney => "Collect your money",
             GoalKind.FetchStock => "Fetch burgers from the stock",
-            GoalKind.PickUpHungry => "Take the hungry tourists to the store",
+            GoalKind.PickUpHungry => $"Pick up the hungry tourists at the {name}",
             GoalKind.PickUp => "Pick up the tourists at the bus stop",
             GoalKind.Save => $"Save up for the {name} — ${NumberFormat.Whole(price)}",
             _ => "",
