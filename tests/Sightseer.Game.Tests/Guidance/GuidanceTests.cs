@@ -187,6 +187,46 @@ public sealed class GuidanceTests : IDisposable
     }
 
     [Fact]
+    public void Through_a_whole_first_level_there_is_always_a_goal_and_the_tutorial_line_never_goes_missing()
+    {
+        _run.Boot();
+        _run.Ui.GameStart();
+        AutoplayBot.Attach(_run.World.Context);
+        var tutorial = _run.Scene.FindBehaviour<Sightseer.Game.Meta.Tutorial.NewTutorials>(includeInactive: true)!;
+        var kinds = new HashSet<GoalKind>();
+        var withoutGoal = 0f;
+        var longestWithoutGoal = 0f;
+        var lineHidden = 0f;
+        var longestLineHidden = 0f;
+
+        _run.World.RunUntil(() =>
+        {
+            var frame = _run.World.Context.Clock.DeltaTime;
+            if (Hints.IsPlaying)
+            {
+                kinds.Add(Hints.Goal.Kind);
+                withoutGoal = Hints.Goal.Kind == GoalKind.None ? withoutGoal + frame : 0f;
+                longestWithoutGoal = MathF.Max(longestWithoutGoal, withoutGoal);
+            }
+
+            // From the first stop's purchase until the tutorial's last step, at the desk.
+            if (tutorial.busStopPurchased == 1 && tutorial.itemDroppedCount == 0)
+            {
+                var shown = Sightseer.Game.Meta.Tutorial.LinePositions.Instance is { SceneObject.ActiveInHierarchy: true };
+                lineHidden = shown ? 0f : lineHidden + frame;
+                longestLineHidden = MathF.Max(longestLineHidden, lineHidden);
+            }
+
+            return _run.Ui.isLevelOver;
+        }, 900f);
+
+        Assert.True(_run.Ui.isLevelOver, "the bot did not finish the level");
+        Assert.True(longestWithoutGoal < 2f, $"no goal for {longestWithoutGoal:0.0} s");
+        Assert.True(longestLineHidden < 0.5f, $"the tutorial line was gone for {longestLineHidden:0.0} s");
+        Assert.Subset(kinds, new HashSet<GoalKind> { GoalKind.Buy, GoalKind.CollectMoney, GoalKind.Deliver, GoalKind.PickUp });
+    }
+
+    [Fact]
     public void Every_zone_carries_the_sign_of_what_it_is_for()
     {
         _run.Boot();
