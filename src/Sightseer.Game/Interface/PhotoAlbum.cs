@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Globalization;
+using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Feedback;
@@ -14,8 +16,17 @@ public class PhotoAlbum : Behaviour
 {
     public const int PerPage = 4;
 
+    /// <summary>The mount's margin round its photo, in canvas units.</summary>
+    public const float MountMargin = 14f;
+
+    /// <summary>The largest a photo is shown, in canvas units; each keeps the shape of the window it was taken in.</summary>
+    public Vector2 photoBox = new(400f, 500f);
+
     public SceneObject? panel;
     public List<Image> photos = [];
+
+    /// <summary>The mount behind each photo, shown with it.</summary>
+    public List<SceneObject> mounts = [];
     public List<Text> captions = [];
     public Text? pageText;
     public Text? emptyText;
@@ -130,9 +141,15 @@ public class PhotoAlbum : Behaviour
             var image = photos[slot];
             var shown = index < found.Count && Load(found[index].Path, slot) is not null;
             image.SceneObject.SetActive(shown);
+            if (slot < mounts.Count)
+            {
+                mounts[slot].SetActive(shown);
+            }
+
             if (shown)
             {
                 image.picture = pictures[slot];
+                Fit(image, slot < mounts.Count ? mounts[slot] : null, pictures[slot].Png!);
             }
 
             if (slot < captions.Count)
@@ -153,6 +170,35 @@ public class PhotoAlbum : Behaviour
         emptyText?.SceneObject.SetActive(found.Count == 0);
         previousButton?.SetActive(Page > 0);
         nextButton?.SetActive(Page < PageCount - 1);
+    }
+
+    /// <summary>Sizes the photo (and its mount) to the picture's own shape inside <see cref="photoBox"/>.</summary>
+    private void Fit(Image image, SceneObject? mount, byte[] png)
+    {
+        var size = photoBox;
+        if (PngSize(png) is { } pixels && pixels.X > 0 && pixels.Y > 0)
+        {
+            var scale = MathF.Min(photoBox.X / pixels.X, photoBox.Y / pixels.Y);
+            size = pixels * scale;
+        }
+
+        image.sizeDelta = size;
+        if (mount?.GetBehaviour<UIElement>() is { } back)
+        {
+            back.sizeDelta = size + new Vector2(MountMargin * 2f);
+        }
+    }
+
+    /// <summary>The width and height a PNG's header gives, or null for bytes that are not a PNG.</summary>
+    public static Vector2? PngSize(byte[] png)
+    {
+        // The signature (8 bytes), the header chunk's length and type (8), then its width and height, big-endian.
+        if (png.Length < 24 || png[0] != 0x89 || png[1] != (byte)'P' || png[12] != (byte)'I' || png[13] != (byte)'H')
+        {
+            return null;
+        }
+
+        return new Vector2(BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4)));
     }
 
     /// <summary>The file's picture in the slot's own holder; null when it cannot be read (it may be mid-write or gone).</summary>

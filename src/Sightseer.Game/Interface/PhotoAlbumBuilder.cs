@@ -47,11 +47,17 @@ public static class PhotoAlbumBuilder
             var row = slot / 2;
             var centre = new Vector2((column - 0.5f) * (PhotoSize.X + 40f), 290f - (row * (PhotoSize.Y + 100f)));
 
-            var frame = Element<Image>(card.SceneObject, $"Photo{slot}");
-            Place(frame, Centre, Centre, Centre, centre, PhotoSize);
-            frame.color = FrameColour;
-            frame.raycastTarget = false;
-            album.photos.Add(frame);
+            var mount = Element<Image>(card.SceneObject, $"Mount{slot}");
+            Place(mount, Centre, Centre, Centre, centre, PhotoSize + new Vector2(28f, 28f));
+            mount.color = FrameColour;
+            mount.cornerRadius = 18f;
+            mount.raycastTarget = false;
+            album.mounts.Add(mount.SceneObject);
+
+            var photo = Element<Image>(card.SceneObject, $"Photo{slot}");
+            Place(photo, Centre, Centre, Centre, centre, PhotoSize);
+            photo.raycastTarget = false;
+            album.photos.Add(photo);
 
             var caption = Element<Text>(card.SceneObject, $"Caption{slot}");
             Place(caption, Centre, Centre, Centre, centre - new Vector2(0f, (PhotoSize.Y * 0.5f) + 36f), new Vector2(PhotoSize.X, 60f));

@@ -73,6 +73,25 @@ public sealed class PhotoAlbumTests : IDisposable
     }
 
     [Fact]
+    public void A_photo_keeps_the_shape_of_the_window_it_was_taken_in()
+    {
+        byte[] header = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 2, 28, 0, 0, 3, 192];
+
+        Assert.Equal(new System.Numerics.Vector2(540f, 960f), PhotoAlbum.PngSize(header));
+        Assert.Null(PhotoAlbum.PngSize([1, 2, 3]));
+        Assert.Null(PhotoAlbum.PngSize(new byte[24]));
+
+        _run.Boot();
+        _run.World.Context.DataFolder = _folder;
+        File.WriteAllBytes(Path.Combine(_folder, "0.png"), header);
+        PauseMenu.Instance!.Open();
+        Album.Open();
+        var size = Album.photos[0].sizeDelta;
+        Assert.InRange(size.X / size.Y, 0.562f, 0.563f);
+        Assert.True(size.X <= Album.photoBox.X + 0.01f && size.Y <= Album.photoBox.Y + 0.01f);
+    }
+
+    [Fact]
     public void An_empty_album_says_so()
     {
         _run.Boot();
