@@ -68,7 +68,7 @@ public class Guidance : Behaviour
     /// <summary>The nearest pad on offer, in view or not; null when none is.</summary>
     public Vector3? NextPad { get; private set; }
 
-    /// <summary>Where the arrow points, or null while it is hidden (tests and the bot's demo read it).</summary>
+    /// <summary>Where the arrow points (the next goal, else the nearest pad on offer), or null while it is hidden.</summary>
     public Vector3? ArrowTarget { get; private set; }
 
     public bool IsStackFull { get; private set; }
@@ -76,7 +76,10 @@ public class Guidance : Behaviour
     /// <summary>What the player is asked to do next.</summary>
     public NextGoal Goal => goal;
 
-    /// <summary>Play is under way: the start menu is gone, no panel covers the play and the photo view is not up.</summary>
+    /// <summary>
+    /// Play is under way: the start menu is gone, no panel covers the play, the photo view is not up and the view
+    /// follows the guide. The arrow and the objective line show only then.
+    /// </summary>
     public bool IsPlaying { get; private set; }
 
     protected override void Awake() => _onPhotoView = shown => inPhotoView = shown;
