@@ -15,7 +15,7 @@ public class MoneyActions : Behaviour, ICollectMoney
 {
     public const string PieceTag = "Dollar";
 
-    private const float PieceScale = 3f;
+    internal const float PieceScale = 3f;
     private const float GlideSeconds = 0.5f;
     private const float CollectIntervalSeconds = 0.01f;
 
@@ -43,6 +43,10 @@ public class MoneyActions : Behaviour, ICollectMoney
 
     /// <summary>What the pile's money is booked as when it reaches the counter: the kind of place it belongs to.</summary>
     public MoneyFlow source = MoneyFlow.Tour;
+
+    /// <summary>The guide stands in this pile (between its true and false calls), whether or not money lies there.</summary>
+    [NotCloned]
+    private bool guideInside;
 
     /// <summary>
     /// Pays for one served tourist: the income level plus <see cref="basePlaceIncome"/> pieces, all leaving
@@ -84,6 +88,12 @@ public class MoneyActions : Behaviour, ICollectMoney
                 StartRoutine(Helper.MovetoLocalPoint(placement, slot, GlideSeconds));
             }
         }
+
+        // Money that lands while the guide stands here is taken as it lands, without stepping out and back in.
+        if (guideInside && moneyCollection is not { IsRunning: true } && PlayerInteractions.Instance is { moneyCollectionActive: true })
+        {
+            moneyCollection = StartRoutine(CollectMoneyFromPile(GlideSeconds));
+        }
     }
 
     /// <summary>The slot of the piece just appended to <see cref="moneyList"/>.</summary>
@@ -106,11 +116,12 @@ public class MoneyActions : Behaviour, ICollectMoney
     }
 
     /// <summary>
-    /// Starts (true) or ends (false) a visit of the guide. An empty pile ignores both, so a guide who arrives at an
-    /// empty pile collects nothing until it leaves and comes back.
+    /// Starts (true) or ends (false) a visit of the guide. A visit to an empty pile is remembered, so the money that
+    /// lands while the guide waits there is collected (<see cref="CreateMoney"/>).
     /// </summary>
     public void CollectMoney(bool shouldCollect)
     {
+        guideInside = shouldCollect;
         if (moneyList.Count == 0)
         {
             return;
@@ -118,7 +129,8 @@ public class MoneyActions : Behaviour, ICollectMoney
 
         if (shouldCollect)
         {
-            moneyCollection = StartRoutine(CollectMoneyFromPile());
+            StopRoutine(moneyCollection);
+            moneyCollection = StartRoutine(CollectMoneyFromPile(0f));
         }
         else
         {
@@ -126,8 +138,14 @@ public class MoneyActions : Behaviour, ICollectMoney
         }
     }
 
-    private IEnumerator<Wait> CollectMoneyFromPile()
+    /// <summary>Takes the pieces from the top, one per step; <paramref name="landing"/> seconds first lets new pieces land.</summary>
+    private IEnumerator<Wait> CollectMoneyFromPile(float landing)
     {
+        if (landing > 0f)
+        {
+            yield return Wait.Seconds(landing);
+        }
+
         while (true)
         {
             var guide = PlayerInteractions.Instance;

@@ -22,6 +22,11 @@ public static class PlayReportWriter
     {
         var full = Path.GetFullPath(path);
         var temporary = full + ".tmp";
+        if (Unwritable(path) is { } problem)
+        {
+            throw new IOException(problem);
+        }
+
         try
         {
             if (Path.GetDirectoryName(full) is { } folder)
@@ -38,13 +43,17 @@ public static class PlayReportWriter
         }
     }
 
+    /// <summary>Why the report could never be written to <paramref name="path"/>, known before play: a folder of that name.</summary>
+    public static string? Unwritable(string path) =>
+        Directory.Exists(path) ? $"could not write the report to {path}: it is a folder; name a file" : null;
+
     private static void Write(Utf8JsonWriter json, PlayReport report)
     {
         json.WriteStartObject();
-        json.WriteNumber("simulatedSeconds", Math.Round(report.SimulatedSeconds, 3));
-        json.WriteNumber("wallSeconds", Math.Round(report.WallSeconds, 3));
+        WriteDecimal(json, "simulatedSeconds", report.SimulatedSeconds);
+        WriteDecimal(json, "wallSeconds", report.WallSeconds);
         json.WriteNumber("frames", report.Frames);
-        json.WriteNumber("balance", Math.Round(report.Balance, 3));
+        WriteDecimal(json, "balance", report.Balance);
         json.WriteNumber("levelsCompleted", report.LevelsCompleted);
         json.WriteStartArray("levels");
         foreach (var level in report.Levels)
@@ -79,7 +88,7 @@ public static class PlayReportWriter
         json.WriteString("file", level.File);
         if (level.CompletedAtSeconds is { } completed)
         {
-            json.WriteNumber("completedAtSeconds", Math.Round(completed, 3));
+            WriteDecimal(json, "completedAtSeconds", completed);
         }
         else
         {
@@ -101,9 +110,9 @@ public static class PlayReportWriter
         {
             json.WriteStartObject();
             json.WriteNumber("level", stall.Level);
-            json.WriteNumber("startSeconds", Math.Round(stall.StartSeconds, 3));
-            json.WriteNumber("lengthSeconds", Math.Round(stall.LengthSeconds, 3));
-            json.WriteNumber("balance", Math.Round(stall.Balance, 3));
+            WriteDecimal(json, "startSeconds", stall.StartSeconds);
+            WriteDecimal(json, "lengthSeconds", stall.LengthSeconds);
+            WriteDecimal(json, "balance", stall.Balance);
             json.WriteStartArray("onOffer");
             foreach (var offer in stall.OnOffer)
             {
@@ -121,30 +130,46 @@ public static class PlayReportWriter
     private static void WriteMoney(Utf8JsonWriter json, Economy.MoneyLedger ledger, double balance)
     {
         json.WriteStartObject("money");
-        json.WriteNumber("start", Math.Round(ledger.Start, 3));
+        WriteDecimal(json, "start", ledger.Start);
         json.WriteStartObject("in");
         foreach (var flow in (ReadOnlySpan<Economy.MoneyFlow>)[Economy.MoneyFlow.Tour, Economy.MoneyFlow.Balloon, Economy.MoneyFlow.Photo, Economy.MoneyFlow.Store, Economy.MoneyFlow.LevelEnd, Economy.MoneyFlow.TopUp])
         {
-            json.WriteNumber(Economy.MoneyLedger.Name(flow), Math.Round(Math.Max(0, ledger.Of(flow)), 3));
+            WriteDecimal(json, Economy.MoneyLedger.Name(flow), Math.Max(0, ledger.Of(flow)));
         }
 
         json.WriteEndObject();
         json.WriteStartObject("out");
         foreach (var flow in (ReadOnlySpan<Economy.MoneyFlow>)[Economy.MoneyFlow.Place, Economy.MoneyFlow.Upgrade])
         {
-            json.WriteNumber(Economy.MoneyLedger.Name(flow), Math.Round(Math.Max(0, -ledger.Of(flow)), 3));
+            WriteDecimal(json, Economy.MoneyLedger.Name(flow), Math.Max(0, -ledger.Of(flow)));
         }
 
         json.WriteEndObject();
         if (ledger.Of(Economy.MoneyFlow.Unattributed) != 0)
         {
-            json.WriteNumber("unattributed", Math.Round(ledger.Of(Economy.MoneyFlow.Unattributed), 3));
+            WriteDecimal(json, "unattributed", ledger.Of(Economy.MoneyFlow.Unattributed));
         }
 
-        json.WriteNumber("end", Math.Round(balance, 3));
-        json.WriteNumber("expected", Math.Round(ledger.Expected, 3));
+        WriteDecimal(json, "end", balance);
+        WriteDecimal(json, "expected", ledger.Expected);
         json.WriteBoolean("balanced", ledger.Balances(balance));
         json.WriteEndObject();
+    }
+
+    /// <summary>
+    /// A figure rounded to three decimals; NaN and the infinities, which JSON has no number for, are written as the
+    /// strings "NaN", "Infinity" and "-Infinity", so a run that went wrong still gets its report.
+    /// </summary>
+    public static void WriteDecimal(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            json.WriteNumber(name, Math.Round(value, 3));
+        }
+        else
+        {
+            json.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     private static void WriteCounts(Utf8JsonWriter json, string name, IEnumerable<KeyValuePair<string, int>> counts)

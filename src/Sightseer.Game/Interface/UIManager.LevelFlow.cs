@@ -50,6 +50,7 @@ public partial class UIManager
             leaderBoardButton.Transform.LocalScale = Vector3.One;
         }
 
+        _climbedSinceCompletion = false;
         SetText(hudScore, NumberFormat.Whole(score));
 
         var scenes = Context.Scenes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sightseer.Game.Autoplay;
+using Sightseer.Game.Core;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
@@ -58,6 +59,9 @@ public sealed class MinimalLevelScenarioTests : IDisposable
         _scenario.Until("stop1 opens", () => built.Stops[0].alreadyOpened, 3f);
         var bought = _scenario.Now;
         Assert.False(later.mainCollider!.Enabled);
+
+        // The second stop also waits for a place that pays; one opens at once here.
+        Events.onVenuePurchased?.Invoke(true);
 
         _scenario.Until("stop2 is offered", () => later.mainCollider.Enabled, 8f);
         Assert.InRange(_scenario.Now - bought, 4.9, 5.5);

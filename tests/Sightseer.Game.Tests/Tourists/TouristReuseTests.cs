@@ -48,9 +48,10 @@ public sealed class TouristReuseTests
 
         Assert.True(cameBack > 0, "no departed tourist came back");
         var manager = AIManager.Instance!;
-        // A tourist that left within 15 s of its sale still holds the item it was handed until the item's time is up
-        // (a fresh clone comes instead meanwhile); the others must be reusable at once.
-        var waiting = manager.departed.Waiting.Where(EmptyHanded).ToList();
+
+        // One served a moment before it left still holds its burger, which goes back to the pool a little later; until
+        // then it is rightly not reused, and waits for a later wave.
+        var waiting = manager.departed.Waiting.Where(t => t.Transform.Find("Hands") is not { ChildCount: > 0 }).ToList();
         Assert.NotEmpty(waiting);
         foreach (var used in waiting)
         {
@@ -60,9 +61,6 @@ public sealed class TouristReuseTests
             AssertHeldByNothing(run.World.Context.Scenes.Active, run.World.Context.Routines, manager, [used], rememberedVisits: false);
         }
     }
-
-    private static bool EmptyHanded(SceneObject tourist) =>
-        tourist.GetBehaviour<SingleAI>() is not { } ai || ai.collectedObjects.TrueForAll(item => !item.Transform.IsChildOf(tourist.Transform));
 
     /// <summary>
     /// Nothing but the tourists themselves holds <paramref name="tourists"/>; with <paramref name="rememberedVisits"/>
