@@ -119,6 +119,48 @@ public sealed class LeaderBoardTests : IDisposable
         Assert.True(scroll.verticalNormalizedPosition < start, "wheel down over the board");
     }
 
+    /// <summary>Both sides of every bound of the offset table, and ranks at or below 0 (which count as up to 10).</summary>
+    [Theory]
+    [InlineData(-5, 100)]
+    [InlineData(0, 100)]
+    [InlineData(10, 100)]
+    [InlineData(11, 200)]
+    [InlineData(20, 200)]
+    [InlineData(21, 300)]
+    [InlineData(30, 300)]
+    [InlineData(31, 400)]
+    [InlineData(40, 400)]
+    [InlineData(41, 500)]
+    [InlineData(50, 500)]
+    [InlineData(51, 750)]
+    [InlineData(100, 750)]
+    [InlineData(101, 1000)]
+    [InlineData(200, 1000)]
+    [InlineData(201, 1500)]
+    [InlineData(250, 1500)]
+    [InlineData(251, 2000)]
+    [InlineData(350, 2000)]
+    [InlineData(351, 2500)]
+    [InlineData(400, 2500)]
+    [InlineData(401, 3000)]
+    [InlineData(500, 3000)]
+    [InlineData(501, 4000)]
+    public void The_offset_table_changes_exactly_after_each_bound(int rank, int offset) => Assert.Equal(offset, LeaderBoardManager.OffsetFor(rank));
+
+    [Fact]
+    public void The_climb_draws_every_whole_number_from_seven_to_twelve_and_nothing_else()
+    {
+        var climbs = new HashSet<int>();
+        for (var i = 0; i < 200; i++)
+        {
+            var before = _game.World.Store.GetInt(SavedKeys.Rank.Name);
+            _game.Ui.LeaderBoardCount();
+            climbs.Add(before - _game.World.Store.GetInt(SavedKeys.Rank.Name));
+        }
+
+        Assert.Equal([7, 8, 9, 10, 11, 12], climbs.Order());
+    }
+
     [Fact]
     public void Each_completion_climbs_seven_to_twelve_places_from_the_saved_rank_with_one_placeholder_row()
     {
