@@ -73,16 +73,21 @@ public sealed partial class AutoplayBot
         }
     }
 
-    /// <summary>The least money any offered place still needs, 0 when none is offered.</summary>
+    /// <summary>
+    /// The least money any offered place still needs, 0 when none is offered. Helpers and rides count like the
+    /// rest: when one of them is the next place of the order, upgrades bought meanwhile would hold the level up.
+    /// </summary>
     private float NextPlaceDue()
     {
         var due = float.MaxValue;
         Lower(_survey.Stops);
         Lower(_survey.Venues);
         Lower(_survey.Stores);
+        Lower(_hiring.Places);
+        Lower(_rides.Places);
         return due == float.MaxValue ? 0f : due;
 
-        void Lower<T>(List<T> places)
+        void Lower<T>(IReadOnlyList<T> places)
             where T : PurchasablePlace
         {
             foreach (var place in places)

@@ -91,6 +91,7 @@ public sealed partial class LevelValidator
     private void CheckCity()
     {
         NotEmpty("name", level.Name);
+        NotNegative("reward", level.Reward);
         var ground = level.Ground;
         Positive("ground.width", ground.Width);
         Positive("ground.depth", ground.Depth);
