@@ -12,6 +12,12 @@ public static class LevelRules
     /// <summary>Followers the guide may lead before any capacity upgrade.</summary>
     public const int BaseFollowerCount = 3;
 
+    /// <summary>Vertical field of view of the view a place shows when it becomes purchasable, in degrees.</summary>
+    public const float UnlockCameraFieldOfView = 60f;
+
+    /// <summary>Width over height of the screen the views are checked for: the game's portrait window.</summary>
+    public const float CheckedScreenAspect = 540f / 960f;
+
     /// <summary>Pool tag of the money pieces.</summary>
     public const string MoneyPoolTag = "Dollar";
 

@@ -38,6 +38,7 @@ public sealed partial class LevelValidator
     private void Run()
     {
         CollectSolids();
+        CollectCoveringProps();
         CheckCity();
         CheckGuideAndTourists();
         CheckPlaces();
@@ -61,6 +62,7 @@ public sealed partial class LevelValidator
 
         CheckPoolLinks();
         CheckTutorial();
+        CheckUnlockCameras();
         if (problems.Count > 0)
         {
             throw new LevelFormatException(file, problems);
@@ -305,6 +307,8 @@ public sealed partial class LevelValidator
                 Fail(path, $"overlaps {solidPath}");
             }
         }
+
+        NotCoveredByProps(path, shape);
     }
 
     public void WalkableSpots(string path, IReadOnlyList<Vector3> spots, string emptyProblem)
