@@ -32,7 +32,7 @@ public sealed class BuildLoopTests : IDisposable
         // A pass ends each time the last level is left.
         var passes = played.SkipLast(1).Count(index => index == levels - 1);
         Assert.Equal(passes, world.Store.GetInt("LoopCount"));
-        Assert.Equal("Level " + played.Count.ToString(CultureInfo.InvariantCulture), ui.levelText!.text);
+        Assert.Equal("Level " + played.Count.ToString(CultureInfo.InvariantCulture) + " · Minimal", ui.levelText!.text);
     }
 
     [Theory]
