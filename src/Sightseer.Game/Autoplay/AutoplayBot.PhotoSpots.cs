@@ -9,6 +9,9 @@ public sealed partial class AutoplayBot
 {
     private const float PhotoValue = 120f;
 
+    /// <summary>Tap code told to the tap listener when the bot presses a photo button, so a recording takes the picture again.</summary>
+    public const int PhotoTap = -4;
+
     private readonly List<CameraVisitingActions> _photoSpots = [];
     private Engine.Scene.Scene? _photoSpotsScene;
 
@@ -56,11 +59,27 @@ public sealed partial class AutoplayBot
         }
 
         var settled = !Context.Cameras.IsBlending;
-        if (spot.isPhotoTakingEnabled && settled && spot.button is { } button && button.Transform.LocalScale.X > 0.99f)
+        if (spot.isPhotoTakingEnabled && settled && spot.button?.GetBehaviour<Button>() is { } button && spot.button.Transform.LocalScale.X > 0.99f)
         {
-            button.GetBehaviour<Button>()?.Click();
+            button.Click();
+            Tapped?.Invoke(PhotoTap);
         }
 
         return true;
+    }
+
+    /// <summary>Presses the photo button of the spot whose photo view is up in <paramref name="scene"/>, as a replay does.</summary>
+    public static void TapPhotoButton(Engine.Scene.Scene scene)
+    {
+        var spots = new List<CameraVisitingActions>();
+        scene.FindBehaviours(spots);
+        foreach (var spot in spots)
+        {
+            if (spot.IsShowingPhotoObjects && spot.button?.GetBehaviour<Button>() is { } button)
+            {
+                button.Click();
+                return;
+            }
+        }
     }
 }

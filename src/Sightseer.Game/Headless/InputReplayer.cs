@@ -46,6 +46,10 @@ public sealed class InputReplayer : Behaviour
         {
             AutoplayBot.TapUpgradeButton(_tap);
         }
+        else if (_tap == AutoplayBot.PhotoTap)
+        {
+            AutoplayBot.TapPhotoButton(Context.Scenes.Active);
+        }
         else if (_tap < -1 && Interface.UIManager.Instance is { } ui)
         {
             Autoplay.LevelEndErrand.Replay(_tap, ui);
