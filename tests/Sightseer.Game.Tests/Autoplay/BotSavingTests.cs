@@ -21,6 +21,13 @@ public sealed class BotSavingTests
         run.Store.SetInt("0:segway", 0);
         run.Store.SetInt("0:ActivatedBusStopIndex", 3);
         run.Store.SetFloat("Score", 100f);
+
+        // One level of each bought already: the bot tries its first upgrade early, the rule here is for the rest.
+        foreach (var key in new[] { "CapacityValue", "SpeedValue", "IncomeValue" })
+        {
+            run.Store.SetFloat(key, 1f);
+        }
+
         run.Boot();
         run.Ui.GameStart();
         run.World.RunFrames(2);
@@ -31,7 +38,7 @@ public sealed class BotSavingTests
         AutoplayBot.Attach(run.World.Context);
         run.World.Until("the segway is bought", () => segway.IsOpen, 180f);
 
-        // An upgrade (the cheapest costs 30) bought on the way would have held the segway up.
-        Assert.All(UpgradeUI.Instance!.elements, element => Assert.Equal(0f, element.Level));
+        // An upgrade (the cheapest costs 55) bought on the way would have held the segway up.
+        Assert.All(UpgradeUI.Instance!.elements, element => Assert.Equal(1f, element.Level));
     }
 }
