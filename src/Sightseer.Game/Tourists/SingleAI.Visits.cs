@@ -123,7 +123,9 @@ public partial class SingleAI
         var target = AtOwnHeight(venueActions.queueSpots[index - 1].Position);
         SetDestination(target);
         SetBool(RunParameter, true);
-        RunRoutine(CheckIfReachedToArea(target));
+
+        // One still on its way in must still report its arrival: the queue waits for every follower sent to it.
+        RunRoutine(isWalkingToVenueQueue ? CheckIfReachedToQueuePositionOfVenue(target, venueActions) : CheckIfReachedToArea(target));
     }
 
     /// <summary>Heads for tour point <see cref="indexOfFollowing"/>, or ends the tour after the last one.</summary>

@@ -131,6 +131,26 @@ public sealed class BalloonRideTests : IDisposable
     }
 
     [Fact]
+    public void A_follower_still_walking_in_when_the_front_takes_off_reports_its_arrival_and_rides_next()
+    {
+        Load();
+        var ann = _level.AddTourist("Ann", 0f, -9f);
+        // From the east along the front spot's row, so his way to it never passes the second spot he was sent to.
+        var bob = _level.AddTourist("Bob", 40f, -7f);
+        _world.RunFrames(1);
+        _level.SendFollowers(ann);
+        Until(() => Venue.inActionAis.Contains(ann));
+
+        // Sent while Ann boards, Bob is still far from his spot when she takes off and the queue moves up.
+        _level.SendFollowers(bob);
+        Until(() => ann.followBaloon);
+        Assert.True(bob.isWalkingToVenueQueue);
+
+        Until(() => Venue.inActionAis.Contains(bob), 60f);
+        Assert.False(bob.isWalkingToVenueQueue);
+    }
+
+    [Fact]
     public void A_visitor_who_needs_more_than_two_seconds_rides_all_the_same_and_stays_out_of_the_basket_after_landing()
     {
         Load();
