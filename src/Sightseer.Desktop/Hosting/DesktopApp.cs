@@ -46,6 +46,7 @@ public static class DesktopApp
             return 1;
         }
 
+        JitWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(GameHost).Assembly, typeof(DesktopApp).Assembly);
         using var startUp = GameStartUp.Open(options, levels, LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {
@@ -135,9 +136,11 @@ public static class DesktopApp
         // --fps overrides the rate the game asks for (60); 0 lifts the cap, so a frame's real cost shows.
         var frameRate = options.Fps ?? context.TargetFrameRate;
         var clock = Stopwatch.StartNew();
+        var frameTimes = new FrameTimeReport(options.Frames ?? 1);
         while (!window.ShouldClose && !comforts.QuitRequested && replayer is not { IsFinished: true })
         {
             frame++;
+            frameTimes.BeginFrame();
             lastFrame = frame == options.Frames;
             comforts.Update();
             float seconds;
@@ -160,6 +163,7 @@ public static class DesktopApp
 
             capture.InsideFrame = false;
             window.EndFrame();
+            frameTimes.EndFrame();
             if ((options.Fps ?? context.TargetFrameRate) != frameRate)
             {
                 frameRate = options.Fps ?? context.TargetFrameRate;
@@ -181,6 +185,7 @@ public static class DesktopApp
         if (options.Frames is not null)
         {
             output.WriteLine($"{frame} frames, {clock.Elapsed.TotalMilliseconds / Math.Max(frame, 1):F2} ms per frame");
+            output.WriteLine(frameTimes.Summarise());
         }
 
         return 0;
