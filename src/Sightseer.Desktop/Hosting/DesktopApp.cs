@@ -46,7 +46,7 @@ public static class DesktopApp
             return 1;
         }
 
-        JitWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(GameHost).Assembly, typeof(DesktopApp).Assembly);
+        JitWarmUp.Start(typeof(LevelCatalog).Namespace!, typeof(GameBootstrap).Assembly, typeof(GameHost).Assembly, typeof(DesktopApp).Assembly);
         using var startUp = GameStartUp.Open(options, levels, LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {

@@ -13,14 +13,17 @@ public static class JitWarmUp
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Starts the workers over every non-generic method with a body in <paramref name="assemblies"/>.</summary>
-    public static void Start(params Assembly[] assemblies)
+    /// <summary>
+    /// Starts the workers over every non-generic method with a body in <paramref name="assemblies"/>, those of the
+    /// namespaces starting with <paramref name="first"/> before the rest (what start-up runs first).
+    /// </summary>
+    public static void Start(string first, params Assembly[] assemblies)
     {
         var workers = Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3);
         for (var worker = 0; worker < workers; worker++)
         {
             var index = worker;
-            var thread = new Thread(() => Compile(assemblies, index, workers))
+            var thread = new Thread(() => Compile(assemblies, first, index, workers))
             {
                 IsBackground = true,
                 Priority = ThreadPriority.BelowNormal,
@@ -30,12 +33,12 @@ public static class JitWarmUp
         }
     }
 
-    private static void Compile(Assembly[] assemblies, int worker, int workers)
+    private static void Compile(Assembly[] assemblies, string first, int worker, int workers)
     {
         var count = 0;
-        foreach (var assembly in assemblies)
+        var types = assemblies.SelectMany(TypesOf).OrderBy(type => type.Namespace?.StartsWith(first, StringComparison.Ordinal) == true ? 0 : 1);
         {
-            foreach (var type in TypesOf(assembly))
+            foreach (var type in types)
             {
                 if (type.ContainsGenericParameters)
                 {

@@ -155,6 +155,61 @@ internal sealed class SpatialHashGrid
         }
     }
 
+    /// <summary>The cell a coordinate falls in, on either axis.</summary>
+    public int CellOf(float coordinate) => Cell(coordinate);
+
+    /// <summary>
+    /// Starts a search that visits cells ring by ring outward (<see cref="QueryRing"/>), for grids whose entries each
+    /// sit in one cell; within one search every bucket is added once.
+    /// </summary>
+    public void BeginRings()
+    {
+        if (_bucketStamp == int.MaxValue)
+        {
+            Array.Clear(_bucketStamps);
+            _bucketStamp = 0;
+        }
+
+        _bucketStamp++;
+    }
+
+    /// <summary>
+    /// Appends the entries of the cells <paramref name="ring"/> cells (Chebyshev) from the cell
+    /// (<paramref name="cellX"/>, <paramref name="cellZ"/>): that cell itself and the oversized entries for ring 0.
+    /// Buckets already added in this search are skipped, so an entry may come early (its cell shares a bucket with a
+    /// nearer one) but never twice.
+    /// </summary>
+    public void QueryRing(int cellX, int cellZ, int ring, List<int> results)
+    {
+        if (ring == 0)
+        {
+            results.AddRange(_oversized);
+            AddBucketOnce(Bucket(cellX, cellZ), results);
+            return;
+        }
+
+        for (var x = cellX - ring; x <= cellX + ring; x++)
+        {
+            AddBucketOnce(Bucket(x, cellZ - ring), results);
+            AddBucketOnce(Bucket(x, cellZ + ring), results);
+        }
+
+        for (var z = cellZ - ring + 1; z < cellZ + ring; z++)
+        {
+            AddBucketOnce(Bucket(cellX - ring, z), results);
+            AddBucketOnce(Bucket(cellX + ring, z), results);
+        }
+    }
+
+    private void AddBucketOnce(int bucket, List<int> results)
+    {
+        if (_bucketStamps[bucket] != _bucketStamp)
+        {
+            _bucketStamps[bucket] = _bucketStamp;
+            AddBucket(bucket, results);
+        }
+    }
+
     private static void Collect(int id, List<int> results, int[] stamps, int stamp)
     {
         if (stamps[id] != stamp)
