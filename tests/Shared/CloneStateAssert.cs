@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Reflection;
 using Sightseer.Engine.Scene;
-using Xunit;
 
 namespace Sightseer.Tests.Shared;
 

@@ -4,6 +4,7 @@ using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Platform;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Tests;
 

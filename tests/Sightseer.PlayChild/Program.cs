@@ -1,6 +1,6 @@
 using Sightseer.Engine.Persistence;
 using Sightseer.Game.Headless;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.PlayChild;
 

@@ -1,9 +1,10 @@
 using Sightseer.Desktop.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Game.Headless;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Progress;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Bench.Game;

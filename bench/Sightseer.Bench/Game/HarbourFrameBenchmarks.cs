@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Bench.Game;
 

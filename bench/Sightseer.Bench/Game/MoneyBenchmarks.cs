@@ -1,12 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Sightseer.Bench.Physics;
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Feedback;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Bench.Game;

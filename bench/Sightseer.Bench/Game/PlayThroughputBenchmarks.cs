@@ -2,7 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Sightseer.Desktop.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Game.Headless;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Bench.Game;
 

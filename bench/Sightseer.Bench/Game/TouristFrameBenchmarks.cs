@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Sightseer.Bench.Physics;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Navigation;

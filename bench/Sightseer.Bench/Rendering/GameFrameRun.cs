@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Sightseer.Desktop;
 using Sightseer.Desktop.Hosting;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
@@ -10,8 +9,8 @@ using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Bench.Rendering;
 

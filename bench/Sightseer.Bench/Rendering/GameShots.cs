@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sightseer.Desktop;
 using Sightseer.Desktop.Hosting;
 using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Platform;
@@ -9,7 +8,7 @@ using Sightseer.Engine.Persistence;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Bench.Rendering;
 

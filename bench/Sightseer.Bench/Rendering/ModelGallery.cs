@@ -6,7 +6,7 @@ using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
-using Sightseer.Game.Core;
+using Sightseer.Game.Cameras;
 
 namespace Sightseer.Bench.Rendering;
 

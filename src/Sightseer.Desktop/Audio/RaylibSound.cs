@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Sightseer.Engine.Platform;
-using Sightseer.Game.Core;
+using Sightseer.Game.Feedback;
 
 namespace Sightseer.Desktop.Audio;
 

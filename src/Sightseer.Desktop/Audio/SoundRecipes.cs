@@ -1,4 +1,4 @@
-using Sightseer.Game.Core;
+using Sightseer.Game.Feedback;
 using static Sightseer.Desktop.Audio.ToneSynth;
 
 namespace Sightseer.Desktop.Audio;

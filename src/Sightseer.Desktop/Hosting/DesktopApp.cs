@@ -4,12 +4,10 @@ using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
 using Sightseer.Engine.Hosting;
-using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Platform;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Core;
 using Sightseer.Game.Headless;
-using Sightseer.Game.Levels;
-using Sightseer.Game.Meta;
 
 namespace Sightseer.Desktop.Hosting;
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
 using Sightseer.Engine.Hosting;
-using Sightseer.Game.Core;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Desktop.Hosting;
 

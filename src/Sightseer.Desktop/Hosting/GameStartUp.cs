@@ -1,6 +1,7 @@
 using Sightseer.Engine.Persistence;
 using Sightseer.Game.Headless;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Desktop.Hosting;
 

@@ -1,5 +1,7 @@
 using Sightseer.Engine.Hosting;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Checking;
+using Sightseer.Game.Levels.Reading;
+using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Desktop.Hosting;
 

@@ -1,5 +1,5 @@
 using Sightseer.Engine.Persistence;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Desktop.Platform;
 

@@ -1,5 +1,6 @@
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Core;
 

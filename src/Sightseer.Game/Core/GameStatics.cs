@@ -1,3 +1,5 @@
+using Sightseer.Game.Cameras;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Tourists;
 
@@ -23,7 +25,7 @@ public static class GameStatics
         CamerasController.Instance = null;
         Economy.UpgradeUI.Instance = null;
         Economy.MoneyIncome.Reset();
-        Economy.LevelProgress.PlayedLevel = null;
+        Progress.LevelProgress.PlayedLevel = null;
         AIManager.Instance = null;
         Areas.Instance = null;
         WalkerSpeedController.SpeedUpgradeLevel = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Core;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Economy;
 

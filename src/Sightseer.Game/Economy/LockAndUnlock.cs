@@ -4,8 +4,10 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
 using Sightseer.Game.Places.Phases;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Game.Economy;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Tweening;
 using Sightseer.Game.Core;
+using Sightseer.Game.Feedback;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Economy;
 

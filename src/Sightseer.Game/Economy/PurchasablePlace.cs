@@ -2,8 +2,10 @@ using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Feedback;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Player;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Game.Economy;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Game.Economy;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
-using Sightseer.Game.Core;
+using Sightseer.Game.Feedback;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Economy;
 

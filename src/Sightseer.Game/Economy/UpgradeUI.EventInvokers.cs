@@ -1,5 +1,5 @@
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Game.Economy;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
-using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
-
-using Sightseer.Game.Levels;
+using Sightseer.Game.Feedback;
+using Sightseer.Game.Interface;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Game.Economy;
 

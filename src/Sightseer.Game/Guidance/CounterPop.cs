@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Core;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Guidance;
 

@@ -3,9 +3,9 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
-using Sightseer.Game.Core;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Guidance;

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Platform;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Core;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Headless;
 

@@ -1,7 +1,7 @@
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Platform;
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Autoplay;
 
 namespace Sightseer.Game.Headless;
 
@@ -46,9 +46,13 @@ public sealed class InputReplayer : Behaviour
         {
             AutoplayBot.TapUpgradeButton(_tap);
         }
-        else if (_tap < -1 && Core.UIManager.Instance is { } ui)
+        else if (_tap == AutoplayBot.PhotoTap)
         {
-            Meta.LevelEnd.LevelEndErrand.Replay(_tap, ui);
+            AutoplayBot.TapPhotoButton(Context.Scenes.Active);
+        }
+        else if (_tap < -1 && Interface.UIManager.Instance is { } ui)
+        {
+            Autoplay.LevelEndErrand.Replay(_tap, ui);
         }
 
         _tap = -1;

@@ -3,11 +3,12 @@ using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Places.BalloonRide;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
+using Sightseer.Game.Progress;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Headless;

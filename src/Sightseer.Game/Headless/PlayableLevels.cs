@@ -1,5 +1,5 @@
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Game.Headless;
 

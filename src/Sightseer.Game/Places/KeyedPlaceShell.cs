@@ -1,7 +1,6 @@
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places.Phases;
 
 namespace Sightseer.Game.Places;

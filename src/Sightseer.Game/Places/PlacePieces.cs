@@ -5,6 +5,7 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 

@@ -6,6 +6,7 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Player;

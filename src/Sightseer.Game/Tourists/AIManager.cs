@@ -2,11 +2,11 @@ using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Player;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Game.Tourists;
 

@@ -1,6 +1,5 @@
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Core;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Tourists;

@@ -1,5 +1,5 @@
 using Sightseer.Desktop.Audio;
-using Sightseer.Game.Core;
+using Sightseer.Game.Feedback;
 
 namespace Sightseer.Desktop.Tests.Audio;
 

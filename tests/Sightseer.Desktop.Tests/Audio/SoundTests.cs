@@ -3,9 +3,10 @@ using Sightseer.Desktop.Audio;
 using Sightseer.Desktop.Hosting;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Feedback;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Desktop.Tests.Audio;
 

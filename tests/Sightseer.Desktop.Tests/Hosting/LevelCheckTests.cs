@@ -1,5 +1,5 @@
 using Sightseer.Desktop.Hosting;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Desktop.Tests.Hosting;
 

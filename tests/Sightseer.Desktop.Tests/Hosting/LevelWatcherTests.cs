@@ -2,7 +2,7 @@ using Sightseer.Desktop.Hosting;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Desktop.Tests.Hosting;
 

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Sightseer.Desktop.Platform;
 using Sightseer.Engine.Persistence;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Desktop.Tests.Platform;
 

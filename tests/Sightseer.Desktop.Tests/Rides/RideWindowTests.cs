@@ -8,11 +8,12 @@ using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 using Sightseer.Game.Places.BalloonRide;
 using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Player;
+using Sightseer.Game.Progress;
 using Sightseer.Game.Tourists;
 using Image = Raylib_cs.Image;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Scene;
 
 namespace Sightseer.Engine.Tests.Scene;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sightseer.Engine.Scene;
 using Sightseer.Engine.Tweening;
 
 namespace Sightseer.Engine.Tests.Tweening;

@@ -3,6 +3,7 @@ using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Tests.Player;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sightseer.Game.Core;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Tests.Player;
 
 namespace Sightseer.Game.Tests.Economy;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Sightseer.Engine.Rendering;
-using Sightseer.Game.Core;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Guidance;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Player;
-using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Tests.Levels.Building;
 
 namespace Sightseer.Game.Tests.Guidance;
 

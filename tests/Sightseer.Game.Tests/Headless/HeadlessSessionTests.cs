@@ -2,7 +2,7 @@ using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Headless;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Tests.Levels;

@@ -6,9 +6,10 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Player;
+using Sightseer.Game.Progress;
 using Sightseer.Game.Tests.Scenarios;
 
 namespace Sightseer.Game.Tests.Player;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Places.BusStops;

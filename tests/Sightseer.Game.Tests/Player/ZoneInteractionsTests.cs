@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Places.Stores;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Core;
 using Sightseer.Game.Levels.Building;
-using Sightseer.Game.Meta;
 using Sightseer.Game.Places.Stores;
-using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Tests.Levels.Building;
 using Sightseer.Game.Tourists;
 using Xunit.Abstractions;
 

@@ -1,9 +1,8 @@
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Core;
-using Sightseer.Game.Meta;
 using Sightseer.Game.Places.Phases;
 using Sightseer.Game.Places.Staff;
-using Sightseer.Game.Places.Vehicles;
-using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Tests.Levels.Building;
 using Xunit.Abstractions;
 
 namespace Sightseer.Game.Tests.Playthrough;

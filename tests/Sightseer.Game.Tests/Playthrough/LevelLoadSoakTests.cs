@@ -1,8 +1,7 @@
 using Sightseer.Engine.Persistence;
-using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Headless;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 using Sightseer.Game.Meta.Prizes;
 using Sightseer.Game.Tests.Levels;
 using Sightseer.Game.Tourists;

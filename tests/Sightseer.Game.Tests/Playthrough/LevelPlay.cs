@@ -1,11 +1,12 @@
 using System.Globalization;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
-using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Progress;
+using Sightseer.Game.Tests.Levels.Building;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.Playthrough;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Levels;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places.Staff;
-using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Tests.Levels.Building;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.Playthrough;

@@ -1,11 +1,10 @@
 using System.Numerics;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Meta;
-using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;
-using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Tests.Levels.Building;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.Playthrough;

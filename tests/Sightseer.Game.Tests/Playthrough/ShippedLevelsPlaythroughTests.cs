@@ -1,4 +1,4 @@
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 using Sightseer.Game.Tests.Levels;
 using Xunit.Abstractions;
 

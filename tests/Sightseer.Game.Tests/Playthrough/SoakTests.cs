@@ -1,5 +1,5 @@
-using Sightseer.Game.Meta;
-using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Autoplay;
+using Sightseer.Game.Tests.Levels.Building;
 using Xunit.Abstractions;
 
 namespace Sightseer.Game.Tests.Playthrough;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
 using Sightseer.Game.Places.Venues;

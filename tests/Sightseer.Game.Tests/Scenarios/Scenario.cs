@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Reading;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tests.Levels;

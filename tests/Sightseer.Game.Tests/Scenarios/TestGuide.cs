@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Game.Tests.Scenarios;
 

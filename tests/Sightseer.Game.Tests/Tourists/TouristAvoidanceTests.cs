@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Navigation;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Tests.Tourists;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;

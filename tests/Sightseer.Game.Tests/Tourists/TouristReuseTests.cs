@@ -2,10 +2,10 @@ using System.Collections;
 using System.Reflection;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
-using Sightseer.Game.Levels;
-using Sightseer.Game.Meta;
+using Sightseer.Game.Autoplay;
 using Sightseer.Game.Places.Venues;
-using Sightseer.Game.Tests.LevelScenes;
+using Sightseer.Game.Progress;
+using Sightseer.Game.Tests.Levels.Building;
 using Sightseer.Game.Tourists;
 using Sightseer.Tests.Shared;
 

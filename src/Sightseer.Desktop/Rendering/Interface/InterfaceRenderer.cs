@@ -1,8 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Sightseer.Desktop.Rendering.World;
 using Sightseer.Engine.Hosting;
-using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Transform = Sightseer.Engine.Scene.Transform;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Rendering;

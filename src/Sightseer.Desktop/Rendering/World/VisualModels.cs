@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Sightseer.Game.Core;
 
 namespace Sightseer.Desktop.Rendering.World;

@@ -1,8 +1,10 @@
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Tourists;
 

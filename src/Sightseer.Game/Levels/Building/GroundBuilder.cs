@@ -1,9 +1,9 @@
 using System.Numerics;
 using Sightseer.Engine.Navigation;
-using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places;
 
 namespace Sightseer.Game.Levels.Building;

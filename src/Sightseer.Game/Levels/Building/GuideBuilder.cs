@@ -5,7 +5,9 @@ using Sightseer.Engine.Effects;
 using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places;
 using Sightseer.Game.Player;
 

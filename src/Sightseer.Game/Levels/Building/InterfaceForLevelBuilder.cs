@@ -1,7 +1,9 @@
 using Sightseer.Engine.Effects;
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Core;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Feedback;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Levels.Building;

@@ -1,6 +1,8 @@
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places;
 using Sightseer.Game.Tourists;
 

@@ -1,8 +1,8 @@
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Core;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Places;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places.BusStops;
 
 namespace Sightseer.Game.Levels.Building;

@@ -2,6 +2,8 @@ using System.Text;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels.Reading;
+using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Game.Levels.Building;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Game.Levels.Building;
 

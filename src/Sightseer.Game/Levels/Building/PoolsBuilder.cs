@@ -2,6 +2,8 @@ using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels.Checking;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places;
 using Sightseer.Game.Tourists;
 

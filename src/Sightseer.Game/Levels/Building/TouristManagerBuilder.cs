@@ -1,4 +1,5 @@
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places;
 using Sightseer.Game.Tourists;
 

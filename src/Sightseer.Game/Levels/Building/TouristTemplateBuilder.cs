@@ -4,7 +4,9 @@ using Sightseer.Engine.Effects;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places;
 using Sightseer.Game.Tourists;
 

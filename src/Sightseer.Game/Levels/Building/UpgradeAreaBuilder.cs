@@ -1,6 +1,7 @@
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places;
 using Sightseer.Game.Player;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
-using Sightseer.Game.Core;
-using static Sightseer.Game.Core.InterfaceBuilder;
+using Sightseer.Game.Interface;
+using static Sightseer.Game.Interface.InterfaceBuilder;
 
 namespace Sightseer.Game.Meta.LevelEnd;
 

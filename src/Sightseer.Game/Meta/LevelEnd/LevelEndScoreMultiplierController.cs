@@ -4,7 +4,8 @@ using Sightseer.Engine.Timing;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Interface;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Game.Meta.LevelEnd;
 

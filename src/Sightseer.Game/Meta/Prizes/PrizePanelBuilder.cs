@@ -1,9 +1,8 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
-using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
-using static Sightseer.Game.Core.InterfaceBuilder;
+using Sightseer.Game.Progress;
+using static Sightseer.Game.Interface.InterfaceBuilder;
 
 namespace Sightseer.Game.Meta.Prizes;
 

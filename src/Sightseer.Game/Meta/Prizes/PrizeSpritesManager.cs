@@ -5,7 +5,7 @@ using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Game.Meta.Prizes;
 

@@ -1,6 +1,7 @@
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Venues;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Checking;
 using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Places.BalloonRide;

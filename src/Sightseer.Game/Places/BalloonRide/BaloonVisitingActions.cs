@@ -5,7 +5,6 @@ using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Core;
-using Sightseer.Game.Economy;
 using Sightseer.Game.Places.Staff;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Player;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Checking;
 
 namespace Sightseer.Game.Places.BusStops;
 

@@ -1,7 +1,8 @@
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Interface;
+using Sightseer.Game.Progress;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Places.BusStops;

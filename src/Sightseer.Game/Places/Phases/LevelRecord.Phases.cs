@@ -1,6 +1,6 @@
 using Sightseer.Game.Places.Phases;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Levels.Records;
 
 public sealed partial record LevelRecord
 {

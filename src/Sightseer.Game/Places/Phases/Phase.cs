@@ -4,7 +4,8 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
-using Sightseer.Game.Core;
+using Sightseer.Game.Cameras;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Places.Phases;
 

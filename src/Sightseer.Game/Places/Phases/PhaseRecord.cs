@@ -1,5 +1,3 @@
-using Sightseer.Game.Levels;
-
 namespace Sightseer.Game.Places.Phases;
 
 /// <summary>

@@ -4,7 +4,6 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
 
 namespace Sightseer.Game.Places.Phases;

@@ -3,6 +3,7 @@ using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Places.PhotoSpot;
 

@@ -1,4 +1,4 @@
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Checking;
 using Sightseer.Game.Places.Venues;
 
 namespace Sightseer.Game.Places.PhotoSpot;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
-using Sightseer.Game.Core;
+using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Places.PhotoSpot;
 

@@ -4,8 +4,9 @@ using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Checking;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Player;
 

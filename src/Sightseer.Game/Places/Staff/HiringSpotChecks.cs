@@ -1,5 +1,5 @@
-using System.Numerics;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Checking;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Venues;
 

@@ -1,6 +1,7 @@
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Checking;
+using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Game.Places.Stores;
 

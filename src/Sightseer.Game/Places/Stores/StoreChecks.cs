@@ -1,4 +1,5 @@
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Checking;
+using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Game.Places.Stores;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Sightseer.Engine.Cameras;
-using Sightseer.Engine.Physics;
-using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Game.Places.Stores;
 

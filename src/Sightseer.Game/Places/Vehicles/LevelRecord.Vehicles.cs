@@ -1,6 +1,6 @@
 using Sightseer.Game.Places.Vehicles;
 
-namespace Sightseer.Game.Levels;
+namespace Sightseer.Game.Levels.Records;
 
 public sealed partial record LevelRecord
 {

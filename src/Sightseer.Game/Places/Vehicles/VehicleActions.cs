@@ -5,7 +5,7 @@ using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Game.Places.Vehicles;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Checking;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Player;
 
 namespace Sightseer.Game.Places.Vehicles;

@@ -1,4 +1,4 @@
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Checking;
 
 namespace Sightseer.Game.Places.Vehicles;
 

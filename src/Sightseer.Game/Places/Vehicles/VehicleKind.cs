@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Game.Places.Vehicles;
 

@@ -1,4 +1,4 @@
-using Sightseer.Game.Levels;
+using Sightseer.Game.Progress;
 
 namespace Sightseer.Game.Places.Vehicles;
 

@@ -1,6 +1,7 @@
 using Sightseer.Engine.Scene;
-using Sightseer.Game.Levels;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Checking;
+using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places.BalloonRide;
 using Sightseer.Game.Places.PhotoSpot;
 

@@ -1,10 +1,7 @@
-using System.Numerics;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
-using Sightseer.Engine.Tweening;
 using Sightseer.Game.Core;
-using Sightseer.Game.Economy;
 using Sightseer.Game.Places.Staff;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tourists;

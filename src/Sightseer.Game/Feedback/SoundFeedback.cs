@@ -1,0 +1,18 @@
+using Sightseer.Game.Interface;
+
+namespace Sightseer.Game.Feedback;
+
+/// <summary>The one door every sound of the game goes through, so the sound switch silences all of them.</summary>
+public static class SoundFeedback
+{
+    public static void Play(string cue, float pitch = 1f, float volume = 1f)
+    {
+        var ui = UIManager.Instance;
+        if (ui is null || !ui.isSoundEnabled)
+        {
+            return;
+        }
+
+        ui.Context.Sound.Play(cue, pitch, volume);
+    }
+}

@@ -1,8 +1,0 @@
-namespace Sightseer.Game.Levels;
-
-/// <summary>A converter that reads a fixed set of keywords, so the level schema can list them.</summary>
-public interface IKeywordConverter
-{
-    /// <summary>The keywords in declaration order.</summary>
-    IReadOnlyList<string> Keywords { get; }
-}

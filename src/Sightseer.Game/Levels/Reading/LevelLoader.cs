@@ -1,0 +1,101 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Sightseer.Game.Levels.Checking;
+using Sightseer.Game.Levels.Records;
+
+namespace Sightseer.Game.Levels.Reading;
+
+/// <summary>
+/// Reads the build order and level files into records and refuses any file that is not fully right with a
+/// <see cref="LevelFormatException"/>: the reader's first problem, or every problem the checks find, one line each. Reading only: nothing is written anywhere.
+/// </summary>
+public static class LevelLoader
+{
+    public const string BuildFileName = "build.json";
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = false,
+    };
+
+    /// <summary>The level files of a folder by name, in ordinal order: every <c>.json</c> but the build order and the schema.</summary>
+    public static IEnumerable<string> LevelFileNames(string levelsFolder) =>
+        Directory.EnumerateFiles(levelsFolder, "*.json")
+            .Select(Path.GetFileName)
+            .OfType<string>()
+            .Where(name => name is not BuildFileName and not LevelSchema.FileName)
+            .Order(StringComparer.Ordinal);
+
+    /// <summary>Loads <c>build.json</c> from the folder and checks that every level it names exists there.</summary>
+    public static BuildRecord LoadBuild(string levelsFolder)
+    {
+        var build = Parse(ReadFile(Path.Combine(levelsFolder, BuildFileName)), BuildFileName, LevelJsonContext.Default.BuildRecord);
+        BuildValidator.Validate(build, BuildFileName, levelsFolder);
+        return build;
+    }
+
+    /// <summary>Loads and validates one level file.</summary>
+    public static LevelRecord LoadLevel(string path) => ParseLevel(ReadFile(path), Path.GetFileName(path));
+
+    /// <summary>Parses and validates level JSON that was read elsewhere; <paramref name="fileName"/> heads its problem lines.</summary>
+    public static LevelRecord ParseLevel(ReadOnlyMemory<byte> utf8Json, string fileName)
+    {
+        var level = Parse(utf8Json, fileName, LevelJsonContext.Default.LevelRecord);
+        LevelValidator.Validate(level, fileName);
+        return level;
+    }
+
+    /// <summary>The level as level-file JSON (indented, optional fields left out when absent).</summary>
+    public static string Serialize(LevelRecord level) => JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelRecord);
+
+    private static ReadOnlyMemory<byte> ReadFile(string path)
+    {
+        var fileName = Path.GetFileName(path);
+        if (!File.Exists(path))
+        {
+            throw new LevelFormatException(fileName, "$", "the file does not exist");
+        }
+
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException(fileName, "$", $"cannot be read: {error.Message}");
+        }
+    }
+
+    private static T Parse<T>(ReadOnlyMemory<byte> utf8Json, string fileName, JsonTypeInfo<T> typeInfo)
+    {
+        var json = utf8Json.Span.StartsWith("\uFEFF"u8) ? utf8Json[3..] : utf8Json;
+
+        // The document is parsed first so syntax errors are told by line and position, and so a refusal of the
+        // serializer can be explained from what the document holds at the failing path.
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, DocumentOptions);
+        }
+        catch (JsonException error)
+        {
+            var where = $"line {error.LineNumber + 1}, position {error.BytePositionInLine + 1}";
+            throw new LevelFormatException(fileName, where, $"malformed JSON: {JsonErrorTranslator.WithoutPosition(error.Message)}");
+        }
+
+        using (document)
+        {
+            try
+            {
+                return JsonSerializer.Deserialize(json.Span, typeInfo)
+                    ?? throw new LevelFormatException(fileName, "$", "expected an object, found null");
+            }
+            catch (JsonException error)
+            {
+                var (path, problem) = JsonErrorTranslator.Translate(error, document.RootElement, typeInfo);
+                throw new LevelFormatException(fileName, path, problem);
+            }
+        }
+    }
+}

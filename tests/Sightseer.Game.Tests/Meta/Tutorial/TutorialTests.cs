@@ -1,0 +1,121 @@
+using Sightseer.Engine.UI;
+using Sightseer.Game.Cameras;
+using Sightseer.Game.Core;
+using Sightseer.Game.Meta.Tutorial;
+using Sightseer.Game.Places.Venues;
+using Sightseer.Game.Tests.Levels.Building;
+
+namespace Sightseer.Game.Tests.Meta.Tutorial;
+
+public sealed class TutorialTests : IDisposable
+{
+    private readonly ShippedLevelRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    private NewTutorials Tutorial => _run.Scene.FindBehaviour<NewTutorials>(includeInactive: true)!;
+
+    private LinePositions Line => LinePositions.Instance!;
+
+    private VenueActions Statue => _run.Scene.Objects.Select(o => o.GetBehaviour<VenueActions>()).First(v => v is not null && v.SceneObject.Name.Contains("statue", StringComparison.Ordinal))!;
+
+    private string? Target => Line.SceneObject.ActiveSelf ? Line.pos1?.SceneObject.Name : null;
+
+    [Fact]
+    public void The_line_leads_a_first_play_step_by_step_and_ignores_steps_out_of_turn()
+    {
+        _run.Boot();
+        _run.World.RunSeconds(0.2f);
+        Assert.Equal("BusMoneyArea", Target);
+        Assert.Same(_run.Guide.Transform, Line.pos2);
+
+        Events.onBusStopPurchased?.Invoke(_run.Stop(1));
+        Assert.Equal("BusMoneyArea", Target);
+        Events.onBusStopPurchased?.Invoke(_run.Stop(0));
+        Assert.Equal("LibertyPurchasingArea", Target);
+
+        // The venue's volume before any tourist was collected: not step 5 yet.
+        Events.onCheckVenueForTutorial?.Invoke(Statue);
+        Assert.Equal("LibertyPurchasingArea", Target);
+
+        Events.onVenuePurchased?.Invoke(true);
+        Assert.Equal("BusWaitingArea", Target);
+        Events.onPlayerCollectedTouristInWaitingArea?.Invoke();
+        Assert.Equal("LibertyInteractionArea", Target);
+
+        Events.onCheckVenueForTutorial?.Invoke(Statue);
+        Assert.Null(Target);
+        var landmark = Tutorial.universalStudiosCamera!;
+        _run.World.RunSeconds(1.9f);
+        Assert.NotEqual(CamerasController.ActivePriority, landmark.Priority);
+        _run.World.RunSeconds(0.2f);
+        Assert.Equal(CamerasController.ActivePriority, landmark.Priority);
+        _run.World.RunSeconds(2f);
+        Assert.Equal(CamerasController.InactivePriority, landmark.Priority);
+        Assert.Equal(CamerasController.ActivePriority, CamerasController.Instance!.playerCamera!.Priority);
+
+        Events.onHamburgerIconAppeared?.Invoke(null!);
+        Assert.Equal("LibertyWaitingArea", Target);
+        Events.onHamburgerUIHolderStartedBeingCarried?.Invoke(null!);
+        Assert.Equal("StoreInteractionArea", Target);
+        Events.onStoreReached?.Invoke();
+        Assert.Equal("ItemCollectionArea", Target);
+        Events.onItemsCollected?.Invoke();
+        Assert.Equal("Desk", Target);
+        Events.onItemPlacedOnDesk?.Invoke();
+        Assert.Null(Target);
+
+        // A second burger wish does not bring the line back.
+        Events.onHamburgerIconAppeared?.Invoke(null!);
+        Assert.Null(Target);
+    }
+
+    [Fact]
+    public void Loading_the_level_with_its_first_stop_bought_removes_the_tutorial_without_showing_the_line()
+    {
+        _run.Store.SetInt("0:ActivatedBusStopIndex", 1);
+        var shown = false;
+        _run.Boot();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            _run.World.RunFrames(1);
+            shown |= LinePositions.Instance is { } line && line.SceneObject.ActiveInHierarchy;
+        }
+
+        Assert.True(_run.Stop(0).alreadyOpened);
+        Assert.False(shown);
+        Assert.False(Tutorial.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_line_tiles_its_pattern_by_its_width_and_flows_toward_the_target()
+    {
+        _run.Boot();
+        _run.World.RunSeconds(0.2f);
+        var line = Line.line!;
+        var offset = line.textureOffset;
+        _run.World.RunFrames(3);
+
+        Assert.Equal(LineTextureMode.Tile, line.textureMode);
+        Assert.Equal(1f / line.width, line.textureTiling, 4);
+        Assert.NotEqual(offset, line.textureOffset);
+        Assert.Equal(Line.pos1!.Position, line.GetWorldPosition(0));
+        Assert.Equal(_run.Guide.Transform.Position, line.GetWorldPosition(1));
+
+        Line.width = 0f;
+        _run.World.RunFrames(1);
+        Assert.True(float.IsFinite(line.textureTiling));
+    }
+
+    [Fact]
+    public void The_line_forgets_its_level_when_the_level_unloads()
+    {
+        _run.Boot();
+        _run.World.RunSeconds(0.2f);
+        var first = LinePositions.Instance;
+        _run.World.Context.Scenes.LoadSceneNow("Empty", _ => { });
+
+        Assert.NotNull(first);
+        Assert.Null(LinePositions.Instance);
+    }
+}

@@ -1,0 +1,84 @@
+using Sightseer.Game.Player;
+using Sightseer.Game.Tests.Levels.Building;
+
+namespace Sightseer.Game.Tests.Progress;
+
+/// <summary>
+/// What a bought stop survives: a restart of the level keeps it, the next level starts without it, also when it was
+/// bought after the level was completed.
+/// </summary>
+public sealed class LevelProgressScenarioTests : IDisposable
+{
+    private readonly ShippedLevelRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void A_restart_keeps_the_bought_stop_and_the_next_level_starts_with_every_stop_locked()
+    {
+        _run.Boot();
+        BuyFirstStop();
+        var balance = _run.Ui.score;
+
+        _run.Ui.RestartLevel();
+        _run.World.RunFrames(2);
+        var restarted = _run.Stop(0);
+        Assert.True(restarted.alreadyOpened);
+        Assert.Equal(balance, _run.Ui.score);
+
+        // The reopened stop sends its bus again.
+        _run.World.Until("the restarted stop boards a wave", () => restarted.inBusAis.Count > 0, 2f);
+
+        _run.Ui.LevelCompleted();
+        _run.Ui.NextLevel();
+        _run.World.RunFrames(2);
+        Assert.Equal(1, _run.Ui.currentLevel);
+        var fresh = _run.Stop(0);
+        Assert.NotSame(restarted, fresh);
+        Assert.False(fresh.alreadyOpened);
+        Assert.True(fresh.mainCollider!.Enabled);
+        Assert.Empty(_run.Tourists);
+        Assert.False(_run.Store.HasKey("1:ActivatedBusStopIndex"));
+        Assert.Equal(1, _run.Store.GetInt("0:ActivatedBusStopIndex"));
+
+        // The new play of the level is bought on its own.
+        _run.Ui.ScoreAdd(100f);
+        BuyFirstStop();
+        Assert.Equal(1, _run.Store.GetInt("1:ActivatedBusStopIndex"));
+    }
+
+    [Fact]
+    public void A_guide_on_a_pay_pad_behind_the_level_end_panel_buys_nothing_and_nothing_lands_under_the_next_level()
+    {
+        _run.Boot();
+        _run.Ui.LevelCompleted();
+        Assert.Equal(1, _run.Ui.currentLevel);
+
+        // Play stands still behind the panel: put on the first stop's pad, the guide pays nothing.
+        var stop = _run.Stop(0);
+        _run.Guide.Transform.Position = stop.unlockBusField!.Transform.Position;
+        _run.World.RunSeconds(3f);
+        Assert.False(stop.alreadyOpened);
+        Assert.Equal(0, _run.Store.GetInt("0:ActivatedBusStopIndex"));
+        Assert.False(_run.Store.HasKey("1:ActivatedBusStopIndex"));
+        _run.Guide.Transform.Position = _run.Level.Guide.Position;
+        _run.World.RunFrames(2);
+
+        _run.Ui.NextLevel();
+        _run.World.RunFrames(2);
+        var fresh = _run.Stop(0);
+        Assert.False(fresh.alreadyOpened);
+        Assert.True(fresh.mainCollider!.Enabled);
+    }
+
+    private void BuyFirstStop()
+    {
+        var stop = _run.Stop(0);
+        _run.WalkTo(stop.unlockBusField!.Transform.Position, 3f);
+        _run.World.Until("the stop opens", () => stop.alreadyOpened, 3f);
+
+        // Off the pad again, so the next scene starts with the guide's flags down.
+        _run.WalkTo(_run.Level.Guide.Position, 3f);
+        Assert.False(PlayerInteractions.Instance!.unlockingVenuesActive);
+    }
+}
