@@ -1,6 +1,6 @@
 using System.Globalization;
 using Sightseer.Desktop.Hosting;
-using Sightseer.Game.Levels;
+using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Bench.Game;
 
