@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Sightseer.Engine.Scene;
 
 namespace Sightseer.Desktop.Hosting;
 
@@ -7,7 +8,8 @@ namespace Sightseer.Desktop.Hosting;
 /// Compiles the game's methods on background threads while the window opens and the first frames play. The game
 /// compiles every method fully optimized the first time it runs (quick first compiles are off, for headless speed),
 /// so otherwise the frame that first reaches a screen, a shop or a level end waits tens of milliseconds for the
-/// compiler. Methods a worker has not reached yet are compiled where they are first called, as always.
+/// compiler. Methods a worker has not reached yet are compiled where they are first called, as always. One worker
+/// also compiles the cloner's field copies of every behaviour type.
 /// </summary>
 public static class JitWarmUp
 {
@@ -36,7 +38,16 @@ public static class JitWarmUp
     private static void Compile(Assembly[] assemblies, string first, int worker, int workers)
     {
         var count = 0;
-        var types = assemblies.SelectMany(TypesOf).OrderBy(type => type.Namespace?.StartsWith(first, StringComparison.Ordinal) == true ? 0 : 1);
+        var types = assemblies.SelectMany(TypesOf).OrderBy(type => type.Namespace?.StartsWith(first, StringComparison.Ordinal) == true ? 0 : 1).ToArray();
+        if (worker == workers - 1)
+        {
+            // The cloner's per-type copies are compiled code too, wanted as the first tourists arrive.
+            foreach (var type in types)
+            {
+                ObjectCloner.Prepare(type);
+            }
+        }
+
         {
             foreach (var type in types)
             {
