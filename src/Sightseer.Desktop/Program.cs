@@ -1,4 +1,5 @@
 using Sightseer.Desktop.Hosting;
+using Sightseer.Desktop.Rendering;
 using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Desktop;
@@ -30,6 +31,17 @@ public static class Program
         if (options.WriteLevelSchema is { } schemaPath)
         {
             return LevelCheck.WriteSchema(schemaPath, Console.Out, Console.Error);
+        }
+
+        if (options.WriteIcon is { } iconPath)
+        {
+            if (GameIcon.WritePng(iconPath) is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return 1;
+            }
+
+            return 0;
         }
 
         if (options.CheckLevels)

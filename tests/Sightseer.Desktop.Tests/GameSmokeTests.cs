@@ -137,6 +137,41 @@ public class GameSmokeTests
         Assert.Contains("usage:", output, StringComparison.OrdinalIgnoreCase);
     }
 
+    [Fact]
+    public void Version_prints_one_line_and_exits_without_opening_anything()
+    {
+        // Without a display, a run that went on to the game would end with exit 1 and its no-display line.
+        var (exitCode, output) = DesktopProcess.Run(["--version"], withoutDisplay: true);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal($"Sightseer {Sightseer.Game.Core.GameVersion.Number}", output.Split(" (commit", 2)[0].TrimEnd());
+    }
+
+    [Fact]
+    public unsafe void Write_icon_draws_the_icon_as_a_png_with_clear_corners_without_a_display()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("icons/sightseer.png");
+
+        var (exitCode, output) = DesktopProcess.Run(["--write-icon", path], withoutDisplay: true);
+
+        Assert.True(exitCode == 0, output);
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((256, 256), (image.Width, image.Height));
+            var colors = Raylib.LoadImageColors(image);
+            var (corner, middle) = (colors[0], colors[(128 * 256) + 128]);
+            Raylib.UnloadImageColors(colors);
+            Assert.Equal(0, corner.A);
+            Assert.Equal(255, middle.A);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     [Theory]
     [InlineData(0, "checked, no problems", "--check-levels")]
     [InlineData(0, "checked, no problems", "--levels", "levels", "--check-levels")]

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Completions;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Sightseer.Game.Core;
 
 namespace Sightseer.Desktop.Hosting;
 
@@ -35,6 +36,12 @@ public static class CommandLine
         if (result.Errors.Count > 0)
         {
             return CommandLineResult.Failed(Problem(result));
+        }
+
+        // The parser's own version action prints the bare assembly version and lets the caller carry on.
+        if (options.Root.Options.OfType<VersionOption>().Any(option => result.GetResult(option) is not null))
+        {
+            return CommandLineResult.Replied(GameVersion.Line + Environment.NewLine);
         }
 
         return new CommandLineResult(options.Read(result), null, false);

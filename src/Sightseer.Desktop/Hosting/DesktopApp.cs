@@ -84,13 +84,15 @@ public static class DesktopApp
         var settings = WindowMemory.Recall(asked, store);
         using var window = RaylibWindow.Open(settings);
         using var renderer = new SceneRenderer();
-        using var input = new DesktopInput();
+        var keys = new KeyTaps();
+        using var input = new DesktopInput(keys);
         renderer.Stick = input.Stick;
 
         var seed = replay?.Seed ?? options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
         var autoplay = replay?.Autoplay ?? options.Autoplay;
-        using var sound = RaylibSound.Open(output);
-        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new GamepadRumble(), Sound = sound, Errors = errors };
+        // --mute leaves the audio device closed for this run; the saved sound settings stay as they are.
+        using var sound = options.Mute ? null : RaylibSound.Open(output);
+        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new GamepadRumble(), Sound = (ISoundPlayer?)sound ?? new NoSound(), Errors = errors };
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
         using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store) : null;
@@ -100,7 +102,7 @@ public static class DesktopApp
             ui._debugController?.SceneObject.SetActive(true);
         }
 
-        var comforts = new DesktopComforts(context, window);
+        var comforts = new DesktopComforts(context, window, keys);
         if (autoplay)
         {
             ui.GameStart();
@@ -140,6 +142,7 @@ public static class DesktopApp
             frame++;
             frameTimes.BeginFrame();
             lastFrame = frame == options.Frames;
+            keys.Take();
             comforts.Update();
             float seconds;
             if (replayer is null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
 using Sightseer.Engine.Hosting;
@@ -19,6 +20,7 @@ public sealed class DesktopComforts
 
     private readonly EngineContext context;
     private readonly RaylibWindow window;
+    private readonly KeyTaps keys;
     private readonly char[] frameRateText = new char[16];
     private bool wasFocused;
     private bool wasHidden;
@@ -28,10 +30,11 @@ public sealed class DesktopComforts
     private PauseMenu? wiredMenu;
     private bool resized;
 
-    public DesktopComforts(EngineContext context, RaylibWindow window)
+    public DesktopComforts(EngineContext context, RaylibWindow window, KeyTaps keys)
     {
         this.context = context;
         this.window = window;
+        this.keys = keys;
         lastWidth = window.Width;
         lastHeight = window.Height;
         wasFocused = window.IsFocused;
@@ -41,7 +44,7 @@ public sealed class DesktopComforts
 
     public bool ShowsFrameRate { get; private set; }
 
-    /// <summary>Reads the frame's keys and window state; call once per frame before the engine steps.</summary>
+    /// <summary>Reads the frame's keys and window state; call once per frame, after <see cref="KeyTaps.Take"/>, before the engine steps.</summary>
     public void Update()
     {
         var menu = PauseMenu.Instance;
@@ -51,7 +54,8 @@ public sealed class DesktopComforts
             wiredMenu = menu;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        // Every tap counts, however quick: two taps between frames open and close the menu again.
+        for (var tap = keys.Presses(KeyboardKey.Escape); tap > 0; tap--)
         {
             menu?.Toggle();
         }
@@ -67,13 +71,13 @@ public sealed class DesktopComforts
         wasFocused = focused;
         wasHidden = hidden;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (keys.Presses(KeyboardKey.F11) % 2 == 1)
         {
             window.ToggleFullscreen();
             WindowMemory.RememberFullscreen(context.Store, window.IsFullscreen);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (keys.Presses(KeyboardKey.F3) % 2 == 1)
         {
             ShowsFrameRate = !ShowsFrameRate;
         }

@@ -14,9 +14,11 @@ internal sealed class DesktopOptionSet
     private readonly Option<bool> watchLevels = Flag("--watch-levels", "reload the level being played when its file is saved; a file that fails its checks shows its problem on screen");
     private readonly Option<string?> checkLevels = Valued<string?>("--check-levels", "DIR", "check every level file of DIR (default: the levels being played) and quit: exit 1 if any has a problem", Folder, optional: true);
     private readonly Option<string?> writeLevelSchema = Valued<string?>("--write-level-schema", "FILE", "write the JSON Schema of level files to FILE and quit", text => text.Length > 0 ? ((string?)text, (string?)null) : (null, "expects a file name"));
+    private readonly Option<string?> writeIcon = Valued<string?>("--write-icon", "FILE", "write the game's icon to FILE as a PNG and quit", Png);
     private readonly Option<(int Width, int Height)?> window = Valued<(int, int)?>("--window", "WxH", "open a window of W by H pixels (default: portrait, fitted to the screen)", Size);
     private readonly Option<bool> fullscreen = Flag("--fullscreen", "cover the whole screen");
     private readonly Option<bool> msaa = Flag("--msaa", "smooth edges with 4x multisampling (slower on software renderers)");
+    private readonly Option<bool> mute = Flag("--mute", "play without sound this time (the sound setting is left as it is)");
     private readonly Option<int?> fps = Valued("--fps", "N", "draw at most N frames a second (default 60; 0: as fast as possible, to measure a frame's cost)", FrameRate);
     private readonly Option<int?> frames = Valued("--frames", "N", "quit after N frames", text => Positive(text, "expects a positive number of frames"));
     private readonly Option<string?> screenshot = Valued<string?>("--screenshot", "FILE", "save the last frame as a PNG", Png);
@@ -33,7 +35,7 @@ internal sealed class DesktopOptionSet
     {
         Root = new RootCommand("Sightseer: steer a tour guide through a small city, collect tourists, show them the sights.")
         {
-            dataDir, resetProgress, level, levels, watchLevels, checkLevels, writeLevelSchema, window, fullscreen, msaa, fps,
+            dataDir, resetProgress, level, levels, watchLevels, checkLevels, writeLevelSchema, writeIcon, window, fullscreen, msaa, mute, fps,
             frames, screenshot, seed, autoplay, debug, headless, seconds, report, record, replay,
         };
         Root.Validators.Add(command =>
@@ -60,10 +62,12 @@ internal sealed class DesktopOptionSet
             CheckLevels = result.GetResult(checkLevels) is not null,
             CheckLevelsDirectory = result.GetValue(checkLevels),
             WriteLevelSchema = result.GetValue(writeLevelSchema),
+            WriteIcon = result.GetValue(writeIcon),
             Width = size?.Width,
             Height = size?.Height,
             Fullscreen = result.GetValue(fullscreen),
             Msaa = result.GetValue(msaa),
+            Mute = result.GetValue(mute),
             Fps = result.GetValue(fps),
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),

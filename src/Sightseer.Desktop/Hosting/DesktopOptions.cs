@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>Write the level schema to this file and quit.</summary>
     public string? WriteLevelSchema { get; init; }
 
+    /// <summary>Write the game's icon as a PNG to this file and quit.</summary>
+    public string? WriteIcon { get; init; }
+
     public int? Width { get; init; }
 
     public int? Height { get; init; }
@@ -34,6 +37,9 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
 
     public bool Msaa { get; init; }
+
+    /// <summary>No sound for this run; the saved sound switch and volume are not touched.</summary>
+    public bool Mute { get; init; }
 
     /// <summary>The frame-rate cap; 0 draws as fast as possible, null keeps the game's own (60).</summary>
     public int? Fps { get; init; }

@@ -1,19 +1,28 @@
+using System.Numerics;
 using Sightseer.Engine.Hosting;
+using Sightseer.Engine.Scene;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Levels.Checking;
 using Sightseer.Game.Levels.Reading;
 using Sightseer.Game.Levels.Records;
+using Sightseer.Game.Player;
 
 namespace Sightseer.Desktop.Hosting;
 
 /// <summary>
 /// <c>--watch-levels</c>: once a second of real time, looks at the write time of the level file being played; when
 /// it changed and the file passes its checks, the scene is rebuilt from it (the saved progress of the level is kept,
-/// so opened places stay open). A file that fails keeps the running level and leaves its problem in
-/// <see cref="Problem"/> for the screen. Polling on the frame's own clock keeps file events off other threads.
+/// so opened places stay open), the guide is put back where it stood, facing the same way, and the views of offered
+/// pads that a fresh load shows are skipped, so the edit is seen from where the maker was looking. A file that fails
+/// keeps the running level and leaves its problem in <see cref="Problem"/> for the screen. Polling on the frame's own
+/// clock keeps file events off other threads.
 /// </summary>
 public sealed class LevelWatcher
 {
     public const double PollSeconds = 1;
+
+    /// <summary>How long after a reload the other rigs' views are skipped (every offered pad asks at once on load).</summary>
+    public const double QuietViewSeconds = 1;
 
     private readonly EngineContext context;
     private readonly string folder;
@@ -21,6 +30,7 @@ public sealed class LevelWatcher
     private readonly string[] paths;
     private readonly (DateTime WriteTime, long Length)[] stamps;
     private double nextPoll;
+    private (Vector3 Position, Quaternion Rotation)? guideBeforeReload;
 
     public LevelWatcher(EngineContext context, string folder, IReadOnlyList<string> files)
     {
@@ -29,6 +39,7 @@ public sealed class LevelWatcher
         this.files = [.. files];
         paths = [.. files.Select(file => Path.Combine(folder, file))];
         stamps = [.. paths.Select(Stamp)];
+        context.Scenes.SceneLoaded += PutGuideBack;
     }
 
     /// <summary>The first problem of the last save that could not be played, or null.</summary>
@@ -89,8 +100,29 @@ public sealed class LevelWatcher
         scenes[index] = LevelCatalog.SceneOf(level);
         context.Scenes.SetBuildList(scenes);
         context.Scenes.LoadScene(index);
+        guideBeforeReload = PlayerMovement.Instance is { IsDestroyed: false } guide ? (guide.Transform.Position, guide.Transform.Rotation) : null;
+        CamerasController.ViewsSkippedUntil = context.Clock.UnscaledTime + QuietViewSeconds;
         Problem = null;
         Reloads++;
+    }
+
+    // Woken but not started: the guide's first frame already begins where it stood, and its camera is there at once.
+    private void PutGuideBack(Scene scene)
+    {
+        if (guideBeforeReload is not { } stood)
+        {
+            return;
+        }
+
+        guideBeforeReload = null;
+        if (PlayerMovement.Instance is not { IsDestroyed: false } guide)
+        {
+            return;
+        }
+
+        guide.Transform.Position = stood.Position;
+        guide.Transform.Rotation = stood.Rotation;
+        CamerasController.Instance?.playerCamera?.SnapToTargets();
     }
 
     private static string Summary(IReadOnlyList<string> lines) =>

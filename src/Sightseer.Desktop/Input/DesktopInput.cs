@@ -8,12 +8,18 @@ namespace Sightseer.Desktop.Input;
 /// <summary>
 /// Writes the frame's input into the engine from raylib: the mouse or first touch as the pointer (flipped to the
 /// engine's bottom-left origin), the screen size, and the steering axes from the floating stick, WASD/arrows and
-/// the first gamepad's left stick. A press that lands on an interface element does not start the stick.
+/// the first gamepad's left stick (a key tap shorter than a frame steers for that frame). A press that lands on an interface element does not start the stick.
 /// </summary>
 public sealed class DesktopInput : IDisposable
 {
     private readonly QuickClicks? quickClicks = QuickClicks.Open();
+    private readonly KeyTaps keys;
     private bool wasHeld;
+
+    public DesktopInput(KeyTaps keys)
+    {
+        this.keys = keys;
+    }
 
     public StickMapper Stick { get; } = new();
 
@@ -55,14 +61,14 @@ public sealed class DesktopInput : IDisposable
 
     public void Dispose() => quickClicks?.Dispose();
 
-    private static Vector2 Keys()
+    private Vector2 Keys()
     {
         var x = (Down(KeyboardKey.D, KeyboardKey.Right) ? 1f : 0f) - (Down(KeyboardKey.A, KeyboardKey.Left) ? 1f : 0f);
         var y = (Down(KeyboardKey.W, KeyboardKey.Up) ? 1f : 0f) - (Down(KeyboardKey.S, KeyboardKey.Down) ? 1f : 0f);
         return new Vector2(x, y);
     }
 
-    private static bool Down(KeyboardKey key, KeyboardKey alternative) => Raylib.IsKeyDown(key) || Raylib.IsKeyDown(alternative);
+    private bool Down(KeyboardKey key, KeyboardKey alternative) => keys.Down(key) || keys.Down(alternative);
 
     private static Vector2 Gamepad()
     {

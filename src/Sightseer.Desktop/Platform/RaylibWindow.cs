@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sightseer.Desktop.Rendering;
 
 namespace Sightseer.Desktop.Platform;
 
@@ -81,6 +82,7 @@ public sealed class RaylibWindow : IDisposable
             throw new DisplayUnavailableException(NotCreated);
         }
 
+        GameIcon.SetOnWindow();
         if (settings.Width is null && !settings.Fullscreen)
         {
             FitPortraitToMonitor(width, height);

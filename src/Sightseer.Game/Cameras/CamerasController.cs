@@ -14,6 +14,12 @@ public class CamerasController : Behaviour
 
     public static CamerasController? Instance;
 
+    /// <summary>
+    /// Until this unscaled time, requests for any rig but the guide's are ignored: a level rebuilt in place (a level
+    /// maker's saved edit) would otherwise show every offered pad again as if it had just been unlocked.
+    /// </summary>
+    public static double ViewsSkippedUntil = double.NegativeInfinity;
+
     [NotCloned]
     public List<VirtualCamera> cameras = [];
 
@@ -27,6 +33,11 @@ public class CamerasController : Behaviour
     /// <summary>Makes <paramref name="camera"/> the active rig.</summary>
     public void CameraActivator(VirtualCamera? camera)
     {
+        if (camera != playerCamera && Time.UnscaledTime < ViewsSkippedUntil)
+        {
+            return;
+        }
+
         foreach (var rig in cameras)
         {
             rig.Priority = rig == camera ? ActivePriority : InactivePriority;

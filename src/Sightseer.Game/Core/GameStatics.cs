@@ -23,6 +23,7 @@ public static class GameStatics
         Player.PlayerItemsController.Instance = null;
         Player.FloatingJoystick.Instance = null;
         CamerasController.Instance = null;
+        CamerasController.ViewsSkippedUntil = double.NegativeInfinity;
         Economy.UpgradeUI.Instance = null;
         Economy.MoneyIncome.Reset();
         Progress.LevelProgress.PlayedLevel = null;

@@ -2,7 +2,7 @@ using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Feedback;
 
-/// <summary>The one door every sound of the game goes through, so the sound switch silences all of them.</summary>
+/// <summary>The one door every sound of the game goes through, so the sound switch silences all of them and the volume scales them.</summary>
 public static class SoundFeedback
 {
     public static void Play(string cue, float pitch = 1f, float volume = 1f)
@@ -13,6 +13,11 @@ public static class SoundFeedback
             return;
         }
 
-        ui.Context.Sound.Play(cue, pitch, volume);
+        if (ui.soundVolume <= 0f)
+        {
+            return;
+        }
+
+        ui.Context.Sound.Play(cue, pitch, volume * ui.soundVolume);
     }
 }

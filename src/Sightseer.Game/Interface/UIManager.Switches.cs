@@ -3,7 +3,7 @@ using Sightseer.Game.Progress;
 
 namespace Sightseer.Game.Interface;
 
-// The sound and vibration switches and the top bar.
+// The sound and vibration switches, the sound volume and the top bar.
 public partial class UIManager
 {
     private const float TopUIScaleSeconds = 0.2f;
@@ -15,6 +15,19 @@ public partial class UIManager
         SavedKeys.Sound.SetInt(Context.Store, isSoundEnabled ? 1 : 0);
         RefreshSwitchFaces();
     }
+
+    /// <summary>Sets the volume at once; <paramref name="save"/> also keeps it for the next start (a drag saves once, when it ends).</summary>
+    public void SetSoundVolume(float volume, bool save)
+    {
+        soundVolume = ClampVolume(volume);
+        if (save)
+        {
+            SavedKeys.SoundVolume.SetFloat(Context.Store, soundVolume);
+        }
+    }
+
+    // A saved value from an older or hand-edited store may be anything; NaN reads as full volume.
+    private static float ClampVolume(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
 
     public void DisableOrEnableVibration()
     {

@@ -27,6 +27,9 @@ public partial class UIManager : Behaviour
     public string? soundOffImage;
     public bool isSoundEnabled = true;
 
+    /// <summary>Every sound's loudness is scaled by this, 0 to 1.</summary>
+    public float soundVolume = 1f;
+
     public Image? vibrationField;
     public string? vibrationOnImage;
     public string? vibrationOffImage;
@@ -176,6 +179,7 @@ public partial class UIManager : Behaviour
         loopCount = SavedKeys.LoopCount.GetOrSaveInt(store, 0);
         isVibrationEnabled = SavedKeys.Vibration.GetOrSaveInt(store, 1) == 1;
         isSoundEnabled = SavedKeys.Sound.GetOrSaveInt(store, 1) == 1;
+        soundVolume = ClampVolume(SavedKeys.SoundVolume.GetFloat(store, 1f));
     }
 
     /// <summary>The scene about to be built plays the current level: its place keys go under that number until the next load.</summary>

@@ -14,6 +14,9 @@ public static class SavedKeys
     public static readonly SavedKey Level = Run("Level", SavedKeyType.Int);
     public static readonly SavedKey LoopCount = Run("LoopCount", SavedKeyType.Int);
     public static readonly SavedKey Sound = Run("Sound", SavedKeyType.Int);
+
+    /// <summary>The sound volume from 0 to 1 (the pause menu's slider); unsaved reads as full.</summary>
+    public static readonly SavedKey SoundVolume = Run("SoundVolume", SavedKeyType.Float);
     public static readonly SavedKey Vibration = Run("Vibration", SavedKeyType.Int);
     public static readonly SavedKey Rank = Run("currentLevelRank", SavedKeyType.Int);
     public static readonly SavedKey PrizeOrder = Run("PrizeSpriteOrder", SavedKeyType.Int);

@@ -104,4 +104,31 @@ public sealed class SoundTests : IDisposable
         Assert.DoesNotContain("WARNING", output);
         Assert.DoesNotContain("rror", output);
     }
+
+    [SoundTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Mute_keeps_one_run_of_the_game_silent(bool mute)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the game's window needs a display; run the tests under xvfb-run");
+        using var server = PulseServer.Start();
+        using var folder = new TempFolder();
+        var environment = new Dictionary<string, string> { ["PULSE_SERVER"] = server.Address };
+        string[] args = ["--autoplay", "--seed", "7", "--frames", "300", "--data-dir", folder.Path, "--window", "360x640"];
+
+        // The bot walks the guide at once, and every step is a sound.
+        var recording = server.Record();
+        var (exitCode, output) = DesktopProcess.Run(mute ? [.. args, "--mute"] : args, environment: environment);
+        var loudest = recording.Stop();
+
+        Assert.True(exitCode == 0, output);
+        if (mute)
+        {
+            Assert.Equal(0f, loudest);
+        }
+        else
+        {
+            Assert.True(loudest > Audible, $"the game was not heard (loudest sample {loudest:F4})");
+        }
+    }
 }

@@ -11,7 +11,7 @@ public class CommandLineTests
             "--data-dir", "saves", "--reset-progress", "--level", "4", "--window", "1280x720", "--fullscreen", "--msaa",
             "--frames", "180", "--screenshot", "out/shot.png", "--seed", "-7", "--autoplay", "--debug",
             "--headless", "--seconds", "90.5", "--report", "out/run.json", "--record", "out/run.rec",
-            "--levels", "my-levels", "--fps", "0",
+            "--levels", "my-levels", "--fps", "0", "--mute",
         ]);
 
         Assert.Null(result.Error);
@@ -36,6 +36,7 @@ public class CommandLineTests
                 Record = "out/run.rec",
                 LevelsDirectory = "my-levels",
                 Fps = 0,
+                Mute = true,
             },
             result.Options);
     }
@@ -93,6 +94,17 @@ public class CommandLineTests
         Assert.Null(result.Error);
     }
 
+    [Fact]
+    public void Version_is_answered_with_the_number_and_commit_instead_of_starting_the_game()
+    {
+        var result = CommandLine.Parse(["--version"]);
+
+        Assert.Null(result.Options);
+        Assert.Null(result.Error);
+        Assert.Matches(@"^Sightseer \d+\.\d+\.\d+( \(commit [0-9a-f]{7}\))?\r?\n$", result.Reply);
+        Assert.Contains(Sightseer.Game.Core.GameVersion.Number, result.Reply, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("unknown option '--fly'", "--fly")]
     [InlineData("unknown option 'levels'", "levels")]
@@ -142,9 +154,9 @@ public class CommandLineTests
     {
         foreach (var option in new[]
         {
-            "--data-dir", "--reset-progress", "--level", "--levels", "--watch-levels", "--check-levels", "--write-level-schema", "--window",
-            "--fullscreen", "--msaa", "--fps", "--frames", "--screenshot", "--seed", "--autoplay", "--debug", "--headless", "--seconds", "--report",
-            "--record", "--replay", "--help",
+            "--data-dir", "--reset-progress", "--level", "--levels", "--watch-levels", "--check-levels", "--write-level-schema", "--write-icon", "--window",
+            "--fullscreen", "--msaa", "--mute", "--fps", "--frames", "--screenshot", "--seed", "--autoplay", "--debug", "--headless", "--seconds", "--report",
+            "--record", "--replay", "--help", "--version",
         })
         {
             Assert.Contains(option, CommandLine.Usage);

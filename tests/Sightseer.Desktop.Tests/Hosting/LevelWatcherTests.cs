@@ -1,8 +1,12 @@
+using System.Numerics;
 using Sightseer.Desktop.Hosting;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
+using Sightseer.Game.Autoplay;
+using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
 using Sightseer.Game.Levels.Reading;
+using Sightseer.Game.Player;
 
 namespace Sightseer.Desktop.Tests.Hosting;
 
@@ -52,6 +56,45 @@ public sealed class LevelWatcherTests : IDisposable
         var guide = Sightseer.Game.Player.PlayerMovement.Instance!.Transform.Position;
         var camera = context.Cameras.Main.Position;
         Assert.True(System.Numerics.Vector3.Distance(guide, camera) < 40f, $"guide {guide}, camera {camera}");
+    }
+
+    [Fact]
+    public void A_reload_keeps_the_guide_where_it_stood_and_the_view_on_it()
+    {
+        // Played until a pad is on offer with a view of its own (the first one the bot opens offers the next), so a
+        // fresh load of this level would show it again.
+        var bot = AutoplayBot.Attach(context);
+        Assert.True(host.RunUntil(() => context.Cameras.ActiveCamera != CamerasController.Instance?.playerCamera, 300f), "no pad was ever shown");
+        bot.SceneObject.Destroy();
+        Assert.True(host.RunUntil(() => context.Cameras.ActiveCamera == CamerasController.Instance?.playerCamera, 10f), "the view never came back to the guide");
+
+        var guide = PlayerMovement.Instance!;
+        var stood = guide.Transform.Position + new Vector3(4f, 0f, 3f);
+        guide.Transform.Position = stood;
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+        guide.Transform.Rotation = facing;
+        Run(0.5f);
+        stood = PlayerMovement.Instance!.Transform.Position;
+
+        Save(original.Replace("\"name\": \"", "\"name\": \"Edited ", StringComparison.Ordinal));
+        var before = context.Scenes.Active;
+        var viewsSeen = new HashSet<string>();
+        for (var frame = 0; frame < 4 * 60; frame++)
+        {
+            host.RunFrames(1);
+            watcher.Poll();
+            if (context.Scenes.Active != before && context.Cameras.ActiveCamera is { } live && live != CamerasController.Instance?.playerCamera)
+            {
+                viewsSeen.Add(live.SceneObject.Name);
+            }
+        }
+
+        Assert.NotSame(before, context.Scenes.Active);
+        var reloaded = PlayerMovement.Instance!;
+        Assert.NotSame(guide, reloaded);
+        Assert.True(Vector3.Distance(stood, reloaded.Transform.Position) < 0.05f, $"the guide stood at {stood}, and after the reload at {reloaded.Transform.Position}");
+        Assert.True(Quaternion.Dot(facing, reloaded.Transform.Rotation) is > 0.999f or < -0.999f, $"the guide faced {facing}, and after the reload {reloaded.Transform.Rotation}");
+        Assert.Empty(viewsSeen);
     }
 
     [Theory]

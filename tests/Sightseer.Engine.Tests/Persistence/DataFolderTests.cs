@@ -13,9 +13,11 @@ public sealed class DataFolderTests
     [InlineData(null, null, "/home/ann", "/home/ann/.local/share/sightseer")]
     [InlineData(null, "relative/xdg", "/home/ann", "/home/ann/.local/share/sightseer")]
     [InlineData("/games/save", null, null, "/games/save")]
-    public void ResolvesInOrderOfPrecedence(string? overrideDir, string? xdgDataHome, string? home, string expected)
+    [InlineData(null, null, null, "/users/ann/appdata/sightseer", "/users/ann/appdata")]
+    [InlineData(null, null, "/home/ann", "/home/ann/.local/share/sightseer", "/users/ann/appdata")]
+    public void ResolvesInOrderOfPrecedence(string? overrideDir, string? xdgDataHome, string? home, string expected, string? localAppData = null)
     {
-        var folder = DataFolder.Resolve(overrideDir, Environment(xdgDataHome, home));
+        var folder = DataFolder.Resolve(overrideDir, Environment(xdgDataHome, home, localAppData));
 
         Assert.Equal(expected, folder);
     }
@@ -28,10 +30,11 @@ public sealed class DataFolderTests
         Assert.Contains("--data-dir", error.Message);
     }
 
-    private static Func<string, string?> Environment(string? xdgDataHome, string? home) => name => name switch
+    private static Func<string, string?> Environment(string? xdgDataHome, string? home, string? localAppData = null) => name => name switch
     {
         "XDG_DATA_HOME" => xdgDataHome,
         "HOME" => home,
+        "LOCALAPPDATA" => localAppData,
         _ => throw new ArgumentException($"unexpected variable {name}"),
     };
 }
