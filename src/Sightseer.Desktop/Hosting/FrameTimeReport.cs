@@ -29,13 +29,17 @@ public sealed class FrameTimeReport(int frames)
     /// <summary>Ends the frame begun last, just after it was presented.</summary>
     public void EndFrame()
     {
-        var now = Stopwatch.GetTimestamp();
+        Add(Stopwatch.GetElapsedTime(frameStart, Stopwatch.GetTimestamp()).TotalMilliseconds);
+        FirstPresentedAfter ??= SinceProcessStart();
+    }
+
+    /// <summary>Records one frame's time; frames beyond the run's length are not kept.</summary>
+    internal void Add(double frameMilliseconds)
+    {
         if (count < milliseconds.Length)
         {
-            milliseconds[count++] = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+            milliseconds[count++] = frameMilliseconds;
         }
-
-        FirstPresentedAfter ??= SinceProcessStart();
     }
 
     /// <summary>Mean, median, 95th and 99th percentiles and the longest frame with its number (the first is 1).</summary>
