@@ -90,54 +90,56 @@ internal sealed partial class NavCrowd
                 }
             }
 
-            _found.Clear();
-            _grid.QueryRing(cellX, cellZ, ring, _found);
-            foreach (var other in _found)
+            var buckets = _grid.RingBuckets(cellX, cellZ, ring, _ringBuckets);
+            for (var b = 0; b < buckets; b++)
             {
-                if (other == index)
+                foreach (var other in _grid.BucketEntries(_ringBuckets[b]))
                 {
-                    continue;
-                }
+                    if (other == index)
+                    {
+                        continue;
+                    }
 
-                // Squared distances first: most candidates in a crowd are out of reach or further than a full list's last.
-                var gapSquared = Vector2.DistanceSquared(position, _positions[other]);
-                if (gapSquared > beyond || (count == limit && gapSquared >= _nearDistanceSquared[limit - 1]))
-                {
-                    continue;
-                }
+                    // Squared distances first: most candidates in a crowd are out of reach or further than a full list's last.
+                    var gapSquared = Vector2.DistanceSquared(position, _positions[other]);
+                    if (gapSquared > beyond || (count == limit && gapSquared >= _nearDistanceSquared[limit - 1]))
+                    {
+                        continue;
+                    }
 
-                var gap = MathF.Sqrt(gapSquared);
-                if (!filter.Accepts(member, _members[other], gap))
-                {
-                    continue;
-                }
+                    var gap = MathF.Sqrt(gapSquared);
+                    if (!filter.Accepts(member, _members[other], gap))
+                    {
+                        continue;
+                    }
 
-                // Insertion into the short list, nearest first; when it is full the furthest drops off.
-                int at;
-                if (count < limit)
-                {
-                    at = count++;
-                }
-                else if (gap < _nearDistance[limit - 1])
-                {
-                    at = limit - 1;
-                }
-                else
-                {
-                    continue;
-                }
+                    // Insertion into the short list, nearest first; when it is full the furthest drops off.
+                    int at;
+                    if (count < limit)
+                    {
+                        at = count++;
+                    }
+                    else if (gap < _nearDistance[limit - 1])
+                    {
+                        at = limit - 1;
+                    }
+                    else
+                    {
+                        continue;
+                    }
 
-                while (at > 0 && _nearDistance[at - 1] > gap)
-                {
-                    _near[at] = _near[at - 1];
-                    _nearDistance[at] = _nearDistance[at - 1];
-                    _nearDistanceSquared[at] = _nearDistanceSquared[at - 1];
-                    at--;
-                }
+                    while (at > 0 && _nearDistance[at - 1] > gap)
+                    {
+                        _near[at] = _near[at - 1];
+                        _nearDistance[at] = _nearDistance[at - 1];
+                        _nearDistanceSquared[at] = _nearDistanceSquared[at - 1];
+                        at--;
+                    }
 
-                _near[at] = other;
-                _nearDistance[at] = gap;
-                _nearDistanceSquared[at] = gapSquared;
+                    _near[at] = other;
+                    _nearDistance[at] = gap;
+                    _nearDistanceSquared[at] = gapSquared;
+                }
             }
         }
 

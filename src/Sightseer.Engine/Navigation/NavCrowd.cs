@@ -46,6 +46,9 @@ internal sealed partial class NavCrowd
 
     private readonly SpatialHashGrid _grid = new(CellSize);
     private readonly List<int> _found = new(64);
+
+    // The buckets of one ring of the neighbour search; a search takes each bucket once at most.
+    private readonly int[] _ringBuckets = new int[SpatialHashGrid.Buckets];
     private readonly int[] _near = new int[MostNeighbours];
     private readonly float[] _nearDistance = new float[MostNeighbours];
     private readonly float[] _nearDistanceSquared = new float[MostNeighbours];

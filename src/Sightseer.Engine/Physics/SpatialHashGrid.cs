@@ -7,6 +7,9 @@ namespace Sightseer.Engine.Physics;
 /// </summary>
 internal sealed class SpatialHashGrid
 {
+    /// <summary>How many buckets the cells hash into.</summary>
+    public const int Buckets = BucketCount;
+
     private const int BucketCount = 4096;
     private const int BucketMask = BucketCount - 1;
     private const long MaxCellsPerEntry = 256;
@@ -174,39 +177,44 @@ internal sealed class SpatialHashGrid
     }
 
     /// <summary>
-    /// Appends the entries of the cells <paramref name="ring"/> cells (Chebyshev) from the cell
-    /// (<paramref name="cellX"/>, <paramref name="cellZ"/>): that cell itself and the oversized entries for ring 0.
-    /// Buckets already added in this search are skipped, so an entry may come early (its cell shares a bucket with a
-    /// nearer one) but never twice.
+    /// The buckets of the cells <paramref name="ring"/> cells (Chebyshev) from the cell (<paramref name="cellX"/>,
+    /// <paramref name="cellZ"/>) not yet visited in this search, into <paramref name="buckets"/> (room for
+    /// 8 × ring and at most <see cref="Buckets"/>); returns how many. Read each with <see cref="BucketEntries"/>. An entry may come early
+    /// (its cell shares a bucket with a nearer one) but never twice. Oversized entries are not included.
     /// </summary>
-    public void QueryRing(int cellX, int cellZ, int ring, List<int> results)
+    public int RingBuckets(int cellX, int cellZ, int ring, Span<int> buckets)
     {
+        var count = 0;
         if (ring == 0)
         {
-            results.AddRange(_oversized);
-            AddBucketOnce(Bucket(cellX, cellZ), results);
-            return;
+            TakeBucket(Bucket(cellX, cellZ), buckets, ref count);
+            return count;
         }
 
         for (var x = cellX - ring; x <= cellX + ring; x++)
         {
-            AddBucketOnce(Bucket(x, cellZ - ring), results);
-            AddBucketOnce(Bucket(x, cellZ + ring), results);
+            TakeBucket(Bucket(x, cellZ - ring), buckets, ref count);
+            TakeBucket(Bucket(x, cellZ + ring), buckets, ref count);
         }
 
         for (var z = cellZ - ring + 1; z < cellZ + ring; z++)
         {
-            AddBucketOnce(Bucket(cellX - ring, z), results);
-            AddBucketOnce(Bucket(cellX + ring, z), results);
+            TakeBucket(Bucket(cellX - ring, z), buckets, ref count);
+            TakeBucket(Bucket(cellX + ring, z), buckets, ref count);
         }
+
+        return count;
     }
 
-    private void AddBucketOnce(int bucket, List<int> results)
+    /// <summary>The entries binned in one bucket, valid until the grid next changes.</summary>
+    public ReadOnlySpan<int> BucketEntries(int bucket) => _buckets[bucket].AsSpan(0, _counts[bucket]);
+
+    private void TakeBucket(int bucket, Span<int> buckets, ref int count)
     {
-        if (_bucketStamps[bucket] != _bucketStamp)
+        if (_bucketStamps[bucket] != _bucketStamp && _counts[bucket] > 0)
         {
             _bucketStamps[bucket] = _bucketStamp;
-            AddBucket(bucket, results);
+            buckets[count++] = bucket;
         }
     }
 
