@@ -55,6 +55,6 @@ public static class Program
     internal static LevelSet LoadLevels(string levelsFolder)
     {
         var catalog = LevelCatalog.Load(levelsFolder);
-        return new LevelSet(catalog.Scenes, catalog.LoopStartIndex, catalog.IsRandom, catalog.Files);
+        return new LevelSet(catalog.Scenes, catalog.LoopStartIndex, catalog.IsRandom, catalog.Files, catalog.Digest);
     }
 }

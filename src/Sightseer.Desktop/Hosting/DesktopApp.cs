@@ -65,6 +65,12 @@ public static class DesktopApp
             errors.WriteLine(e.Message);
             return 1;
         }
+        catch (Exception e)
+        {
+            // What headless play keeps in its report: one line here, the trace in the data folder; the store has
+            // written every set already, so disposing it on the way out keeps the progress.
+            return CrashFile.Report(e, startUp.DataFolder, errors);
+        }
     }
 
     private static int RunWindow(DesktopOptions options, GameStartUp startUp, TextWriter output, TextWriter errors)
@@ -91,11 +97,11 @@ public static class DesktopApp
         var seed = replay?.Seed ?? options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
         var autoplay = replay?.Autoplay ?? options.Autoplay;
         // --mute leaves the audio device closed for this run; the saved sound settings stay as they are.
-        using var sound = options.Mute ? null : RaylibSound.Open(output);
+        using var sound = options.Mute ? null : RaylibSound.Open(errors);
         var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new GamepadRumble(), Sound = (ISoundPlayer?)sound ?? new NoSound(), Errors = errors };
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
-        using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store) : null;
+        using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store, levels.Digest) : null;
         var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
         if (options.Debug)
         {

@@ -54,10 +54,18 @@ public sealed class GameStartUp : IDisposable
             return null;
         }
 
+        if (replay?.LevelsDigest is { } recorded && levelSet.Digest is { } current && recorded != current)
+        {
+            errors.WriteLine($"--replay: {options.Replay} was recorded with other level files than those in {levelsFolder} (digest {recorded[..12]}, these are {current[..12]}); it would not play the same, so it is not replayed");
+            return null;
+        }
+
         if (replay is not null)
         {
             var scratch = Directory.CreateTempSubdirectory("sightseer-replay-").FullName;
-            return new GameStartUp(replay.CreateStore(), null, scratch, levelSet, replay);
+            var replayStore = replay.CreateStore();
+            TellIgnoredValues(replayStore, errors);
+            return new GameStartUp(replayStore, null, scratch, levelSet, replay);
         }
 
         SqliteSettingsStore? store = null;
@@ -76,6 +84,8 @@ public sealed class GameStartUp : IDisposable
                 SavedKeys.Level.SetInt(store, level - 1);
             }
 
+            TellIgnoredValues(store, errors);
+
             return new GameStartUp(store, store, folder, levelSet, null);
         }
         catch (SettingsStoreException e)
@@ -87,6 +97,14 @@ public sealed class GameStartUp : IDisposable
     }
 
     public void Dispose() => _owner?.Dispose();
+
+    private static void TellIgnoredValues(ISettingsStore store, TextWriter errors)
+    {
+        foreach (var notice in SavedValueCheck.Notices(store))
+        {
+            errors.WriteLine(notice);
+        }
+    }
 
     /// <summary>Opens the store; with <paramref name="reset"/> it first moves the old progress aside, never deleting it.</summary>
     private static SettingsOpenResult OpenStore(string folder, bool reset, TextWriter output)

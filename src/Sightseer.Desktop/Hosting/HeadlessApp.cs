@@ -12,6 +12,13 @@ public static class HeadlessApp
 {
     public static int Run(DesktopOptions options, LevelProvider levels, TextWriter output, TextWriter errors)
     {
+        // Known before play: a report that could never be written is not found out an hour of play later.
+        if (options.Report is { } reportPath && PlayReportWriter.Unwritable(reportPath) is { } problem)
+        {
+            errors.WriteLine(problem);
+            return 1;
+        }
+
         using var startUp = GameStartUp.Open(options, levels, DesktopApp.LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {
@@ -33,7 +40,7 @@ public static class HeadlessApp
         PlayReport report;
         try
         {
-            report = HeadlessSession.Run(startUp.Store, startUp.Levels.ToPlayable(), run);
+            report = Play(startUp, run);
             if (options.Report is { } path)
             {
                 PlayReportWriter.Save(report, path);
@@ -46,13 +53,27 @@ public static class HeadlessApp
         }
 
         output.WriteLine(Summary(report, startUp.Replay?.Seed ?? seed));
-        if (report.Exceptions.Count > 0)
+        if (report.StoppedBy is { } stoppedBy)
         {
-            errors.WriteLine($"play stopped by an exception: {report.Exceptions[0]}");
-            return 1;
+            return CrashFile.Report(stoppedBy, startUp.DataFolder, errors);
         }
 
         return 0;
+    }
+
+    // A game that fails as it boots has played nothing, and its report says so: the run's report is written whatever happens.
+    private static PlayReport Play(GameStartUp startUp, HeadlessRunOptions run)
+    {
+        try
+        {
+            return HeadlessSession.Run(startUp.Store, startUp.Levels.ToPlayable(), run);
+        }
+        catch (Exception e) when (e is not IOException)
+        {
+            var report = new PlayReport { StoppedBy = e };
+            report.Exceptions.Add(HeadlessSession.OneLine(e));
+            return report;
+        }
     }
 
     private static string Summary(PlayReport report, int seed) => string.Create(

@@ -89,7 +89,7 @@ public sealed class LevelWatcher
 
         // What only shows across files (saved keys shared by every level, the first purchase) is checked too.
         var prefix = files[index] + ":";
-        var across = LevelLint.CheckAll(folder).Where(line => line.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        var across = LevelLint.CheckAll(folder, playEachLevel: false).Where(line => line.StartsWith(prefix, StringComparison.Ordinal)).ToList();
         if (across.Count > 0)
         {
             Problem = Summary(across);

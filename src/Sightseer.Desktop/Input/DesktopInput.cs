@@ -51,6 +51,7 @@ public sealed class DesktopInput : IDisposable
         input.PointerHeld = held;
         input.PointerPressed = pressed;
         input.PointerReleased = released;
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
 
         // The layout is last frame's, the same one the interface's own press handling uses this frame.
         var onInterface = pressed && UIInput.For(context).HitTest(context, pointer, screen) is not null;

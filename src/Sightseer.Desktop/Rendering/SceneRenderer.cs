@@ -29,6 +29,9 @@ public sealed partial class SceneRenderer : IDisposable
 
     private const float PadPulseHz = 1.6f;
 
+    /// <summary>The share of the balloon, from the bottom, that signs keep clear of: the basket and its ropes.</summary>
+    private const float BalloonKeptInSight = 0.3f;
+
     private static readonly Color PadRimColour = new(255, 236, 120, 255);
 
     /// <summary>The guide's signature colour, see-through, for the parts of it something covers.</summary>
@@ -144,7 +147,12 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
 
         DrawWorldParticles(context, width, height);
-        ui.DrawSigns(context, width, height);
+        if (!context.PictureFrame)
+        {
+            // A kept picture shows the city, not the signs that guide the player through it.
+            ui.DrawSigns(context, width, height);
+        }
+
         ui.DrawWorld(context, width, height);
         ui.DrawScreen(context, width, height);
         if (Stick is { StickHeld: true } stick)
@@ -257,6 +265,12 @@ public sealed partial class SceneRenderer : IDisposable
                 AppendPadRim(visual, world, pulse);
             }
 
+            // The balloon's basket and ropes stay in sight: a zone's sign must not sit on them as it lands or passes low.
+            if (visual.model == ModelNames.Balloon)
+            {
+                ui.KeepInSight(world.Translation, visual.size.Y * BalloonKeptInSight * MathF.Abs(transform.LossyScale.Y));
+            }
+
             var foot = world.Translation;
             if (visual.castsShadow && foot.Y - ground < ShadowHeight)
             {
@@ -273,7 +287,11 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         lines.Clear();
-        context.Scenes.Active.FindBehaviours(lines);
+        if (!context.PictureFrame)
+        {
+            context.Scenes.Active.FindBehaviours(lines);
+        }
+
         foreach (var line in lines)
         {
             GuideLines.Append(dynamic.Builder, line, main.Position);

@@ -56,7 +56,7 @@ public sealed class UiFont : IDisposable
             codepoints.Add(c);
         }
 
-        codepoints.AddRange(['×', '€', '£', '…', '•', '✓']);
+        codepoints.AddRange(['×', '€', '£', '…', '•', '✓', '—', '·']);
         var font = Raylib.LoadFontEx(path, RasterSize, codepoints.ToArray(), codepoints.Count);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {

@@ -53,6 +53,12 @@ public sealed class EngineContext
 
     public IScreenCapture ScreenCapture { get; set; } = new NoScreenCapture();
 
+    /// <summary>
+    /// Set while the frame being drawn is a picture the player keeps: the renderer leaves out what only guides the
+    /// player (signs on the ground, guiding lines), and the game hides its pointers.
+    /// </summary>
+    public bool PictureFrame { get; set; }
+
     /// <summary>Where the game may write its own files (photos); the saved settings store lives there too.</summary>
     public string DataFolder { get; set; } = Path.GetTempPath();
 

@@ -24,6 +24,11 @@ internal sealed class SettingsFileLock : IDisposable
     public static SettingsFileLock Acquire(string folder, string databasePath)
     {
         var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+        {
+            throw new SettingsStoreException($"Cannot use the data folder {folder}: {FileName} there is a folder, where the game keeps a lock file; move it away or pass --data-dir DIR");
+        }
+
         try
         {
             // FileShare.None makes the runtime take flock(LOCK_EX | LOCK_NB) on Unix.

@@ -22,7 +22,15 @@ public sealed class SettingsStoreException : Exception
             : $"Cannot use the data folder {folder}: it cannot be created ({OneLine(cause.Message)})", cause);
 
     internal static SettingsStoreException FolderNotWritable(string folder, Exception cause) =>
-        new($"Cannot use the data folder {folder}: cannot write in it ({OneLine(cause.Message)})", cause);
+        new($"Cannot use the data folder {folder}: {Cause(cause)}", cause);
+
+    // The runtime's texts ("Access to the path … is denied", "Could not find file …") name a symptom; these name the cause.
+    private static string Cause(Exception cause) => cause switch
+    {
+        UnauthorizedAccessException => "this user may not write in it (it belongs to another user or is read-only)",
+        FileNotFoundException or DirectoryNotFoundException => "a link in it leads nowhere, or it went away while the game started",
+        _ => $"cannot write in it ({OneLine(cause.Message)})",
+    };
 
     /// <summary>Runtime messages sometimes span lines; the player gets one.</summary>
     internal static string OneLine(string text) =>

@@ -13,6 +13,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
     public const string DatabaseFileName = "progress.db";
 
+    private const string ProbeName = "progress.write-probe";
+
     private const int SqliteBusy = 5;
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
@@ -81,7 +83,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             // SQLite would open a write-protected file read-only and fail later with a vague I/O error.
             if (FindReadOnly(databasePath) is { } readOnly)
             {
-                throw new SettingsStoreException($"{readOnly} is read-only; make it writable again (chmod u+w) or pass --data-dir DIR");
+                throw new SettingsStoreException(readOnly);
             }
 
             string? notice = null;
@@ -297,7 +299,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly)
         {
             connection.Dispose();
-            throw new SettingsStoreException($"{databasePath} is read-only; make it writable again (chmod u+w) or pass --data-dir DIR", e);
+            throw new SettingsStoreException(ReadOnlyCause(databasePath), e);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteBusy)
         {
@@ -317,6 +319,45 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     /// <summary>The database or one of its log files when it is write-protected (by its mode bits or its owner), else null.</summary>
+    // SQLite says only "read-only": the mode bits, the owner or the file system may be why, and each has its own remedy.
+    private static string ReadOnlyCause(string databasePath)
+    {
+        foreach (var path in new[] { databasePath, databasePath + "-wal", databasePath + "-shm", Path.GetDirectoryName(databasePath)! })
+        {
+            try
+            {
+                if (Directory.Exists(path))
+                {
+                    File.Delete(Path.Combine(path, ProbeName));
+                    using var created = new FileStream(Path.Combine(path, ProbeName), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+                }
+                else if (File.Exists(path))
+                {
+                    using var opened = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+                }
+            }
+            catch (UnauthorizedAccessException) when (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) != 0)
+            {
+                return OtherOwner(path);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return ReadOnly(path);
+            }
+            catch (IOException e)
+            {
+                return $"{path} cannot be written ({SettingsStoreException.OneLine(e.Message)}); pass --data-dir DIR to keep the progress elsewhere";
+            }
+        }
+
+        return ReadOnly(databasePath);
+    }
+
+    private static string ReadOnly(string path) => $"{path} is read-only; make it writable again (chmod u+w) or pass --data-dir DIR";
+
+    private static string OtherOwner(string path) =>
+        $"{path} belongs to another user, so this one cannot write it; play as its owner, make it yours (chown), or pass --data-dir DIR";
+
     private static string? FindReadOnly(string databasePath)
     {
         foreach (var path in new[] { databasePath, databasePath + "-wal", databasePath + "-shm" })
@@ -329,7 +370,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             // The mode bits count even for a user the system would let write (root): the player marked it so.
             if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0)
             {
-                return path;
+                return ReadOnly(path);
             }
 
             try
@@ -338,7 +379,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
             catch (UnauthorizedAccessException)
             {
-                return path;
+                // Its owner may write it, yet this user may not: it belongs to someone else.
+                return OperatingSystem.IsWindows() ? ReadOnly(path) : OtherOwner(path);
             }
             catch (IOException)
             {

@@ -20,6 +20,9 @@ public sealed class InputState
 
     public Vector2 ScreenSize { get; set; } = new(1080, 1920);
 
+    /// <summary>The mouse wheel's turn this frame, in notches; positive away from the player (scrolls up).</summary>
+    public float ScrollDelta { get; set; }
+
     /// <summary>True while the player steers: the stick is held or a key or gamepad axis is in use.</summary>
     public bool IsSteering { get; set; }
 }

@@ -14,6 +14,9 @@ public class ScrollView : UIElement
     public bool vertical = true;
     public bool horizontal;
 
+    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    public float wheelStep = 100f;
+
     public override bool IsRaycastGraphic => true;
 
     public float verticalNormalizedPosition
@@ -44,6 +47,33 @@ public class ScrollView : UIElement
         if (horizontal)
         {
             horizontalNormalizedPosition = HorizontalPositionToFocus(item);
+        }
+    }
+
+    /// <summary>A wheel turned over the view scrolls it, vertically when it scrolls that way, else sideways.</summary>
+    protected internal override void Update()
+    {
+        var input = Context.Input;
+        if (content is null || MathF.Abs(input.ScrollDelta) < 1e-4f || !UILayout.GetScreenRect(this, input.ScreenSize).Contains(input.PointerPosition))
+        {
+            return;
+        }
+
+        var axis = vertical ? 1 : horizontal ? 0 : -1;
+        if (axis < 0 || !TryMeasure(axis, out _, out _, out var range, out _) || range <= 1e-4f)
+        {
+            return;
+        }
+
+        // The step and the measures are both in the view's own units.
+        var step = input.ScrollDelta * wheelStep / range;
+        if (axis == 1)
+        {
+            verticalNormalizedPosition = Math.Clamp(verticalNormalizedPosition + step, 0f, 1f);
+        }
+        else
+        {
+            horizontalNormalizedPosition = Math.Clamp(horizontalNormalizedPosition - step, 0f, 1f);
         }
     }
 

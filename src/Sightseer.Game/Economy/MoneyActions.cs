@@ -15,7 +15,7 @@ public class MoneyActions : Behaviour, ICollectMoney
 {
     public const string PieceTag = "Dollar";
 
-    private const float PieceScale = 3f;
+    internal const float PieceScale = 3f;
     private const float GlideSeconds = 0.5f;
     private const float CollectIntervalSeconds = 0.01f;
 
@@ -40,6 +40,10 @@ public class MoneyActions : Behaviour, ICollectMoney
     [NotCloned]
     public Routine? moneyCollection;
     public int basePlaceIncome = 1;
+
+    /// <summary>The guide stands in this pile (between its true and false calls), whether or not money lies there.</summary>
+    [NotCloned]
+    private bool guideInside;
 
     /// <summary>
     /// Pays for one served tourist: the income level plus <see cref="basePlaceIncome"/> pieces, all leaving
@@ -81,6 +85,12 @@ public class MoneyActions : Behaviour, ICollectMoney
                 StartRoutine(Helper.MovetoLocalPoint(placement, slot, GlideSeconds));
             }
         }
+
+        // Money that lands while the guide stands here is taken as it lands, without stepping out and back in.
+        if (guideInside && moneyCollection is not { IsRunning: true } && PlayerInteractions.Instance is { moneyCollectionActive: true })
+        {
+            moneyCollection = StartRoutine(CollectMoneyFromPile(GlideSeconds));
+        }
     }
 
     /// <summary>The slot of the piece just appended to <see cref="moneyList"/>.</summary>
@@ -103,11 +113,12 @@ public class MoneyActions : Behaviour, ICollectMoney
     }
 
     /// <summary>
-    /// Starts (true) or ends (false) a visit of the guide. An empty pile ignores both, so a guide who arrives at an
-    /// empty pile collects nothing until it leaves and comes back.
+    /// Starts (true) or ends (false) a visit of the guide. A visit to an empty pile is remembered, so the money that
+    /// lands while the guide waits there is collected (<see cref="CreateMoney"/>).
     /// </summary>
     public void CollectMoney(bool shouldCollect)
     {
+        guideInside = shouldCollect;
         if (moneyList.Count == 0)
         {
             return;
@@ -115,7 +126,8 @@ public class MoneyActions : Behaviour, ICollectMoney
 
         if (shouldCollect)
         {
-            moneyCollection = StartRoutine(CollectMoneyFromPile());
+            StopRoutine(moneyCollection);
+            moneyCollection = StartRoutine(CollectMoneyFromPile(0f));
         }
         else
         {
@@ -123,8 +135,14 @@ public class MoneyActions : Behaviour, ICollectMoney
         }
     }
 
-    private IEnumerator<Wait> CollectMoneyFromPile()
+    /// <summary>Takes the pieces from the top, one per step; <paramref name="landing"/> seconds first lets new pieces land.</summary>
+    private IEnumerator<Wait> CollectMoneyFromPile(float landing)
     {
+        if (landing > 0f)
+        {
+            yield return Wait.Seconds(landing);
+        }
+
         while (true)
         {
             var guide = PlayerInteractions.Instance;

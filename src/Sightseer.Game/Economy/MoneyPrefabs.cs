@@ -17,7 +17,7 @@ public static class MoneyPrefabs
     public const string CoinPicture = "coin";
 
     /// <summary>A pile lays pieces at scale 3, which makes this about 0.45 × 0.1 × 0.33: one slot of a tidy column.</summary>
-    private static readonly Vector3 PieceSize = new(0.15f, 0.035f, 0.11f);
+    internal static readonly Vector3 PieceSize = new(0.15f, 0.035f, 0.11f);
     private static readonly Vector4 NoteGreen = new(0.36f, 0.72f, 0.38f, 1f);
     private static readonly Vector4 NoteDarkGreen = new(0.2f, 0.5f, 0.26f, 1f);
     private static readonly Vector4 NotePale = new(0.85f, 0.95f, 0.8f, 1f);

@@ -86,7 +86,7 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
         }
 
         var due = store.GetFloat(_dueKey, float.NaN);
-        if (!float.IsFinite(due))
+        if (!float.IsFinite(due) || due < 0f)
         {
             return;
         }

@@ -4,6 +4,7 @@ using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Autoplay;
+using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Interface;
 using Sightseer.Game.Player;
@@ -12,8 +13,10 @@ namespace Sightseer.Game.Guidance;
 
 /// <summary>
 /// Tells the player where to go next: the drop zones that take what the guide carries pulse, an arrow at the
-/// screen's edge points to the nearest pad that can be bought when it is out of view, and a "MAX" tag rides on a
-/// full stack. Each level's places are surveyed once, when its scene becomes the active one.
+/// screen's edge points to the next goal (<see cref="Goal"/>: a drop zone, a pad, a money pile, …) when it is out
+/// of view, keeping clear of the counter, the switches and the objective line, and a "MAX" tag rides on a full
+/// stack. Each level's places are surveyed once, when its scene becomes the active one. Nothing of it is shown in
+/// the photo view, so none of it gets into a picture.
 /// </summary>
 public class Guidance : Behaviour
 {
@@ -25,17 +28,27 @@ public class Guidance : Behaviour
 
     public const float ArrowPulseHz = 1.4f;
 
+    /// <summary>How far the "MAX" tag bobs up and down.</summary>
+    public const float BobPixels = 6f;
+
     /// <summary>Heights of the start menu's pieces (fractions of the screen from the bottom), low and raised.</summary>
     public const float LowStartButton = 0.25f;
     public const float LowStartTitle = 0.68f;
     public const float RaisedStartButton = 0.6f;
     public const float RaisedStartTitle = 0.8f;
+    public const float HighestStartTitle = 0.85f;
 
     /// <summary>A first pad lower than this fraction of the screen would sit under the low play button.</summary>
     public const float StartButtonClearance = 0.42f;
 
+    /// <summary>Room kept between the arrow and the pieces it keeps clear of, as a fraction of the arrow's size.</summary>
+    public const float ClearMargin = 0.1f;
+
     public Image? edgeArrow;
     public Image? maxTag;
+
+    /// <summary>Pieces along the top of the screen the arrow never covers; it moves down below them.</summary>
+    public List<UIElement> keepClear = [];
 
     /// <summary>The start menu's play button and title, moved off the first pad when they would cover it.</summary>
     public UIElement? startButton;
@@ -45,15 +58,35 @@ public class Guidance : Behaviour
     private readonly List<LockAndUnlock> locks = [];
     private readonly List<Visual> scratch = [];
     private readonly List<(Visual Pad, Behaviour Place)> dropPads = [];
+    private readonly NextGoal goal = new();
     private Scene? surveyed;
+    private bool inPhotoView;
+
+    [NotCloned]
+    private Action<bool>? _onPhotoView;
 
     /// <summary>The nearest pad on offer, in view or not; null when none is.</summary>
     public Vector3? NextPad { get; private set; }
 
-    /// <summary>Where the arrow points, or null while it is hidden (tests and the bot's demo read it).</summary>
+    /// <summary>Where the arrow points (the next goal, else the nearest pad on offer), or null while it is hidden.</summary>
     public Vector3? ArrowTarget { get; private set; }
 
     public bool IsStackFull { get; private set; }
+
+    /// <summary>What the player is asked to do next.</summary>
+    public NextGoal Goal => goal;
+
+    /// <summary>
+    /// Play is under way: the start menu is gone, no panel covers the play, the photo view is not up and the view
+    /// follows the guide. The arrow and the objective line show only then.
+    /// </summary>
+    public bool IsPlaying { get; private set; }
+
+    protected override void Awake() => _onPhotoView = shown => inPhotoView = shown;
+
+    protected override void OnEnable() => Events.onPlayerIsOnPhotoTakingArea += _onPhotoView;
+
+    protected override void OnDisable() => Events.onPlayerIsOnPhotoTakingArea -= _onPhotoView;
 
     protected override void LateUpdate()
     {
@@ -67,15 +100,24 @@ public class Guidance : Behaviour
         var stack = PlayerItemsController.Instance;
         if (guide is null || stack is null || guide.SceneObject.IsDestroyed || stack.SceneObject.IsDestroyed)
         {
+            IsPlaying = false;
             Hide(edgeArrow);
             Hide(maxTag);
             return;
         }
 
+        IsPlaying = !IsStartMenuShown() && !IsPlayCovered() && !inPhotoView && !Context.PictureFrame && IsFollowingGuide();
         HighlightDropZones(guide, stack);
-        PointToNextPad(guide.Transform.Position);
+        goal.Update(guide, stack, UIManager.Instance?.score ?? 0f);
+        PointToNextGoal(guide.Transform.Position);
         ShowMaxTag(guide, stack);
     }
+
+    /// <summary>While another camera shows a place (a purchase, a district, a landmark), the arrow would point from the wrong view.</summary>
+    private static bool IsFollowingGuide() =>
+        Cameras.CamerasController.Instance?.playerCamera is not { } player || player.Priority == Cameras.CamerasController.ActivePriority;
+
+    private bool IsStartMenuShown() => startButton is not null && startButton.SceneObject.ActiveInHierarchy && startButton.Transform.LocalScale.X > 0.01f;
 
     private static void Hide(Image? image) => image?.SceneObject.SetActive(false);
 
@@ -83,6 +125,8 @@ public class Guidance : Behaviour
     {
         surveyed = scene;
         survey.Take(scene);
+        goal.Survey(scene);
+        inPhotoView = false;
         locks.Clear();
         scene.FindBehaviours(locks, includeInactive: true);
         ZoneSigns.Apply(scene, scratch);
@@ -121,10 +165,10 @@ public class Guidance : Behaviour
         }
     }
 
-    private void PointToNextPad(Vector3 guide)
+    private void PointToNextGoal(Vector3 guide)
     {
         NextPad = NearestOfferedPad(guide);
-        ArrowTarget = NextPad;
+        ArrowTarget = goal.Target ?? NextPad;
         PlaceStartMenu();
         var arrow = edgeArrow;
         if (arrow is null)
@@ -134,7 +178,7 @@ public class Guidance : Behaviour
 
         var screen = Context.Input.ScreenSize;
         var shorter = MathF.Min(screen.X, screen.Y);
-        if (ArrowTarget is not { } target || IsPlayCovered() || IsInView(target, screen, shorter * VisibleInset, out var direction))
+        if (ArrowTarget is not { } target || !IsPlaying || IsInView(target, screen, shorter * VisibleInset, out var direction))
         {
             ArrowTarget = null;
             Hide(arrow);
@@ -146,7 +190,14 @@ public class Guidance : Behaviour
         var reach = MathF.Min(
             MathF.Abs(direction.X) > 1e-4f ? half.X / MathF.Abs(direction.X) : float.MaxValue,
             MathF.Abs(direction.Y) > 1e-4f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
-        var edge = centre + (direction * reach);
+        var edge = KeepClear(centre + (direction * reach), arrow, screen);
+        var aim = Context.Cameras.Main.WorldToScreenPoint(target, screen);
+        if (aim.Z > 0f && Vector2.DistanceSquared(new Vector2(aim.X, aim.Y), edge) > 1f)
+        {
+            // Moved off the straight line from the middle, it still points at the goal itself.
+            direction = Vector2.Normalize(new Vector2(aim.X, aim.Y) - edge);
+        }
+
         arrow.SceneObject.SetActive(true);
         if (arrow.Transform.Parent?.SceneObject.GetBehaviour<UIElement>() is { } parent
             && UILayout.ScreenPointToLocalPointInRectangle(parent, edge, screen, out var local))
@@ -160,13 +211,45 @@ public class Guidance : Behaviour
         arrow.Transform.LocalScale = new Vector3(pulse);
     }
 
+    /// <summary>
+    /// Moves a point for the arrow down below every piece it must keep clear of; those pieces sit along the top of
+    /// the screen, so below them is always free. Screen points count up from the bottom.
+    /// </summary>
+    private Vector2 KeepClear(Vector2 point, Image arrow, Vector2 screen)
+    {
+        var size = UILayout.GetScreenRect(arrow, screen).Size;
+        var half = MathF.Max(size.X, size.Y) * 0.55f;
+        var margin = half * 2f * ClearMargin;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var piece in keepClear)
+            {
+                if (!piece.SceneObject.ActiveInHierarchy || MathF.Abs(piece.Transform.LossyScale.X) < 0.01f)
+                {
+                    continue;
+                }
+
+                var rect = UILayout.GetScreenRect(piece, screen);
+                if (point.X > rect.X - half && point.X < rect.Max.X + half && point.Y > rect.Y - half && point.Y < rect.Max.Y + half)
+                {
+                    point.Y = rect.Y - half - margin;
+                }
+            }
+        }
+
+        return point;
+    }
+
     /// <summary>A panel over the play (upgrades, pause, level end) has the player's attention: the arrow would sit on it.</summary>
     private static bool IsPlayCovered() =>
         (UpgradeUI.Instance is { } upgrades && upgrades.SceneObject.ActiveInHierarchy && upgrades.Panel.LocalScale.X > 0.01f)
         || PauseMenu.Instance?.IsOpen == true
         || UIManager.Instance?.isLevelOver == true;
 
-    /// <summary>The play button sits low on the screen unless the first pad is down there; then it moves up, over the street.</summary>
+    /// <summary>
+    /// The play button sits low on the screen unless the first pad is down there; then it moves up, over the street.
+    /// The title goes high above the button, and higher still when it would cover a price.
+    /// </summary>
     private void PlaceStartMenu()
     {
         if (startButton is null || NextPad is not { } pad || startButton.Transform.LocalScale.X < 0.01f)
@@ -181,6 +264,10 @@ public class Guidance : Behaviour
         if (startTitle is not null)
         {
             SetHeight(startTitle, padLow ? RaisedStartTitle : LowStartTitle);
+            if (PriceTags.Overlapping(goal, this, UILayout.GetScreenRect(startTitle, screen), out _))
+            {
+                SetHeight(startTitle, padLow ? HighestStartTitle : RaisedStartTitle);
+            }
         }
 
         static void SetHeight(UIElement element, float height)
@@ -190,7 +277,10 @@ public class Guidance : Behaviour
         }
     }
 
-    /// <summary>True when the point is on screen well inside its edges; otherwise the unit direction towards it from the centre.</summary>
+    /// <summary>
+    /// True when the point is on screen well inside its edges and not under the pieces along the top; otherwise the
+    /// unit direction towards it from the centre.
+    /// </summary>
     private bool IsInView(Vector3 world, Vector2 screen, float inset, out Vector2 direction)
     {
         var point = Context.Cameras.Main.WorldToScreenPoint(world, screen);
@@ -202,7 +292,22 @@ public class Guidance : Behaviour
         }
 
         direction = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : -Vector2.UnitY;
-        return point.Z > 0f && point.X > inset && point.X < screen.X - inset && point.Y > inset && point.Y < screen.Y - inset;
+        return point.Z > 0f && point.X > inset && point.X < screen.X - inset && point.Y > inset && point.Y < screen.Y - inset
+            && !IsUnderKeptClear(new Vector2(point.X, point.Y), screen);
+    }
+
+    private bool IsUnderKeptClear(Vector2 point, Vector2 screen)
+    {
+        foreach (var piece in keepClear)
+        {
+            if (piece.SceneObject.ActiveInHierarchy && MathF.Abs(piece.Transform.LossyScale.X) >= 0.01f
+                && UILayout.GetScreenRect(piece, screen).Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private Vector3? NearestOfferedPad(Vector3 guide)
@@ -252,7 +357,7 @@ public class Guidance : Behaviour
             return;
         }
 
-        if (!IsStackFull)
+        if (!IsStackFull || inPhotoView || Context.PictureFrame)
         {
             Hide(tag);
             return;
@@ -265,15 +370,24 @@ public class Guidance : Behaviour
                 : guide.Transform.Position + new Vector3(0f, 2.8f, 0f);
         var screen = Context.Input.ScreenSize;
         var point = Context.Cameras.Main.WorldToScreenPoint(top, screen);
+        var at = new Vector2(point.X, point.Y);
+
+        // The tag stands on its bottom edge; over a price it moves up above it, so the price stays readable.
+        var size = UILayout.GetScreenRect(tag, screen).Size;
+        for (var pass = 0; pass < 3 && PriceTags.Overlapping(goal, this, new Rect(at.X - (size.X * 0.5f), at.Y - BobPixels, size.X, size.Y + (2f * BobPixels)), out var price); pass++)
+        {
+            at.Y = price.Max.Y + BobPixels + (size.Y * 0.1f);
+        }
+
         if (point.Z <= 0f || tag.Transform.Parent?.SceneObject.GetBehaviour<UIElement>() is not { } parent
-            || !UILayout.ScreenPointToLocalPointInRectangle(parent, new Vector2(point.X, point.Y), screen, out var local))
+            || !UILayout.ScreenPointToLocalPointInRectangle(parent, at, screen, out var local))
         {
             Hide(tag);
             return;
         }
 
         tag.SceneObject.SetActive(true);
-        var bob = 6f * MathF.Sin((float)Time.UnscaledTime * 4f);
+        var bob = BobPixels * MathF.Sin((float)Time.UnscaledTime * 4f);
         tag.anchoredPosition = local + new Vector2(0f, bob);
     }
 }

@@ -43,7 +43,7 @@ public sealed class HeadlessSession : IDisposable
         Collector = new PlayReportCollector(Context, levels.Files);
         if (options.RecordPath is { } path)
         {
-            _recorder = InputRecorder.Start(path, seed, autoplay, store);
+            _recorder = InputRecorder.Start(path, seed, autoplay, store, levels.Digest);
         }
 
         Ui = GameBootstrap.Boot(Context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
@@ -107,6 +107,7 @@ public sealed class HeadlessSession : IDisposable
         catch (Exception e)
         {
             Report.Exceptions.Add(OneLine(e));
+            Report.StoppedBy ??= e;
             _ended = true;
             return false;
         }

@@ -15,8 +15,13 @@ public sealed class InputRecorder : IDisposable
     private InputRecorder(TextWriter writer) => _writer = writer;
 
     /// <exception cref="IOException">The file cannot be written; the message names it.</exception>
-    public static InputRecorder Start(string path, int seed, bool autoplay, ISettingsStore store)
+    public static InputRecorder Start(string path, int seed, bool autoplay, ISettingsStore store, string? levelsDigest = null)
     {
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"could not write the recording to {path}: it is a folder; name a file");
+        }
+
         StreamWriter writer;
         try
         {
@@ -32,7 +37,7 @@ public sealed class InputRecorder : IDisposable
             throw new IOException($"could not write the recording to {path}: {e.Message}", e);
         }
 
-        InputRecording.WriteHeader(writer, seed, autoplay, store);
+        InputRecording.WriteHeader(writer, seed, autoplay, store, levelsDigest);
         return new InputRecorder(writer);
     }
 

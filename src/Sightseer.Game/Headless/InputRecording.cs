@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sightseer.Engine.Persistence;
+using Sightseer.Engine.Platform;
 
 namespace Sightseer.Game.Headless;
 
@@ -13,10 +14,21 @@ public sealed class InputRecording
 {
     public const string Magic = "sightseer-recording 1";
 
+    private const string LevelsPrefix = "levels ";
+
+    /// <summary>The largest recording read: over an hour of play at 60 frames a second.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     public int Seed { get; init; }
 
     /// <summary>Whether the bot started the level (the player otherwise starts it from the menu, which the input holds).</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>
+    /// The digest of the level files the run was played on (<see cref="Levels.Reading.LevelCatalog.Digest"/>), or null
+    /// in a recording made without one: a replay on other files would drift from the recording without a word.
+    /// </summary>
+    public string? LevelsDigest { get; init; }
 
     /// <summary>The saved keys at the start: name, type and value bits.</summary>
     public List<(string Key, SettingKind Kind, int Bits)> Saved { get; } = [];
@@ -43,11 +55,16 @@ public sealed class InputRecording
     }
 
     /// <summary>Writes the header of a recording: the seed and every key of <paramref name="store"/>.</summary>
-    public static void WriteHeader(TextWriter writer, int seed, bool autoplay, ISettingsStore store)
+    public static void WriteHeader(TextWriter writer, int seed, bool autoplay, ISettingsStore store, string? levelsDigest = null)
     {
         writer.WriteLine(Magic);
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));
         writer.WriteLine(autoplay ? "autoplay 1" : "autoplay 0");
+        if (levelsDigest is not null)
+        {
+            writer.WriteLine($"{LevelsPrefix}{levelsDigest}");
+        }
+
         foreach (var key in store.Keys.Order(StringComparer.Ordinal))
         {
             var isFloat = store.KindOf(key) == SettingKind.Float;
@@ -72,11 +89,11 @@ public sealed class InputRecording
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = Lines(System.Text.Encoding.UTF8.GetString(BoundedFile.ReadUtf8(path, MaxFileBytes)));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (BoundedFileException e)
         {
-            throw new RecordingFormatException($"{path}: cannot read the recording ({e.Message})", e);
+            throw new RecordingFormatException($"{path}: {e.Message}", e);
         }
 
         if (lines.Length == 0 || lines[0] != Magic)
@@ -95,8 +112,15 @@ public sealed class InputRecording
             throw new RecordingFormatException($"{path}: line 3: expected 'autoplay 0' or 'autoplay 1'");
         }
 
-        var recording = new InputRecording { Seed = seed, Autoplay = lines[2] == "autoplay 1" };
         var i = 3;
+        string? digest = null;
+        if (lines.Length > i && lines[i].StartsWith(LevelsPrefix, StringComparison.Ordinal))
+        {
+            digest = lines[i][LevelsPrefix.Length..];
+            i++;
+        }
+
+        var recording = new InputRecording { Seed = seed, Autoplay = lines[2] == "autoplay 1", LevelsDigest = digest };
         for (; i < lines.Length && lines[i] != "frames"; i++)
         {
             var parts = lines[i].Split(' ', 4);
@@ -121,10 +145,22 @@ public sealed class InputRecording
                 continue;
             }
 
-            recording.Frames.Add(ParseFrame(lines[i]) ?? throw new RecordingFormatException($"{path}: line {i + 1}: expected nine numbers of a frame"));
+            recording.Frames.Add(ParseFrame(lines[i]) ?? throw new RecordingFormatException($"{path}: line {i + 1}: expected nine finite numbers of a frame"));
         }
 
         return recording;
+    }
+
+    private static string[] Lines(string text)
+    {
+        var lines = new List<string>();
+        using var reader = new StringReader(text);
+        while (reader.ReadLine() is { } line)
+        {
+            lines.Add(line);
+        }
+
+        return [.. lines];
     }
 
     private static InputFrame? ParseFrame(string line)
@@ -138,14 +174,16 @@ public sealed class InputRecording
         Span<float> numbers = stackalloc float[9];
         for (var i = 0; i < 9; i++)
         {
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]))
+            // NaN or an infinity would carry into the guide and the camera for the rest of the replay.
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
             {
                 return null;
             }
         }
 
         var flags = (int)numbers[3];
-        if (!(numbers[0] > 0f) || flags is < 0 or > 15)
+        // A window's first frame has no time behind it: a step of 0 is a frame like any other.
+        if (numbers[0] < 0f || flags is < 0 or > 15)
         {
             return null;
         }

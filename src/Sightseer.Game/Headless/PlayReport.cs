@@ -18,6 +18,9 @@ public sealed class PlayReport
     /// <summary>One line per exception that ended play.</summary>
     public List<string> Exceptions { get; } = [];
 
+    /// <summary>The first exception that ended play, whole, for a crash file; not part of the written report.</summary>
+    public Exception? StoppedBy { get; set; }
+
     public int PeakTourists { get; set; }
 
     /// <summary>Managed heap after a full collection at the end of the run.</summary>

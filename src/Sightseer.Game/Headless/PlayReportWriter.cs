@@ -22,6 +22,11 @@ public static class PlayReportWriter
     {
         var full = Path.GetFullPath(path);
         var temporary = full + ".tmp";
+        if (Unwritable(path) is { } problem)
+        {
+            throw new IOException(problem);
+        }
+
         try
         {
             if (Path.GetDirectoryName(full) is { } folder)
@@ -38,13 +43,17 @@ public static class PlayReportWriter
         }
     }
 
+    /// <summary>Why the report could never be written to <paramref name="path"/>, known before play: a folder of that name.</summary>
+    public static string? Unwritable(string path) =>
+        Directory.Exists(path) ? $"could not write the report to {path}: it is a folder; name a file" : null;
+
     private static void Write(Utf8JsonWriter json, PlayReport report)
     {
         json.WriteStartObject();
-        json.WriteNumber("simulatedSeconds", Math.Round(report.SimulatedSeconds, 3));
-        json.WriteNumber("wallSeconds", Math.Round(report.WallSeconds, 3));
+        WriteDecimal(json, "simulatedSeconds", report.SimulatedSeconds);
+        WriteDecimal(json, "wallSeconds", report.WallSeconds);
         json.WriteNumber("frames", report.Frames);
-        json.WriteNumber("balance", Math.Round(report.Balance, 3));
+        WriteDecimal(json, "balance", report.Balance);
         json.WriteNumber("levelsCompleted", report.LevelsCompleted);
         json.WriteStartArray("levels");
         foreach (var level in report.Levels)
@@ -73,7 +82,7 @@ public static class PlayReportWriter
         json.WriteString("file", level.File);
         if (level.CompletedAtSeconds is { } completed)
         {
-            json.WriteNumber("completedAtSeconds", Math.Round(completed, 3));
+            WriteDecimal(json, "completedAtSeconds", completed);
         }
         else
         {
@@ -86,6 +95,22 @@ public static class PlayReportWriter
         json.WriteNumber("touristsGaveUp", level.TouristsGaveUp);
         json.WriteNumber("photosSaved", level.PhotosSaved);
         json.WriteEndObject();
+    }
+
+    /// <summary>
+    /// A figure rounded to three decimals; NaN and the infinities, which JSON has no number for, are written as the
+    /// strings "NaN", "Infinity" and "-Infinity", so a run that went wrong still gets its report.
+    /// </summary>
+    public static void WriteDecimal(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            json.WriteNumber(name, Math.Round(value, 3));
+        }
+        else
+        {
+            json.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     private static void WriteCounts(Utf8JsonWriter json, string name, IEnumerable<KeyValuePair<string, int>> counts)

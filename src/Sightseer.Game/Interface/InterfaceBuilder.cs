@@ -113,6 +113,16 @@ public static class InterfaceBuilder
         guidance.startButton = ui.menu?.Transform.Find("TapToPlay")?.SceneObject.GetBehaviour<Image>();
         guidance.startTitle = ui.menu?.Transform.Find("Title")?.SceneObject.GetBehaviour<Text>();
 
+        if (ui.topUI is { } topBar)
+        {
+            var objective = ObjectivePanelBuilder.Build(topBar.SceneObject, guidance);
+            AddKeepClear(guidance, objective.Transform);
+        }
+
+        AddKeepClear(guidance, ui.hudScore?.Transform.Parent);
+        AddKeepClear(guidance, ui.levelText?.Transform);
+        AddKeepClear(guidance, ui.soundField?.Transform.Parent);
+
         var arrow = Element<Image>(root, "EdgeArrow");
         Place(arrow, Centre, Centre, Centre, Vector2.Zero, new Vector2(130f, 130f));
         arrow.sprite = EdgeArrowPicture;
@@ -128,11 +138,19 @@ public static class InterfaceBuilder
         guidance.maxTag = max;
     }
 
+    private static void AddKeepClear(Guidance.Guidance guidance, Engine.Scene.Transform? piece)
+    {
+        if (piece?.SceneObject.GetBehaviour<UIElement>() is { } element)
+        {
+            guidance.keepClear.Add(element);
+        }
+    }
+
     private static void BuildSwitches(SceneObject root, UIManager ui)
     {
         // On the top bar, so they shrink away with it in the photo view and stay out of the pictures.
         var group = Element<UIElement>(ui.topUI?.SceneObject ?? root, "Switches");
-        Place(group, TopRight, TopRight, TopRight, new Vector2(-40f, -240f), new Vector2(130f, 280f));
+        Place(group, TopRight, TopRight, TopRight, new Vector2(-40f, -310f), new Vector2(130f, 280f));
         group.raycastTarget = false;
 
         ui.soundOnImage = SoundOnPicture;
@@ -204,7 +222,7 @@ public static class InterfaceBuilder
         var rank = Element<Button>(screen, "RankButton");
         Place(rank, new Vector2(1f, 0.38f), new Vector2(1f, 0.38f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 150f));
         rank.sprite = "rankButton";
-        rank.AddListener(ui.LeaderBoardCount);
+        rank.AddListener(ui.ShowLeaderBoard);
         ui.leaderBoardButton = rank;
 
         PrizePanelBuilder.Build(screen);

@@ -8,7 +8,8 @@ namespace Sightseer.Game.Interface;
 
 /// <summary>
 /// Builds the pause menu over the whole screen canvas: a dimmed backdrop and a card of five buttons with the volume
-/// slider under the sound switch, and the game's version small at the foot of the card.
+/// slider under the sound switch, the game's version small at the foot of the card and, in its corner, the button of the
+/// photo album.
 /// </summary>
 public static class PauseMenuBuilder
 {
@@ -64,6 +65,7 @@ public static class PauseMenuBuilder
         version.color = QuietInkColour;
         version.raycastTarget = false;
 
+        PhotoAlbumBuilder.Build(panel.SceneObject, card.SceneObject);
         panel.SceneObject.SetActive(false);
         return menu;
     }

@@ -42,6 +42,8 @@ public partial class UIManager
             leaderBoardButton.Transform.LocalScale = Vector3.One;
         }
 
+        _climbedSinceCompletion = false;
+
         // The bonus and the next level belong together: a crash between them must not replay the level with the bonus kept.
         var store = Context.Store;
         currentLevel++;

@@ -197,15 +197,29 @@ public static class PlacePieces
 
         var pile = pileObject.AddBehaviour<MoneyActions>();
         pile.basePlaceIncome = basePlaceIncome;
-        pile.moneyPlacingPosition_x = record.MoneyPlacingPosition.X;
+        var piece = MoneyPrefabs.PieceSize * MoneyActions.PieceScale * 0.5f;
+        pile.moneyPlacingPosition_x = FitInZone(record.MoneyPlacingPosition.X, record.XIncrement, record.MaxMoneyInRow, record.ZoneSize.X * 0.5f, piece.X);
         pile.moneyPlacingPosition_y = record.MoneyPlacingPosition.Y;
-        pile.moneyPlacingPosition_z = record.MoneyPlacingPosition.Z;
+        pile.moneyPlacingPosition_z = FitInZone(record.MoneyPlacingPosition.Z, record.ZIncrement, record.MaxMoneyInCol, record.ZoneSize.Z * 0.5f, piece.Z);
         pile.xIncrement = record.XIncrement;
         pile.yIncrement = record.YIncrement;
         pile.zIncrement = record.ZIncrement;
         pile.maxMoneyInCol = record.MaxMoneyInCol;
         pile.maxMoneyInRow = record.MaxMoneyInRow;
         return pile;
+    }
+
+    /// <summary>
+    /// The first slot along one axis, moved so that every slot of a layer lies on the zone: notes lying beside the
+    /// pad would be money the guide cannot reach by standing on it. A grid that fits is kept where it is; one that
+    /// does not is centred.
+    /// </summary>
+    public static float FitInZone(float first, float increment, int count, float halfZone, float halfPiece)
+    {
+        var last = first + (increment * (Math.Max(1, count) - 1));
+        var low = MathF.Min(first, last) - halfPiece;
+        var high = MathF.Max(first, last) + halfPiece;
+        return low >= -halfZone && high <= halfZone ? first : first - ((low + high) * 0.5f);
     }
 
     /// <summary>Shows a piece of a place's scenery in black and white until the place is bought.</summary>

@@ -3,20 +3,31 @@ using Sightseer.Engine.Persistence;
 namespace Sightseer.Game.Progress;
 
 /// <summary>
-/// One key of the saved settings: its name, the one type it holds and whether it belongs to the run or to the played
-/// level. Reading or writing it as the other type is a programming error and throws.
+/// One key of the saved settings: its name, the one type it holds, the values the game can use and whether it
+/// belongs to the run or to the played level. Reading or writing it as the other type is a programming error and
+/// throws. A saved value the game cannot use (another type, NaN, an infinity, outside <see cref="Minimum"/> to
+/// <see cref="Maximum"/>) reads as the default: a damaged or hand-edited save never stops a start, and the store
+/// keeps the value until the game writes the key again (<see cref="SavedValueCheck"/> tells the player once).
 /// </summary>
 public sealed class SavedKey
 {
     private int _prefixedLevel = -1;
     private string _prefixed = "";
 
-    internal SavedKey(string name, SavedKeyType type, SavedKeyScope scope)
+    internal SavedKey(string name, SavedKeyType type, SavedKeyScope scope, double minimum, double maximum)
     {
         Name = name;
         Type = type;
         Scope = scope;
+        Minimum = minimum;
+        Maximum = maximum;
     }
+
+    /// <summary>The smallest value the game can use.</summary>
+    public double Minimum { get; }
+
+    /// <summary>The largest value the game can use.</summary>
+    public double Maximum { get; }
 
     public string Name { get; }
 
@@ -47,9 +58,20 @@ public sealed class SavedKey
 
     public bool IsSaved(ISettingsStore store) => store.HasKey(StoreKey);
 
-    public int GetInt(ISettingsStore store, int defaultValue = 0) => store.GetInt(Checked(SavedKeyType.Int), defaultValue);
+    public int GetInt(ISettingsStore store, int defaultValue = 0)
+    {
+        var key = Checked(SavedKeyType.Int);
+        return store.KindOf(key) == SettingKind.Int && store.GetInt(key, defaultValue) is var value && Accepts(value) ? value : defaultValue;
+    }
 
-    public float GetFloat(ISettingsStore store, float defaultValue = 0f) => store.GetFloat(Checked(SavedKeyType.Float), defaultValue);
+    public float GetFloat(ISettingsStore store, float defaultValue = 0f)
+    {
+        var key = Checked(SavedKeyType.Float);
+        return store.KindOf(key) == SettingKind.Float && store.GetFloat(key, defaultValue) is var value && Accepts(value) ? value : defaultValue;
+    }
+
+    /// <summary>Whether the game can use <paramref name="value"/> under this key.</summary>
+    public bool Accepts(double value) => double.IsFinite(value) && value >= Minimum && value <= Maximum;
 
     public void SetInt(ISettingsStore store, int value) => store.SetInt(Checked(SavedKeyType.Int), value);
 

@@ -1,3 +1,5 @@
+using Sightseer.Game.Meta.Prizes;
+
 namespace Sightseer.Game.Progress;
 
 /// <summary>
@@ -8,38 +10,46 @@ namespace Sightseer.Game.Progress;
 /// </summary>
 public static class SavedKeys
 {
+    /// <summary>More money than any play earns; a balance beyond it (either way) is a damaged save.</summary>
+    public const double MostMoney = 1e12;
+
+    /// <summary>More levels of one upgrade than any level file may offer.</summary>
+    public const double MostUpgradeLevels = 1000;
+
+    private const double MostPixels = 100_000;
+
     private static readonly List<SavedKey> Registered = [];
 
-    public static readonly SavedKey Score = Run("Score", SavedKeyType.Float);
-    public static readonly SavedKey Level = Run("Level", SavedKeyType.Int);
-    public static readonly SavedKey LoopCount = Run("LoopCount", SavedKeyType.Int);
-    public static readonly SavedKey Sound = Run("Sound", SavedKeyType.Int);
+    public static readonly SavedKey Score = Run("Score", SavedKeyType.Float, -MostMoney, MostMoney);
+    public static readonly SavedKey Level = Run("Level", SavedKeyType.Int, 0, int.MaxValue - 1);
+    public static readonly SavedKey LoopCount = Run("LoopCount", SavedKeyType.Int, 0, int.MaxValue - 1);
+    public static readonly SavedKey Sound = Run("Sound", SavedKeyType.Int, 0, 1);
 
     /// <summary>The sound volume from 0 to 1 (the pause menu's slider); unsaved reads as full.</summary>
-    public static readonly SavedKey SoundVolume = Run("SoundVolume", SavedKeyType.Float);
-    public static readonly SavedKey Vibration = Run("Vibration", SavedKeyType.Int);
-    public static readonly SavedKey Rank = Run("currentLevelRank", SavedKeyType.Int);
-    public static readonly SavedKey PrizeOrder = Run("PrizeSpriteOrder", SavedKeyType.Int);
-    public static readonly SavedKey PrizePercentage = Run("PrizeSpritePercentage", SavedKeyType.Float);
+    public static readonly SavedKey SoundVolume = Run("SoundVolume", SavedKeyType.Float, 0, 1);
+    public static readonly SavedKey Vibration = Run("Vibration", SavedKeyType.Int, 0, 1);
+    public static readonly SavedKey Rank = Run("currentLevelRank", SavedKeyType.Int, int.MinValue, int.MaxValue);
+    public static readonly SavedKey PrizeOrder = Run("PrizeSpriteOrder", SavedKeyType.Int, 0, PrizePanelBuilder.Prizes.Count);
+    public static readonly SavedKey PrizePercentage = Run("PrizeSpritePercentage", SavedKeyType.Float, 0, 100);
 
     /// <summary>The prizes claimed so far, one bit per prize order.</summary>
-    public static readonly SavedKey PrizesClaimed = Run("PrizesClaimed", SavedKeyType.Int);
-    public static readonly SavedKey Capacity = Run("CapacityValue", SavedKeyType.Float);
-    public static readonly SavedKey Speed = Run("SpeedValue", SavedKeyType.Float);
-    public static readonly SavedKey Income = Run("IncomeValue", SavedKeyType.Float);
-    public static readonly SavedKey PlayerSpeed = Run("playerSpeed", SavedKeyType.Float);
+    public static readonly SavedKey PrizesClaimed = Run("PrizesClaimed", SavedKeyType.Int, 0, (1 << PrizePanelBuilder.Prizes.Count) - 1);
+    public static readonly SavedKey Capacity = Run("CapacityValue", SavedKeyType.Float, 0, MostUpgradeLevels);
+    public static readonly SavedKey Speed = Run("SpeedValue", SavedKeyType.Float, 0, MostUpgradeLevels);
+    public static readonly SavedKey Income = Run("IncomeValue", SavedKeyType.Float, 0, MostUpgradeLevels);
+    public static readonly SavedKey PlayerSpeed = Run("playerSpeed", SavedKeyType.Float, 0, 1000);
 
     // The desktop window as the player left it.
-    public static readonly SavedKey WindowWidth = Run("windowWidth", SavedKeyType.Int);
-    public static readonly SavedKey WindowHeight = Run("windowHeight", SavedKeyType.Int);
-    public static readonly SavedKey WindowFullscreen = Run("windowFullscreen", SavedKeyType.Int);
+    public static readonly SavedKey WindowWidth = Run("windowWidth", SavedKeyType.Int, 0, MostPixels);
+    public static readonly SavedKey WindowHeight = Run("windowHeight", SavedKeyType.Int, 0, MostPixels);
+    public static readonly SavedKey WindowFullscreen = Run("windowFullscreen", SavedKeyType.Int, 0, 1);
 
     // Per play of a level, like the places' own keys: another level's count never opens stops or offers places here.
-    public static readonly SavedKey LastActivatedAction = PerLevel("lastActivatedAction", SavedKeyType.Int);
-    public static readonly SavedKey ActivatedBusStops = PerLevel("ActivatedBusStopIndex", SavedKeyType.Int);
+    public static readonly SavedKey LastActivatedAction = PerLevel("lastActivatedAction", SavedKeyType.Int, 0, int.MaxValue);
+    public static readonly SavedKey ActivatedBusStops = PerLevel("ActivatedBusStopIndex", SavedKeyType.Int, 0, int.MaxValue);
 
     /// <summary>The build index of the scene a level plays, so a restart resumes that scene and not another.</summary>
-    public static readonly SavedKey LevelScene = PerLevel("sceneIndex", SavedKeyType.Int);
+    public static readonly SavedKey LevelScene = PerLevel("sceneIndex", SavedKeyType.Int, 0, int.MaxValue);
 
     // The rides' keys: the segway reads the quad bike's to leave the guide on the faster ride when both are owned.
     public static readonly SavedKey Segway = Place("segway");
@@ -61,11 +71,14 @@ public static class SavedKeys
     /// <summary>The store key of the money still due on the place keyed <paramref name="placeKey"/>, in the played level.</summary>
     public static string MoneyDue(string placeKey) => LevelProgress.Key(placeKey + MoneyDueSuffix);
 
-    private static SavedKey Run(string name, SavedKeyType type) => Add(new SavedKey(name, type, SavedKeyScope.Run));
+    private static SavedKey Run(string name, SavedKeyType type, double minimum, double maximum) =>
+        Add(new SavedKey(name, type, SavedKeyScope.Run, minimum, maximum));
 
-    private static SavedKey PerLevel(string name, SavedKeyType type) => Add(new SavedKey(name, type, SavedKeyScope.Level));
+    private static SavedKey PerLevel(string name, SavedKeyType type, double minimum, double maximum) =>
+        Add(new SavedKey(name, type, SavedKeyScope.Level, minimum, maximum));
 
-    private static SavedKey Place(string name) => PerLevel(name, SavedKeyType.Int);
+    // A place's key is 0 (purchasable) or 1 (open); absent, it is locked.
+    private static SavedKey Place(string name) => PerLevel(name, SavedKeyType.Int, 0, 1);
 
     private static SavedKey Add(SavedKey key)
     {

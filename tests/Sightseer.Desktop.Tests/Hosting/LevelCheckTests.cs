@@ -3,6 +3,7 @@ using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Desktop.Tests.Hosting;
 
+[Collection(InProcessGameCollection.Name)]
 public sealed class LevelCheckTests
 {
     [Fact]
@@ -21,14 +22,16 @@ public sealed class LevelCheckTests
         using var folder = CopyOfShippedLevels();
         var name = LevelLoader.LevelFileNames(folder.Path).First();
         var level = folder.File(name);
-        File.WriteAllText(level, File.ReadAllText(level).Replace("\"name\":", "\"nmae\":", StringComparison.Ordinal));
+        var text = File.ReadAllText(level);
+        var at = text.IndexOf("\"name\":", StringComparison.Ordinal);
+        File.WriteAllText(level, text[..at] + "\"nmae\":" + text[(at + "\"name\":".Length)..]);
         File.WriteAllText(folder.File("spare.json"), "{}");
 
         var (exitCode, output, errors) = Check(folder.Path);
 
         Assert.Equal(1, exitCode);
-        Assert.Equal([$"{name}: nmae: unknown field", "spare.json: $: not listed in build.json, so it is never played"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.EndsWith(", 2 problems\n", errors, StringComparison.Ordinal);
+        Assert.Equal([$"{name}: nmae: unknown field", $"{name}: name: is required", "spare.json: $: not listed in build.json, so it is never played"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith(", 3 problems\n", errors, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public sealed class LevelWatcherTests : IDisposable
     public void A_saved_edit_rebuilds_the_level_within_a_second_and_an_untouched_file_never_does()
     {
         var before = context.Scenes.Active;
+        var ui = Sightseer.Game.Interface.UIManager.Instance;
         Run(2.5f);
         Assert.Same(before, context.Scenes.Active);
 
@@ -52,6 +53,9 @@ public sealed class LevelWatcherTests : IDisposable
         Assert.NotSame(before, context.Scenes.Active);
         Assert.StartsWith("Edited ", context.Scenes.Active.Name, StringComparison.Ordinal);
         Assert.Equal((1, null), (watcher.Reloads, watcher.Problem));
+
+        // The checks of the edited folder ran beside the game, not in its place: its singletons are the ones it booted.
+        Assert.Same(ui, Sightseer.Game.Interface.UIManager.Instance);
         Run(3f);
         var guide = Sightseer.Game.Player.PlayerMovement.Instance!.Transform.Position;
         var camera = context.Cameras.Main.Position;
@@ -98,7 +102,7 @@ public sealed class LevelWatcherTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"price\": 20", "\"price\": -20", "busStops[0].price: must be a positive number")]
+    [InlineData("\"price\": 20", "\"price\": -20", "busStops[0].price: must be above 0 and at most 1000000, found -20")]
     [InlineData("\"name\":", "\"nmae\":", "nmae: unknown field")]
     [InlineData("\"howManyToSpawn\": 4,", "\"howManyToSpawn\": 4", "malformed JSON")]
     public void A_save_that_fails_its_checks_keeps_the_level_and_shows_the_problem_until_it_is_mended(string from, string to, string problem)

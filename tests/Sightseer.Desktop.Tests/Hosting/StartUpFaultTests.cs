@@ -158,7 +158,7 @@ public sealed class StartUpFaultTests : IDisposable
     {
         var levels = Directory.CreateDirectory(_folder.File("levels")).FullName;
         File.WriteAllText(Path.Combine(levels, "build.json"), """{ "levels": ["bad.json"], "loopStartIndex": 0, "isRandom": false }""");
-        File.WriteAllText(Path.Combine(levels, "bad.json"), """{ "name": 5 }""");
+        File.WriteAllText(Path.Combine(levels, "bad.json"), """{ "name": """);
         return levels;
     }
 }

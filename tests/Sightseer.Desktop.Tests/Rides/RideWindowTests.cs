@@ -8,6 +8,7 @@ using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Levels.Reading;
 using Sightseer.Game.Places.BalloonRide;
 using Sightseer.Game.Places.PhotoSpot;
@@ -99,6 +100,21 @@ public sealed class RideWindowTests
         run.Shot("balloon-coming-back.png");
         Assert.Equal(balloon.jumpPoint!.Position, carl.Transform.Position);
         Assert.True(balloon.fire!.IsEmitting);
+
+        // The pause menu's album shows the picture kept for this level.
+        PauseMenu.Instance!.Open();
+        var album = run.Context.Scenes.Persistent.FindBehaviour<PhotoAlbum>(includeInactive: true)!;
+        album.Open();
+        run.Step(2);
+        run.Shot("album.png");
+        Assert.Equal([1], album.Levels);
+        Assert.True(album.photos[0].SceneObject.ActiveSelf);
+        Assert.Equal(second, album.photos[0].picture!.Png);
+        Assert.Equal("Level 2", album.captions[0].text);
+        Assert.False(album.photos[1].SceneObject.ActiveSelf);
+        PauseMenu.Instance.Close();
+        run.Step(1);
+        Assert.False(album.IsOpen);
     }
 
     private static Vector3 PlaceCentre(SceneObject zone) => zone.GetBehaviour<Engine.Physics.BoxCollider>()!.Bounds.Center with { Y = -1.61f };

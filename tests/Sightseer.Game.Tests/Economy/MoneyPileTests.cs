@@ -120,23 +120,26 @@ public sealed class MoneyPileTests : IDisposable
     }
 
     [Fact]
-    public void A_guide_who_arrives_at_an_empty_pile_collects_nothing_until_it_comes_back()
+    public void Money_landing_while_the_guide_waits_in_an_empty_pile_is_collected_as_it_lands()
     {
         _money = new MoneyWorld(basePlaceIncome: 3);
 
         _money.EnterPile();
-        _money.PayAndSettle();
-        _money.World.RunSeconds(1f);
+        _money.World.RunSeconds(0.2f);
+        _money.Pile.CreateMoney(MoneyWorld.PilePosition + new Vector3(-3f, 0f, 0f));
+        _money.World.RunSeconds(0.3f);
         Assert.Equal(3, _money.Pile.moneyList.Count);
+        _money.World.RunSeconds(0.5f);
+        Assert.Empty(_money.Pile.moneyList);
 
-        _money.LeavePile();
-        _money.EnterPile();
-        _money.World.RunSeconds(1f);
+        // Emptied by the visit, the pile keeps collecting what arrives next while the guide stays.
+        _money.PayAndSettle();
+        _money.World.RunSeconds(0.5f);
         Assert.Empty(_money.Pile.moneyList);
     }
 
     [Fact]
-    public void Money_arriving_after_the_pile_was_emptied_waits_for_the_next_visit()
+    public void Money_arriving_after_the_guide_left_waits_for_the_next_visit()
     {
         _money = new MoneyWorld(basePlaceIncome: 3);
         _money.PayAndSettle();
@@ -144,10 +147,11 @@ public sealed class MoneyPileTests : IDisposable
         _money.World.RunSeconds(0.5f);
         Assert.Empty(_money.Pile.moneyList);
 
+        _money.LeavePile();
         _money.PayAndSettle();
+        _money.World.RunSeconds(0.5f);
         Assert.Equal(3, _money.Pile.moneyList.Count);
 
-        _money.LeavePile();
         _money.EnterPile();
         _money.World.RunSeconds(0.5f);
         Assert.Empty(_money.Pile.moneyList);

@@ -56,6 +56,21 @@ public sealed class HeadlessSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_whose_first_frame_had_no_time_behind_it_replays_as_a_window_recorded_it()
+    {
+        // A window's first frame time is 0: the recording keeps it, and the replay plays that frame like the others.
+        var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));
+        var recording = Path.Combine(_folder, "window.rec");
+        var frames = string.Concat(Enumerable.Range(0, 120).Select(i => i == 0 ? "0 0 0 0 0 0 360 640 -1\n" : "0.016666668 0 1 1 0 0 360 640 -1\n"));
+        File.WriteAllText(recording, $"sightseer-recording 1\nseed 2\nautoplay 1\nlevels {levels.Digest}\nframes\n{frames}");
+
+        var replayed = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Replay = InputRecording.Load(recording) });
+
+        Assert.Empty(replayed.Exceptions);
+        Assert.Equal(120, replayed.Frames);
+    }
+
+    [Fact]
     public void An_exception_ends_play_and_the_report_keeps_it_on_one_line()
     {
         var levels = new PlayableLevels([new SceneDefinition("Broken", scene => scene.CreateObject("Fault").AddBehaviour<FailsOnFrame>())], ["broken.json"]);
@@ -96,12 +111,15 @@ public sealed class HeadlessSessionTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "line 1: not a Sightseer recording")]
+    [InlineData("", "the file is empty")]
+    [InlineData("\n", "line 1: not a Sightseer recording")]
     [InlineData("sightseer-recording 1\nseed x\nautoplay 1\nframes\n", "line 2: expected 'seed N'")]
     [InlineData("sightseer-recording 1\nseed 1\nautoplay 1\nsaved text 3 Score\nframes\n", "line 4: expected 'saved int|float BITS KEY'")]
     [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\n", "no 'frames' line")]
-    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 0 0 0 0 0 1080 1920\n", "line 5: expected nine numbers of a frame")]
-    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0 0 0 0 0 0 1080 1920 -1\n", "line 5: expected nine numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 0 0 0 0 0 1080 1920\n", "line 5: expected nine finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n-0.0166 0 0 0 0 0 1080 1920 -1\n", "line 5: expected nine finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 NaN 0 1 0 0 1080 1920 -1\n", "line 5: expected nine finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0 0 0 0 0 0 1080 1920 -1\n0.0166 0 -Infinity 1 0 0 1080 1920 -1\n", "line 6: expected nine finite numbers of a frame")]
     public void A_broken_recording_is_refused_with_the_file_and_line(string text, string problem)
     {
         var path = Path.Combine(_folder, "bad.rec");

@@ -14,7 +14,7 @@ namespace Sightseer.Game.Tests.Progress;
 /// progress: every reopen loads, the file passes its integrity check, the store holds exactly what it last
 /// acknowledged (or that and the group it was writing), and no money vanishes or appears: the balance plus what was
 /// already paid into places not yet open is, after a reopen, what the store last acknowledged. Ten trials by
-/// default; SIGHTSEER_KILL_TRIALS asks for more (50 for a long run).
+/// default, and three more killed as a level completes; SIGHTSEER_KILL_TRIALS asks for more (50 for a long run).
 /// </summary>
 public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
 {
@@ -43,6 +43,36 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
             var saved = CheckStore(trial, journal);
             CheckMoney(trial, saved, levels);
             output.WriteLine($"trial {trial}: killed after {killAfter.TotalMilliseconds,5} ms, {journal.Groups.Count} saves acknowledged, balance {Balance(saved):F2}");
+        }
+    }
+
+    /// <summary>
+    /// Killed in the moments after the first level is completed (the level's number saved, the level-end screen, the
+    /// next level loading), each trial on a fresh save: the store and the money come back as they were acknowledged.
+    /// </summary>
+    [Fact]
+    public async Task A_game_killed_as_a_level_completes_keeps_every_acknowledged_save_and_all_its_money()
+    {
+        var trials = int.TryParse(Environment.GetEnvironmentVariable("SIGHTSEER_KILL_TRIALS"), out var asked) && asked > 0 ? Math.Max(1, asked / 5) : 3;
+        var moments = new Random(29);
+        var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));
+        for (var trial = 0; trial < trials; trial++)
+        {
+            foreach (var file in Directory.GetFiles(_folder))
+            {
+                File.Delete(file);
+            }
+
+            // At several hundred times real speed the level-end screen lasts a few milliseconds: the kill comes within them.
+            var killAfter = TimeSpan.FromMilliseconds(moments.Next(0, 20));
+            var before = ReadStore(trial);
+            var journal = SaveJournal.Read(await PlayAndKill(seed: 1, killAfter, marker: "set int 1 Level\n"), before);
+            Assert.Empty(journal.TornGroups(before));
+
+            var saved = CheckStore(trial, journal);
+            Assert.True(saved.TryGetValue("Level", out var level) && level.Bits == 1, $"trial {trial}: the completed level was not saved");
+            CheckMoney(trial, saved, levels);
+            output.WriteLine($"trial {trial}: killed {killAfter.TotalMilliseconds,3} ms after the level was completed, {journal.Groups.Count} saves acknowledged, balance {Balance(saved):F2}");
         }
     }
 
@@ -114,7 +144,11 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
         Assert.True(Math.Abs(liveMoney - savedMoney) <= 0.5 + 1e-4, $"trial {trial}: the game holds {liveMoney} in balance and part payments, the store acknowledged {savedMoney}");
     }
 
-    private async Task<string> PlayAndKill(int seed, TimeSpan killAfter)
+    /// <summary>
+    /// Plays on the store in the folder and kills the child <paramref name="killAfter"/> after its first save, or after
+    /// the first save whose journal line holds <paramref name="marker"/>; returns the journal it printed.
+    /// </summary>
+    private async Task<string> PlayAndKill(int seed, TimeSpan killAfter, string? marker = null)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -129,20 +163,34 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
         using var child = Process.Start(info) ?? throw new InvalidOperationException("could not start the play child");
         try
         {
-            using var journal = new MemoryStream();
-            var copying = child.StandardOutput.BaseStream.CopyToAsync(journal);
+            var journal = new MemoryStream();
+            var gate = new object();
+            var seen = false;
+            var copying = Task.Run(async () =>
+            {
+                var chunk = new byte[1 << 16];
+                int read;
+                while ((read = await child.StandardOutput.BaseStream.ReadAsync(chunk)) > 0)
+                {
+                    lock (gate)
+                    {
+                        journal.Write(chunk, 0, read);
+                        seen |= marker is null || System.Text.Encoding.UTF8.GetString(chunk, 0, read).Contains(marker, StringComparison.Ordinal);
+                    }
+                }
+            });
             var errors = child.StandardError.ReadToEndAsync();
             var deadline = Stopwatch.StartNew();
-            while (journal.Length == 0 && !child.HasExited)
+            while (!child.HasExited && !Seen())
             {
                 if (deadline.Elapsed > TimeSpan.FromSeconds(60))
                 {
                     child.Kill(entireProcessTree: true);
                     await child.WaitForExitAsync();
-                    Assert.Fail($"the play child printed no save in 60 s (seed {seed}): {await errors}");
+                    Assert.Fail($"the play child printed no save{(marker is null ? "" : $" holding \"{marker}\"")} in 60 s (seed {seed}): {await errors}");
                 }
 
-                await Task.Delay(5);
+                await Task.Delay(2);
             }
 
             await Task.Delay(killAfter);
@@ -155,6 +203,14 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
             await child.WaitForExitAsync();
             await copying;
             return System.Text.Encoding.UTF8.GetString(journal.ToArray());
+
+            bool Seen()
+            {
+                lock (gate)
+                {
+                    return journal.Length > 0 && seen;
+                }
+            }
         }
         finally
         {

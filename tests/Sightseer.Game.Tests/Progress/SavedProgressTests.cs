@@ -72,8 +72,9 @@ public sealed class SavedProgressTests : IDisposable
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
-    [InlineData(2, false)]
-    public void A_switch_is_on_only_when_its_saved_value_is_exactly_one(int saved, bool on)
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    public void A_switch_is_off_when_saved_as_zero_on_when_one_and_on_by_default_when_the_value_is_of_no_use(int saved, bool on)
     {
         _world.Store.SetInt("Sound", saved);
         _world.Store.SetInt("Vibration", saved);

@@ -48,7 +48,10 @@ public sealed class TouristReuseTests
 
         Assert.True(cameBack > 0, "no departed tourist came back");
         var manager = AIManager.Instance!;
-        var waiting = manager.departed.Waiting.ToList();
+
+        // One served a moment before it left still holds its burger, which goes back to the pool a little later; until
+        // then it is rightly not reused, and waits for a later wave.
+        var waiting = manager.departed.Waiting.Where(t => t.Transform.Find("Hands") is not { ChildCount: > 0 }).ToList();
         Assert.NotEmpty(waiting);
         foreach (var used in waiting)
         {

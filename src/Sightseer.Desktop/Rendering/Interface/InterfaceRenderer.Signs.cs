@@ -15,6 +15,9 @@ public sealed partial class InterfaceRenderer
     /// <summary>Signs never shrink below this many pixels, so a far zone still tells what it is.</summary>
     private const float SmallestSign = 22f;
 
+    /// <summary>Nor grow beyond this fraction of the screen's height: a zone by the lens (the photo view) is no poster.</summary>
+    private const float LargestSignFraction = 0.085f;
+
     public void DrawSigns(EngineContext context, int width, int height)
     {
         var camera = context.Cameras.Main;
@@ -39,7 +42,8 @@ public sealed partial class InterfaceRenderer
                 continue;
             }
 
-            var size = MathF.Max(SmallestSign, SignMetres * pixelsPerMetre / point.Z) * (1f + (0.18f * pulse * visual.highlight));
+            var size = Math.Clamp(SignMetres * pixelsPerMetre / point.Z, SmallestSign, MathF.Max(SmallestSign, height * LargestSignFraction))
+                * (1f + (0.18f * pulse * visual.highlight));
             var centre = new Vector2(point.X, height - point.Y - (size * 0.35f));
             var seen = iconCrowd.OverFigures(ScreenBox.Around(point.X, point.Y + (size * 0.35f), size, size));
             sprites.Draw(sign, new Rectangle(centre.X - (size * 0.5f), centre.Y - (size * 0.5f), size, size), ColorMath.WithAlpha(Color.White, seen), size / 100f, 0f);

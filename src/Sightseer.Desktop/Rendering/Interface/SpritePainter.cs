@@ -119,7 +119,7 @@ public sealed partial class SpritePainter(UiPainter painter)
                 break;
             case "counterBack":
                 // Opaque: see-through, the road's markings read as a stray "/" beside the number.
-                Painter.RoundedRect(rect, MathF.Max(radius, rect.Height * 0.5f), Mul(new Color(44, 54, 100, 236)));
+                Painter.RoundedRect(rect, MathF.Max(radius, rect.Height * 0.5f), Mul(new Color(44, 54, 100, 255)));
                 break;
             case "angry":
                 Angry(Square(rect, 1f));

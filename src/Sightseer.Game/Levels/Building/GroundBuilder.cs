@@ -17,6 +17,9 @@ public static class GroundBuilder
     private const float GroundThickness = 0.1f;
     private const float StreetThickness = 0.02f;
 
+    /// <summary>The width of a tree's solid trunk, in metres at the prop's own scale.</summary>
+    public const float TreeTrunk = 0.35f;
+
     /// <summary>Builds the city under one root and returns the footprints of its buildings.</summary>
     public static List<NavObstacle> Build(Scene scene, LevelRecord level)
     {
@@ -43,7 +46,7 @@ public static class GroundBuilder
 
         for (var i = 0; i < level.Props.Count; i++)
         {
-            Prop(scene, city, i, level.Props[i]);
+            Prop(scene, city, i, level.Props[i], footprints);
         }
 
         return footprints;
@@ -60,7 +63,11 @@ public static class GroundBuilder
         return building;
     }
 
-    private static void Prop(Scene scene, SceneObject city, int index, PropRecord prop)
+    /// <summary>
+    /// A prop of the street. A tree's trunk is solid, for the guide and in the walkable grid, so neither the guide
+    /// nor the tourists following it pass through trees; the smaller props stay where anyone may brush past them.
+    /// </summary>
+    private static void Prop(Scene scene, SceneObject city, int index, PropRecord prop, List<NavObstacle> footprints)
     {
         var placed = PlacePieces.Place(scene, city, $"{prop.Kind}{index}", prop.Position, prop.Yaw);
         var (model, size, color, secondary) = prop.Kind switch
@@ -75,5 +82,11 @@ public static class GroundBuilder
         Visual visual = PlacePieces.AddVisual(placed, model, size * prop.Scale, color, true);
         visual.secondaryColor = secondary;
         visual.castsShadow = prop.Kind is PropKind.Tree or PropKind.Car;
+        if (prop.Kind == PropKind.Tree)
+        {
+            var trunk = TreeTrunk * prop.Scale;
+            PlacePieces.AddSolid(placed, new Vector3(trunk, size.Y * prop.Scale, trunk));
+            footprints.Add(NavObstacle.FromCenter(prop.Position, trunk, trunk, 0f));
+        }
     }
 }

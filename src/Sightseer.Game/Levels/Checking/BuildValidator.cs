@@ -33,6 +33,11 @@ internal static class BuildValidator
                 throw new LevelFormatException(fileName, path, $"\"{name}\" is already listed at levels[{seen[name]}]");
             }
 
+            if (Directory.Exists(Path.Combine(levelsFolder, name)))
+            {
+                throw new LevelFormatException(fileName, path, $"\"{name}\" is a folder, not a level file");
+            }
+
             if (!File.Exists(Path.Combine(levelsFolder, name)))
             {
                 throw new LevelFormatException(fileName, path, $"the level file \"{name}\" does not exist");

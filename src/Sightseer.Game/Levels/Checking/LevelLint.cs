@@ -6,13 +6,17 @@ using Sightseer.Game.Places;
 namespace Sightseer.Game.Levels.Checking;
 
 /// <summary>
-/// Checks the whole levels folder, as a test or from the command line: the build order, every level it names, and
-/// what only shows across levels (the saved store is shared by all of them).
+/// Checks the whole levels folder, as a test or from the command line: the build order, every level it names (read,
+/// checked, then built and played for a moment, <see cref="LevelBuildCheck"/>), and what only shows across levels
+/// (the saved store is shared by all of them).
 /// </summary>
 public static class LevelLint
 {
-    /// <summary>One line per problem; empty when everything loads.</summary>
-    public static IReadOnlyList<string> CheckAll(string levelsFolder)
+    /// <summary>
+    /// One line per problem; empty when everything loads. <paramref name="playEachLevel"/> false leaves out the build
+    /// check, which plays on the headless host and so resets the game's statics: a running game must not ask for it.
+    /// </summary>
+    public static IReadOnlyList<string> CheckAll(string levelsFolder, bool playEachLevel = true)
     {
         var problems = new List<string>();
         BuildRecord build;
@@ -31,7 +35,12 @@ public static class LevelLint
         {
             try
             {
-                levels.Add((name, LevelLoader.LoadLevel(Path.Combine(levelsFolder, name))));
+                var level = LevelLoader.LoadLevel(Path.Combine(levelsFolder, name));
+                levels.Add((name, level));
+                if (playEachLevel && LevelBuildCheck.Problem(name, level) is { } problem)
+                {
+                    problems.Add($"{name}: $: {problem}");
+                }
             }
             catch (LevelFormatException error)
             {
@@ -40,6 +49,18 @@ public static class LevelLint
         }
 
         CheckUnlisted(levelsFolder, build, problems);
+        problems.AddRange(AcrossLevels(build, levels).Select(problem => $"{problem.File}: {problem.FieldPath}: {problem.Problem}"));
+        return problems;
+    }
+
+    /// <summary>
+    /// What only shows across the levels of a build order, checked by the game as it loads them as well as here, so
+    /// the check and the game never disagree: the first purchase against the starting balance, and names and saved
+    /// keys shared between levels.
+    /// </summary>
+    public static IReadOnlyList<(string File, string FieldPath, string Problem)> AcrossLevels(BuildRecord build, IReadOnlyList<(string File, LevelRecord Level)> levels)
+    {
+        var problems = new List<(string File, string FieldPath, string Problem)>();
         CheckFirstPurchase(build, levels, problems);
         CheckAcrossLevels(levels, problems);
         return problems;
@@ -56,7 +77,7 @@ public static class LevelLint
     // A fresh game starts the first level with the starting balance and nothing else to earn money with: tourists
     // pay only once the place after the first stop (the first entry of the action list) is open, so the starting
     // balance must buy both.
-    private static void CheckFirstPurchase(BuildRecord build, List<(string File, LevelRecord Level)> levels, List<string> problems)
+    private static void CheckFirstPurchase(BuildRecord build, IReadOnlyList<(string File, LevelRecord Level)> levels, List<(string File, string FieldPath, string Problem)> problems)
     {
         var first = levels.FirstOrDefault(entry => entry.File == build.Levels[0]).Level;
         if (first is null)
@@ -70,18 +91,18 @@ public static class LevelLint
         var balance = Number(LevelRules.StartingBalance);
         if (price > LevelRules.StartingBalance)
         {
-            problems.Add($"{build.Levels[0]}: busStops[{index}].price: the first purchase costs {Number(price)}, more than the starting balance of {balance}");
+            problems.Add((build.Levels[0], $"busStops[{index}].price", $"the first purchase costs {Number(price)}, more than the starting balance of {balance}"));
             return;
         }
 
         if (first.Actions.Count > 0 && first.FindPlace(first.Actions[0].Place) is { } place && price + place.Price > LevelRules.StartingBalance)
         {
             var path = first.AllPlaces().First(entry => entry.Place == place).Path;
-            problems.Add($"{build.Levels[0]}: {path}.price: the first stop and the first place of the action list cost {Number(price + place.Price)} together, more than the starting balance of {balance}; nothing earns money before both are open");
+            problems.Add((build.Levels[0], $"{path}.price", $"the first stop and the first place of the action list cost {Number(price + place.Price)} together, more than the starting balance of {balance}; nothing earns money before both are open"));
         }
     }
 
-    private static void CheckAcrossLevels(List<(string File, LevelRecord Level)> levels, List<string> problems)
+    private static void CheckAcrossLevels(IReadOnlyList<(string File, LevelRecord Level)> levels, List<(string File, string FieldPath, string Problem)> problems)
     {
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
         var keys = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -89,14 +110,14 @@ public static class LevelLint
         {
             if (!names.TryAdd(level.Name, file))
             {
-                problems.Add($"{file}: name: the name \"{level.Name}\" is already used by {names[level.Name]}");
+                problems.Add((file, "name", $"the name \"{level.Name}\" is already used by {names[level.Name]}"));
             }
 
             foreach (var (path, place) in level.AllPlaces())
             {
                 if (place is KeyedPlaceRecord keyed && !keys.TryAdd(keyed.Key, $"{file} {path}"))
                 {
-                    problems.Add($"{file}: {path}.key: the saved key \"{keyed.Key}\" is already used by {keys[keyed.Key]}");
+                    problems.Add((file, $"{path}.key", $"the saved key \"{keyed.Key}\" is already used by {keys[keyed.Key]}"));
                 }
             }
         }

@@ -12,6 +12,12 @@ public static class LevelRules
     /// <summary>Followers the guide may lead before any capacity upgrade.</summary>
     public const int BaseFollowerCount = 3;
 
+    /// <summary>
+    /// Copies all the pools of a level may clone up front together: each is a scene object made as the level loads,
+    /// so many pools of the largest size would hold the start for minutes.
+    /// </summary>
+    public const int MostPooledCopies = 5000;
+
     /// <summary>Pool tag of the money pieces.</summary>
     public const string MoneyPoolTag = "Dollar";
 

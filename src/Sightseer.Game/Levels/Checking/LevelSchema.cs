@@ -28,7 +28,7 @@ public static class LevelSchema
         var options = new JsonSchemaExporterOptions
         {
             TreatNullObliviousAsNonNullable = true,
-            TransformSchemaNode = (context, schema) => WithDescription(docs, context, Describe(context, schema)),
+            TransformSchemaNode = (context, schema) => WithDescription(docs, context, WithRange(context, Describe(context, schema))),
         };
         var schema = JsonSchemaExporter.GetJsonSchemaAsNode(LevelJsonContext.Default.LevelRecord, options);
         var root = new JsonObject
@@ -67,6 +67,35 @@ public static class LevelSchema
         }
 
         return described;
+    }
+
+    // The ranges are the reader's own (FieldRules), so an editor flags what the game would refuse.
+    private static JsonNode WithRange(JsonSchemaExporterContext context, JsonNode schema)
+    {
+        var type = Nullable.GetUnderlyingType(context.TypeInfo.Type) ?? context.TypeInfo.Type;
+        var member = context.PropertyInfo?.AttributeProvider as MemberInfo;
+        var rule = member?.DeclaringType is { } record ? FieldRules.For(record, member.Name) : null;
+        if (schema is not JsonObject obj)
+        {
+            return schema;
+        }
+
+        if (type == typeof(Vector3) && obj["items"] is JsonObject items)
+        {
+            AddRange(items, rule ?? FieldRules.Point);
+        }
+        else if (rule is not null && (type == typeof(float) || type == typeof(int)))
+        {
+            AddRange(obj, rule);
+        }
+
+        return schema;
+    }
+
+    private static void AddRange(JsonObject number, FieldRule rule)
+    {
+        number[rule.AboveMinimum ? "exclusiveMinimum" : "minimum"] = rule.Minimum;
+        number["maximum"] = rule.Maximum;
     }
 
     private static JsonNode Describe(JsonSchemaExporterContext context, JsonNode schema)

@@ -28,7 +28,6 @@ public sealed partial class LevelValidator
 
     private void CheckBusStopsOrderValues()
     {
-        NotNegative("busStopsOrder.secondStopDelay", level.BusStopsOrder.SecondStopDelay);
         if (level.BusStopsOrder.Stops.Count == 0)
         {
             Fail("busStopsOrder.stops", "must list the bus stops in purchase order");
@@ -38,7 +37,6 @@ public sealed partial class LevelValidator
     private void CheckPlace(string path, PlaceRecord place)
     {
         InsideGround($"{path}.position", place.Position);
-        Positive($"{path}.price", place.Price);
         InsideGround($"{path}.lockSign", place.LockSign);
         WalkableZone($"{path}.payPad", place.PayPad);
     }
@@ -47,7 +45,5 @@ public sealed partial class LevelValidator
     public void MoneyPile(string path, MoneyPileRecord pile)
     {
         WalkableBox(path, $"{path}.position", $"{path}.zoneSize", pile.Position, pile.ZoneSize);
-        AtLeast($"{path}.maxMoneyInCol", pile.MaxMoneyInCol, 1);
-        AtLeast($"{path}.maxMoneyInRow", pile.MaxMoneyInRow, 1);
     }
 }

@@ -7,9 +7,10 @@ using Sightseer.Game.Places;
 namespace Sightseer.Game.Levels.Checking;
 
 /// <summary>
-/// Checks what the schema alone cannot: ranges, the city's geometry and the links between records. Values are checked
-/// in file order, then the links (ids, saved keys, references), and every problem found is thrown together, one line
-/// each. The public checks
+/// Checks what a field alone cannot (each field's own range is <see cref="FieldRules"/>', checked as the file is read):
+/// the city's geometry, the links between records and the whole level (it can be completed, each purchase has
+/// something earning before it, the pools fit). Values are checked in file order, then the links (ids, saved keys,
+/// references), and every problem found is thrown together with those of the fields, one line each. The public checks
 /// are the ones each place kind's own checks are written with.
 /// </summary>
 public sealed partial class LevelValidator
@@ -23,6 +24,7 @@ public sealed partial class LevelValidator
     private readonly string file;
     private readonly List<(string Path, Footprint Shape)> solids = [];
     private readonly List<(string FieldPath, string Problem)> problems = [];
+    private bool groundUnsound;
 
     private LevelValidator(LevelRecord level, string file)
     {
@@ -33,10 +35,18 @@ public sealed partial class LevelValidator
     /// <summary>The level being checked, for the checks that link a record to others.</summary>
     public LevelRecord Level => level;
 
-    internal static void Validate(LevelRecord level, string file) => new LevelValidator(level, file).Run();
+    /// <summary>Checks the level beside the problems its fields already have (<paramref name="fieldProblems"/>), and throws them all.</summary>
+    internal static void Validate(LevelRecord level, string file, IEnumerable<(string FieldPath, string Problem)>? fieldProblems = null)
+    {
+        var validator = new LevelValidator(level, file);
+        validator.problems.AddRange(fieldProblems ?? []);
+        validator.Run();
+    }
 
     private void Run()
     {
+        // A ground of the wrong size puts every point outside it: that follows from the one problem already noted.
+        groundUnsound = problems.Exists(noted => noted.FieldPath.StartsWith("ground.", StringComparison.Ordinal));
         CollectSolids();
         CheckCity();
         CheckGuideAndTourists();
@@ -53,6 +63,7 @@ public sealed partial class LevelValidator
         if (idsSound)
         {
             CheckActions();
+            CheckEarning();
             if (level.BusStops.Count > 0)
             {
                 CheckBusStopsOrder();
@@ -92,8 +103,6 @@ public sealed partial class LevelValidator
     {
         NotEmpty("name", level.Name);
         var ground = level.Ground;
-        Positive("ground.width", ground.Width);
-        Positive("ground.depth", ground.Depth);
         if (MathF.Abs(ground.Center.Y - LevelRules.GroundHeight) > HeightTolerance)
         {
             Fail("ground.center", $"the ground must lie at y = {Number(LevelRules.GroundHeight)}");
@@ -102,22 +111,18 @@ public sealed partial class LevelValidator
         for (var i = 0; i < level.Streets.Count; i++)
         {
             var street = level.Streets[i];
-            Positive($"streets[{i}].length", street.Length);
-            Positive($"streets[{i}].width", street.Width);
             InsideGround($"streets[{i}].center", street.Center);
         }
 
         for (var i = 0; i < level.Obstacles.Count; i++)
         {
             var obstacle = level.Obstacles[i];
-            PositiveSize($"obstacles[{i}].size", obstacle.Size);
             OnGround($"obstacles[{i}].position", obstacle.Position);
             InsideGround($"obstacles[{i}].position", obstacle.Position);
         }
 
         for (var i = 0; i < level.Props.Count; i++)
         {
-            Positive($"props[{i}].scale", level.Props[i].Scale);
             InsideGround($"props[{i}].position", level.Props[i].Position);
         }
     }
@@ -126,9 +131,6 @@ public sealed partial class LevelValidator
     {
         var guide = level.Guide;
         Walkable("guide.position", guide.Position);
-        Positive("guide.baseSpeedValue", guide.BaseSpeedValue);
-        NotNegative("guide.speedIncreaser", guide.SpeedIncreaser);
-        AtLeast("guide.maxItemsOnPlayer", guide.MaxItemsOnPlayer, 1);
         var capacityLevels = level.Upgrades.Capacity.MaxValue;
         var mostFollowers = LevelRules.BaseFollowerCount + Math.Max(0, capacityLevels);
         if (guide.FollowSlots.Count < mostFollowers)
@@ -153,15 +155,6 @@ public sealed partial class LevelValidator
                 Fail($"tourists[{i}].name", $"the name \"{tourist.Name}\" is already used by tourists[{names[tourist.Name]}]");
             }
 
-            Positive($"tourists[{i}].normalSpeed", tourist.NormalSpeed);
-            if (tourist.Avoidance is { } avoidance)
-            {
-                Positive($"tourists[{i}].avoidance.radius", avoidance.Radius);
-                if (avoidance.Priority is < 0 or > 99)
-                {
-                    Fail($"tourists[{i}].avoidance.priority", $"must be from 0 to 99, found {avoidance.Priority}");
-                }
-            }
         }
 
         if (level.Actions.Count == 0)
@@ -178,9 +171,6 @@ public sealed partial class LevelValidator
     private void CheckUpgradesAndPools()
     {
         WalkableZone("upgradeArea.zone", level.UpgradeArea.Zone);
-        CheckUpgrade("upgrades.capacity", level.Upgrades.Capacity);
-        CheckUpgrade("upgrades.speed", level.Upgrades.Speed);
-        CheckUpgrade("upgrades.income", level.Upgrades.Income);
 
         var tags = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < level.Pools.Count; i++)
@@ -191,16 +181,13 @@ public sealed partial class LevelValidator
             {
                 Fail($"pools[{i}].tag", $"the tag \"{pool.Tag}\" is already used by pools[{tags[pool.Tag]}]");
             }
-
-            AtLeast($"pools[{i}].size", pool.Size, 1);
         }
-    }
 
-    private void CheckUpgrade(string path, UpgradeElementRecord upgrade)
-    {
-        NotNegative($"{path}.baseValue", upgrade.BaseValue);
-        NotNegative($"{path}.increaser", upgrade.Increaser);
-        AtLeast($"{path}.maxValue", upgrade.MaxValue, 1);
+        var copies = level.Pools.Sum(pool => (long)pool.Size);
+        if (copies > LevelRules.MostPooledCopies && !HasProblemUnder("pools["))
+        {
+            Fail("pools", $"clone {copies} copies up front together, more than the {LevelRules.MostPooledCopies} a level may make as it loads");
+        }
     }
 
     /// <summary>Notes a problem at <paramref name="path"/>, unless that field already has one: one line per field.</summary>
@@ -211,6 +198,9 @@ public sealed partial class LevelValidator
             problems.Add((path, problem));
         }
     }
+
+    /// <summary>Whether a problem was noted already at a path beginning with <paramref name="prefix"/>.</summary>
+    public bool HasProblemUnder(string prefix) => problems.Exists(noted => noted.FieldPath.StartsWith(prefix, StringComparison.Ordinal));
 
     public void NotEmpty(string path, string text)
     {
@@ -262,6 +252,11 @@ public sealed partial class LevelValidator
 
     public void InsideGround(string path, Vector3 point, string problem = "lies outside the ground")
     {
+        if (groundUnsound)
+        {
+            return;
+        }
+
         var ground = level.Ground;
         if (MathF.Abs(point.X - ground.Center.X) > ground.Width / 2f || MathF.Abs(point.Z - ground.Center.Z) > ground.Depth / 2f)
         {

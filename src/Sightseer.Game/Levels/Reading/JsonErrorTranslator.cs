@@ -85,7 +85,7 @@ internal static class JsonErrorTranslator
         return message.Trim();
     }
 
-    private static string Expected(JsonTypeInfo type)
+    public static string Expected(JsonTypeInfo type)
     {
         var clrType = Nullable.GetUnderlyingType(type.Type) ?? type.Type;
         return Type.GetTypeCode(clrType) switch

@@ -1,8 +1,10 @@
+using System.Security.Cryptography;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Interface;
 using Sightseer.Game.Levels.Building;
+using Sightseer.Game.Levels.Checking;
 using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Game.Levels.Reading;
@@ -14,8 +16,9 @@ namespace Sightseer.Game.Levels.Reading;
 /// </summary>
 public sealed class LevelCatalog
 {
-    private LevelCatalog(string folder, IReadOnlyList<string> files, IReadOnlyList<LevelRecord> levels, IReadOnlyList<SceneDefinition> scenes, int loopStartIndex, bool isRandom)
+    private LevelCatalog(string folder, IReadOnlyList<string> files, IReadOnlyList<LevelRecord> levels, IReadOnlyList<SceneDefinition> scenes, int loopStartIndex, bool isRandom, string digest)
     {
+        Digest = digest;
         Folder = folder;
         Files = files;
         Levels = levels;
@@ -38,6 +41,12 @@ public sealed class LevelCatalog
 
     public int LoopStartIndex { get; }
 
+    /// <summary>
+    /// SHA-256 (hex) of the build order and every level file as read, with their names: a recording carries it, so a
+    /// replay on other files is refused instead of drifting.
+    /// </summary>
+    public string Digest { get; }
+
     public bool IsRandom { get; }
 
     /// <summary>
@@ -47,16 +56,33 @@ public sealed class LevelCatalog
     public static LevelCatalog Load(string levelsFolder)
     {
         var build = LevelLoader.LoadBuild(levelsFolder);
+        using var digest = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Add(digest, LevelLoader.BuildFileName, LevelLoader.ReadLevelFile(Path.Combine(levelsFolder, LevelLoader.BuildFileName)));
         var levels = new List<LevelRecord>(build.Levels.Count);
         var scenes = new List<SceneDefinition>(build.Levels.Count);
         foreach (var file in build.Levels)
         {
-            var level = LevelLoader.LoadLevel(Path.Combine(levelsFolder, file));
+            var bytes = LevelLoader.ReadLevelFile(Path.Combine(levelsFolder, file));
+            Add(digest, file, bytes);
+            var level = LevelLoader.ParseLevel(bytes, file);
             levels.Add(level);
             scenes.Add(SceneOf(level));
         }
 
-        return new LevelCatalog(levelsFolder, build.Levels, levels, scenes, build.LoopStartIndex, build.IsRandom);
+        var across = LevelLint.AcrossLevels(build, [.. build.Levels.Zip(levels)]);
+        if (across.Count > 0)
+        {
+            var file = across[0].File;
+            throw new LevelFormatException(file, [.. across.Where(problem => problem.File == file).Select(problem => (problem.FieldPath, problem.Problem))]);
+        }
+
+        return new LevelCatalog(levelsFolder, build.Levels, levels, scenes, build.LoopStartIndex, build.IsRandom, Convert.ToHexStringLower(digest.GetHashAndReset()));
+    }
+
+    private static void Add(IncrementalHash digest, string file, ReadOnlyMemory<byte> bytes)
+    {
+        digest.AppendData(System.Text.Encoding.UTF8.GetBytes(file + "\n" + bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
+        digest.AppendData(bytes.Span);
     }
 
     /// <summary>The build-list entry that fills a scene with this level.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Sightseer.Engine.Platform;
 using Sightseer.Game.Levels.Checking;
 using Sightseer.Game.Levels.Records;
 
@@ -12,6 +13,9 @@ namespace Sightseer.Game.Levels.Reading;
 public static class LevelLoader
 {
     public const string BuildFileName = "build.json";
+
+    /// <summary>The largest level file read: the largest city is a hundredth of this.</summary>
+    public const int MaxFileBytes = 4 << 20;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -30,7 +34,12 @@ public static class LevelLoader
     /// <summary>Loads <c>build.json</c> from the folder and checks that every level it names exists there.</summary>
     public static BuildRecord LoadBuild(string levelsFolder)
     {
-        var build = Parse(ReadFile(Path.Combine(levelsFolder, BuildFileName)), BuildFileName, LevelJsonContext.Default.BuildRecord);
+        var (build, problems) = Parse(ReadFile(Path.Combine(levelsFolder, BuildFileName)), BuildFileName, LevelJsonContext.Default.BuildRecord);
+        if (problems.Count > 0)
+        {
+            throw new LevelFormatException(BuildFileName, problems);
+        }
+
         BuildValidator.Validate(build, BuildFileName, levelsFolder);
         return build;
     }
@@ -41,33 +50,35 @@ public static class LevelLoader
     /// <summary>Parses and validates level JSON that was read elsewhere; <paramref name="fileName"/> heads its problem lines.</summary>
     public static LevelRecord ParseLevel(ReadOnlyMemory<byte> utf8Json, string fileName)
     {
-        var level = Parse(utf8Json, fileName, LevelJsonContext.Default.LevelRecord);
-        LevelValidator.Validate(level, fileName);
+        var (level, problems) = Parse(utf8Json, fileName, LevelJsonContext.Default.LevelRecord);
+        LevelValidator.Validate(level, fileName, problems);
         return level;
     }
 
     /// <summary>The level as level-file JSON (indented, optional fields left out when absent).</summary>
     public static string Serialize(LevelRecord level) => JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelRecord);
 
+    /// <summary>A level or build file's bytes, read within the limits (<see cref="MaxFileBytes"/>, UTF-8).</summary>
+    /// <exception cref="LevelFormatException">The file cannot be read as level text; the one line says why.</exception>
+    public static ReadOnlyMemory<byte> ReadLevelFile(string path) => ReadFile(path);
+
     private static ReadOnlyMemory<byte> ReadFile(string path)
     {
-        var fileName = Path.GetFileName(path);
-        if (!File.Exists(path))
-        {
-            throw new LevelFormatException(fileName, "$", "the file does not exist");
-        }
-
         try
         {
-            return File.ReadAllBytes(path);
+            return BoundedFile.ReadUtf8(path, MaxFileBytes);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (BoundedFileException error)
         {
-            throw new LevelFormatException(fileName, "$", $"cannot be read: {error.Message}");
+            throw new LevelFormatException(Path.GetFileName(path), "$", error.Message);
         }
     }
 
-    private static T Parse<T>(ReadOnlyMemory<byte> utf8Json, string fileName, JsonTypeInfo<T> typeInfo)
+    /// <summary>
+    /// The file read into its record, with the problems of its fields that still let it be read (numbers out of
+    /// range); a file with a problem the record cannot be read past is refused here with every problem of its fields.
+    /// </summary>
+    private static (T Value, List<(string FieldPath, string Problem)> Problems) Parse<T>(ReadOnlyMemory<byte> utf8Json, string fileName, JsonTypeInfo<T> typeInfo)
     {
         var json = utf8Json.Span.StartsWith("\uFEFF"u8) ? utf8Json[3..] : utf8Json;
 
@@ -86,10 +97,17 @@ public static class LevelLoader
 
         using (document)
         {
+            var fields = FieldCheck.Run(document.RootElement, typeInfo);
+            if (fields.Blocking)
+            {
+                throw new LevelFormatException(fileName, fields.Problems);
+            }
+
             try
             {
-                return JsonSerializer.Deserialize(json.Span, typeInfo)
+                var value = JsonSerializer.Deserialize(json.Span, typeInfo)
                     ?? throw new LevelFormatException(fileName, "$", "expected an object, found null");
+                return (value, fields.Problems);
             }
             catch (JsonException error)
             {

@@ -51,6 +51,10 @@ public static class LeaderBoardBuilder
         content.raycastTarget = false;
         var layout = content.SceneObject.AddBehaviour<VerticalLayoutGroup>();
         layout.spacing = 0f;
+
+        // The player's row sits 10 to the left of the middle (its place at the top of the board), so the list keeps the
+        // same margin on the right and every row lines up with it.
+        layout.paddingRight = 20f;
         scroll.content = content;
         manager.myScrollRect = scroll;
         manager.parent = content.SceneObject;
@@ -74,7 +78,7 @@ public static class LeaderBoardBuilder
         manager.rowPool = pool;
         manager.idlePanel = panel;
 
-        LabelledButton(card.SceneObject, "CloseButton", new Vector2(0.5f, 0.1f), "OK", () => ui.HideLeaderBoard());
+        LabelledButton(card.SceneObject, "CloseButton", new Vector2(0.5f, 0.1f), "OK", () => ui.CloseLeaderBoard());
         HideChildren(panel);
         return manager;
     }

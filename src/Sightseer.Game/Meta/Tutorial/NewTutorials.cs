@@ -1,10 +1,13 @@
+using System.Numerics;
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Venues;
+using Sightseer.Game.Player;
 using Sightseer.Game.Tourists;
 
 namespace Sightseer.Game.Meta.Tutorial;
@@ -12,8 +15,11 @@ namespace Sightseer.Game.Meta.Tutorial;
 /// <summary>
 /// The first level's tutorial: a line from the guide to the next place to go, moved on by the hub's notifications
 /// in the order of a first play (first stop, first venue, collect, deliver, a burger wish, the store, its stock, its
-/// desk), each step once, plus one look at another attraction. Nothing is saved: it runs while the first stop is
-/// still closed when the level loads and removes itself otherwise.
+/// desk), each step once, plus one look at another attraction. From the first delivery on, the line follows the
+/// objective (<see cref="nextGoal"/>: money to collect, the store's pad, the hungry tourists, the stock, the desk)
+/// rather than vanishing for minutes or pointing where the objective line does not; the burger steps still count,
+/// and the tutorial ends at the desk. Nothing is saved: it runs while the first stop is still closed when the level
+/// loads and removes itself otherwise.
 /// </summary>
 public class NewTutorials : Behaviour
 {
@@ -40,6 +46,12 @@ public class NewTutorials : Behaviour
     public int itemCollecttedCount;
     public int itemDroppedCount;
     public VenueActions? libertyActions;
+
+    /// <summary>A marker kept on the objective's target, which the line follows between the scripted steps.</summary>
+    public Transform? nextGoal;
+
+    /// <summary>Where the objective comes from; found on the interface when not set.</summary>
+    public Guidance.Guidance? guidance;
 
     [NotCloned]
     private Action<BusActions>? _onBusStop;
@@ -92,7 +104,7 @@ public class NewTutorials : Behaviour
         if (venue == libertyActions && playerCollectedTouristsCount == 1 && playerDroppedTouristsCount == 0)
         {
             playerDroppedTouristsCount = 1;
-            ShowLine(false);
+            Aim(nextGoal);
             StartRoutine(ShowLandmark());
         }
     }
@@ -102,28 +114,37 @@ public class NewTutorials : Behaviour
         if (burgerUIShowedCount != 1)
         {
             burgerUIShowedCount++;
-            Aim(libertyWaitingArea);
+            Aim(nextGoal ?? libertyWaitingArea);
             ShowLine(true);
         }
     }
 
-    public void CreateLineTowardsStore(SingleAI ai) => Aim(storeInteractionArea);
+    public void CreateLineTowardsStore(SingleAI ai) => Aim(nextGoal ?? storeInteractionArea);
 
     public void CreateLineTowardsCollectionArea()
     {
         if (itemCollecttedCount != 1)
         {
             itemCollecttedCount++;
-            Aim(itemCollectionArea);
+
+            // A guide that fetched burgers before bringing the customer goes straight on to the desk.
+            if (PlayerItemsController.Instance is { itemsOnPlayer.Count: > 0 })
+            {
+                CreateLineTowardsDesk();
+                return;
+            }
+
+            Aim(nextGoal ?? itemCollectionArea);
         }
     }
 
+    /// <summary>Only after the line has led to the stock: burgers picked up earlier must not spend the desk's step.</summary>
     public void CreateLineTowardsDesk()
     {
-        if (itemDroppedCount != 1)
+        if (itemCollecttedCount == 1 && itemDroppedCount != 1)
         {
             itemDroppedCount++;
-            Aim(desk);
+            Aim(nextGoal ?? desk);
         }
     }
 
@@ -175,6 +196,15 @@ public class NewTutorials : Behaviour
     }
 
     protected override void Start() => StartRoutine(Begin());
+
+    protected override void LateUpdate()
+    {
+        guidance ??= UIManager.Instance?.SceneObject.GetBehaviour<Guidance.Guidance>();
+        if (nextGoal is not null && guidance?.Goal.Target is { } target)
+        {
+            nextGoal.Position = target + new Vector3(0f, TutorialBuilder.LineLift, 0f);
+        }
+    }
 
     private static void ShowLine(bool shown) => LinePositions.Instance?.SceneObject.SetActive(shown);
 

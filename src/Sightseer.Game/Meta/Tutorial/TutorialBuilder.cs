@@ -19,7 +19,7 @@ public static class TutorialBuilder
     public const float LineWidth = 1.1f;
 
     /// <summary>The line floats this far above the ground so it is not hidden by the pads it crosses.</summary>
-    private const float LineLift = 0.12f;
+    public const float LineLift = 0.12f;
 
     private static readonly Vector4 LineColour = new(1f, 0.8f, 0.2f, 1f);
 
@@ -59,6 +59,7 @@ public static class TutorialBuilder
         tutorial.storeInteractionArea = Marker(root, "StoreInteractionArea", store.Zone.Position);
         tutorial.itemCollectionArea = Marker(root, "ItemCollectionArea", store.Supply.StockZone.Position);
         tutorial.desk = Marker(root, "Desk", store.Supply.DeskZone.Position);
+        tutorial.nextGoal = Marker(root, "NextGoal", stop.WaitingArea.Position);
         tutorial.universalStudiosCamera = PlacePieces.UnlockCamera(root, record.LandmarkView);
 
         positions.pos1 = tutorial.busMoneyArea;

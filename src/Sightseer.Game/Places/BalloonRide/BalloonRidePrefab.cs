@@ -20,6 +20,9 @@ public static class BalloonRidePrefab
     /// <summary>The whole balloon, envelope over basket, standing on its rest position.</summary>
     public static readonly Vector3 Size = new(3.4f, 7.2f, 3.4f);
 
+    /// <summary>The basket flies at least this high above the ground, over the guide and a stack on its head.</summary>
+    public const float CruiseClearance = 5.5f;
+
     /// <summary>The burner's flame, just under the envelope's mouth, in the balloon's own space.</summary>
     public static readonly Vector3 BurnerOffset = new(0f, 2.3f, 0f);
 
@@ -43,9 +46,13 @@ public static class BalloonRidePrefab
         }
 
         ride.baloonPoint = PlacePieces.Point(root, "BoardingPoint", balloonRecord.BoardingPoint);
-        for (var i = 0; i < balloonRecord.Circuit.Count; i++)
+        var circuit = ClearCircuit(balloonRecord.Circuit, balloonRecord.Rest.Y);
+
+        // The same time aloft as the circuit drawn: a ride's pace is part of the level's economy.
+        ride.flyingSpeed = BaloonVisitingActions.FlyingSpeed * Length(balloonRecord.Rest, circuit) / MathF.Max(0.01f, Length(balloonRecord.Rest, balloonRecord.Circuit));
+        for (var i = 0; i < circuit.Count; i++)
         {
-            ride.rotateLists.Add(PlacePieces.Point(root, $"CircuitPoint{i}", balloonRecord.Circuit[i]));
+            ride.rotateLists.Add(PlacePieces.Point(root, $"CircuitPoint{i}", circuit[i]));
         }
 
         var balloon = root.CreateChild("Balloon");
@@ -77,5 +84,49 @@ public static class BalloonRidePrefab
 
         root.SetActive(true);
         return shell.Venue;
+    }
+
+    /// <summary>A flight from the rest round the circuit and back to the rest.</summary>
+    private static float Length(Vector3 rest, IReadOnlyList<Vector3> circuit)
+    {
+        var length = 0f;
+        var from = rest;
+        foreach (var point in circuit)
+        {
+            length += Vector3.Distance(from, point);
+            from = point;
+        }
+
+        return length + Vector3.Distance(from, rest);
+    }
+
+    /// <summary>
+    /// The circuit as flown: every point but the landing raised to cruise height, and a point above the landing
+    /// added before it, so the balloon climbs and comes down only over its own spot and never sweeps low across the
+    /// zones where the guide stands.
+    /// </summary>
+    public static List<Vector3> ClearCircuit(IReadOnlyList<Vector3> circuit, float ground)
+    {
+        var cruise = ground + CruiseClearance;
+        var flown = new List<Vector3>(circuit.Count + 1);
+        for (var i = 0; i < circuit.Count; i++)
+        {
+            var point = circuit[i];
+            if (i < circuit.Count - 1)
+            {
+                flown.Add(point with { Y = MathF.Max(point.Y, cruise) });
+            }
+            else
+            {
+                if (point.Y < cruise && (flown.Count == 0 || flown[^1] != (point with { Y = cruise })))
+                {
+                    flown.Add(point with { Y = cruise });
+                }
+
+                flown.Add(point);
+            }
+        }
+
+        return flown;
     }
 }

@@ -29,6 +29,9 @@ public class BaloonVisitingActions : VenueVisitor, IPlacePeople
     public const float LandedSeconds = 0.2f;
     public const float NextVisitorSeconds = 3f;
 
+    /// <summary>Metres a second along the circuit; a circuit made longer to keep clear of the guide flies faster.</summary>
+    public float flyingSpeed = FlyingSpeed;
+
     /// <summary>The flight circuit, flown in list order; at its last point the passenger jumps down.</summary>
     public List<Transform> rotateLists = [];
 
@@ -196,7 +199,7 @@ public class BaloonVisitingActions : VenueVisitor, IPlacePeople
         var balloon = mainBaloonPart!;
         while (!Reached(balloon.Position, point.Position, CircuitPointReach))
         {
-            balloon.Position = MoveTowards(balloon.Position, point.Position, FlyingSpeed * Time.DeltaTime);
+            balloon.Position = MoveTowards(balloon.Position, point.Position, flyingSpeed * Time.DeltaTime);
             yield return Wait.NextFrame;
         }
 
@@ -209,7 +212,7 @@ public class BaloonVisitingActions : VenueVisitor, IPlacePeople
         var balloon = mainBaloonPart!;
         while (!Reached(balloon.Position, startingPosition, RestPositionReach))
         {
-            balloon.Position = MoveTowards(balloon.Position, startingPosition, FlyingSpeed * Time.DeltaTime);
+            balloon.Position = MoveTowards(balloon.Position, startingPosition, flyingSpeed * Time.DeltaTime);
             yield return Wait.NextFrame;
         }
 
@@ -231,7 +234,7 @@ public class BaloonVisitingActions : VenueVisitor, IPlacePeople
     {
         while (balloon.Position != startingPosition)
         {
-            balloon.Position = MoveTowards(balloon.Position, startingPosition, FlyingSpeed * Time.DeltaTime);
+            balloon.Position = MoveTowards(balloon.Position, startingPosition, flyingSpeed * Time.DeltaTime);
             yield return Wait.NextFrame;
         }
     }

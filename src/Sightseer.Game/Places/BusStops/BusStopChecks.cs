@@ -8,8 +8,6 @@ public static class BusStopChecks
 {
     public static void Check(LevelValidator check, string path, BusStopRecord stop)
     {
-        check.AtLeast($"{path}.howManyToSpawn", stop.HowManyToSpawn, 1);
-        check.AtLeast($"{path}.maxWaitingAis", stop.MaxWaitingAis, 1);
         var trip = LevelRules.BusTripSeconds(stop.HowManyToSpawn);
         if (!(stop.IntervalBetweenSpawns > trip))
         {

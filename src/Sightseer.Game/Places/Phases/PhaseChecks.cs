@@ -31,7 +31,6 @@ public static class PhaseChecks
 
             if (phase.BlockingVolume is { } volume)
             {
-                check.PositiveSize($"{path}.blockingVolume.size", volume.Size);
                 check.OnGround($"{path}.blockingVolume.position", volume.Position);
                 check.InsideGround($"{path}.blockingVolume.position", volume.Position);
                 if (volume.Holds(level.Guide.Position))
@@ -42,7 +41,6 @@ public static class PhaseChecks
 
             for (var b = 0; b < phase.Barriers.Count; b++)
             {
-                check.Positive($"{path}.barriers[{b}].length", phase.Barriers[b].Length);
                 check.OnGround($"{path}.barriers[{b}].position", phase.Barriers[b].Position);
                 check.InsideGround($"{path}.barriers[{b}].position", phase.Barriers[b].Position);
             }
@@ -54,6 +52,12 @@ public static class PhaseChecks
                     check.Fail($"{path}.events[{e}]", "shows the district's camera, but the phase has no camera");
                 }
             }
+        }
+
+        // A phase with a problem of its own may be the one meant to complete the level: that problem is told first.
+        if (!check.HasProblemUnder("phases[") && !phases.Any(phase => phase.Events.Contains(PhaseEvent.LevelCompleted) && phase.Threshold >= 1 && phase.Threshold <= openable))
+        {
+            check.Fail("phases", $"no phase raises \"LevelCompleted\" at a threshold the level reaches (1 to {openable} venues and stores), so the level can never be completed");
         }
     }
 }

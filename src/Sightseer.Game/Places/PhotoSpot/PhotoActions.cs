@@ -30,6 +30,9 @@ public class PhotoActions : Behaviour
     [NotCloned]
     private Routine? _hideImage;
 
+    [NotCloned]
+    private bool capturing;
+
     /// <summary>The photo button's action: a capture starts only while a visitor stands posed, once per pose.</summary>
     public void TakePhotograph()
     {
@@ -59,6 +62,15 @@ public class PhotoActions : Behaviour
         }
     }
 
+    protected override void OnDisable()
+    {
+        // A capture cut short must not leave every later frame without its signs.
+        if (capturing)
+        {
+            Context.PictureFrame = capturing = false;
+        }
+    }
+
     private IEnumerator<Wait> Capture(CameraVisitingActions spot)
     {
         var pictureWasShown = imageHolderParent is { ActiveInHierarchy: true };
@@ -70,10 +82,13 @@ public class PhotoActions : Behaviour
         button?.SetActive(false);
         returnBtn?.SetActive(false);
 
-        // The frame is drawn without them. It is read before the flash lights, so the flash is never in it even
-        // where a capture draws the scene again rather than reading the frame just drawn.
+        // The frame is drawn without them, and without the signs and pointers that guide the player. It is read
+        // before the flash lights, so the flash is never in it even where a capture draws the scene again rather
+        // than reading the frame just drawn.
+        Context.PictureFrame = capturing = true;
         yield return Wait.EndOfFrame;
         var png = Context.ScreenCapture.CaptureFramePng();
+        Context.PictureFrame = capturing = false;
         StartRoutine(FlashActivation());
         if (png is not null)
         {

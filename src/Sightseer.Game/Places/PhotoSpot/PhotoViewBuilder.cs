@@ -40,9 +40,10 @@ public static class PhotoViewBuilder
         photo._cameraVisitingActions = spot;
 
         var shoot = InterfaceBuilder.Element<Image>(root, "PhotoButton");
-        InterfaceBuilder.Place(shoot, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 260f), new Vector2(260f, 260f));
+        // In the bottom corners, clear of the visitor posing in the middle of the view whatever the window's shape.
+        InterfaceBuilder.Place(shoot, new Vector2(1f, 0f), new Vector2(1f, 0f), Centre, new Vector2(-210f, 220f), new Vector2(240f, 240f));
         shoot.sprite = ButtonPicture;
-        shoot.cornerRadius = 130f;
+        shoot.cornerRadius = 120f;
         shoot.SceneObject.AddBehaviour<Button>().AddListener(photo.TakePhotograph);
         var icon = InterfaceBuilder.Element<Image>(shoot.SceneObject, "Icon");
         InterfaceBuilder.Place(icon, Centre, Centre, Centre, Vector2.Zero, new Vector2(150f, 150f));
@@ -52,7 +53,7 @@ public static class PhotoViewBuilder
         spot.button = shoot.SceneObject;
 
         var back = InterfaceBuilder.Element<Image>(root, "ReturnButton");
-        InterfaceBuilder.Place(back, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(-300f, 260f), new Vector2(220f, 130f));
+        InterfaceBuilder.Place(back, Vector2.Zero, Vector2.Zero, Centre, new Vector2(180f, 220f), new Vector2(220f, 130f));
         back.sprite = ButtonPicture;
         back.cornerRadius = 40f;
         back.SceneObject.AddBehaviour<Button>().AddListener(spot.DeactivateObjects);

@@ -11,9 +11,6 @@ public static class HiringSpotChecks
     public static void Check(LevelValidator check, string path, HiringSpotRecord spot)
     {
         check.Walkable($"{path}.position", spot.Position);
-        check.AtLeast($"{path}.maxCarryingCapacity", spot.MaxCarryingCapacity, 1);
-        check.Positive($"{path}.speed", spot.Speed);
-        check.Positive($"{path}.touristStackingYIncrementValue", spot.TouristStackingYIncrementValue);
         if (spot.BusStops.Count == 0)
         {
             check.Fail($"{path}.busStops", "must name at least one bus stop to fetch tourists from");

@@ -13,11 +13,9 @@ public static class StoreChecks
             check.Fail($"{path}.product", "must be a product such as \"HAMBURGER\", not \"NONE\"");
         }
 
-        check.NotNegative($"{path}.basePlaceIncome", store.BasePlaceIncome);
         check.WalkableZone($"{path}.zone", store.Zone);
         check.WalkableSpots($"{path}.queueSpots", store.QueueSpots, "must hold at least one spot");
         check.InsideGround($"{path}.lookAtSpot", store.LookAtSpot);
-        check.PositiveSize($"{path}.building.size", store.Building.Size);
         if (!(store.Building.StartScale > 0f && store.Building.StartScale <= 1f))
         {
             check.Fail($"{path}.building.startScale", "must lie above 0 and at most 1 (the building grows to 1 when the store opens)");
@@ -27,10 +25,8 @@ public static class StoreChecks
         check.NotEmpty($"{path}.supply.itemTag", supply.ItemTag);
         check.InsideGround($"{path}.supply.stockPile", supply.StockPile);
         check.WalkableZone($"{path}.supply.stockZone", supply.StockZone);
-        check.AtLeast($"{path}.supply.maxItemsOnShelf", supply.MaxItemsOnShelf, 1);
         check.InsideGround($"{path}.supply.deskPile", supply.DeskPile);
         check.WalkableZone($"{path}.supply.deskZone", supply.DeskZone);
-        check.AtLeast($"{path}.supply.maxItemsOnDesk", supply.MaxItemsOnDesk, 1);
         check.InsideGround($"{path}.supply.trashField", supply.TrashField);
         check.WalkableZone($"{path}.supply.trashZone", supply.TrashZone);
         check.MoneyPile($"{path}.moneyPile", store.MoneyPile);

@@ -9,7 +9,6 @@ public static class VenueChecks
 {
     public static void Check(LevelValidator check, string path, VenueRecord venue)
     {
-        check.NotNegative($"{path}.basePlaceIncome", venue.BasePlaceIncome);
         check.WalkableZone($"{path}.zone", venue.Zone);
         check.WalkableSpots($"{path}.queueSpots", venue.QueueSpots, "must hold at least one spot");
         check.InsideGround($"{path}.lookAtSpot", venue.LookAtSpot);
@@ -30,7 +29,6 @@ public static class VenueChecks
         check.MoneyPile($"{path}.moneyPile", venue.MoneyPile);
         if (venue.Landmark is { } landmark)
         {
-            check.Positive($"{path}.landmark.scale", landmark.Scale);
             check.InsideGround($"{path}.landmark.position", landmark.Position);
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Sightseer.Game.Levels.Reading;
 
 namespace Sightseer.Game.Tests.Levels.Checking;
@@ -72,13 +73,51 @@ public sealed class BuildLoopTests : IDisposable
     private string WriteBuild(int levels, int loopStart, bool isRandom)
     {
         var names = Enumerable.Range(1, levels).Select(i => $"level{i}.json").ToList();
-        foreach (var name in names)
+        for (var i = 0; i < names.Count; i++)
         {
-            File.Copy(LevelFolders.Fixture("minimal.json"), Path.Combine(_folder, name));
+            File.WriteAllText(Path.Combine(_folder, names[i]), Copy(i + 1));
         }
 
         var list = string.Join(", ", names.Select(name => $"\"{name}\""));
         File.WriteAllText(Path.Combine(_folder, "build.json"), $$"""{"levels": [{{list}}], "loopStartIndex": {{loopStart}}, "isRandom": {{(isRandom ? "true" : "false")}}}""");
         return _folder;
+    }
+
+    // Levels of a folder are told apart by name and saved keys, and the first must be affordable from the start.
+    private static string Copy(int number)
+    {
+        var level = JsonNode.Parse(File.ReadAllText(LevelFolders.Fixture("minimal.json")))!;
+        level["name"] = $"Minimal {number}";
+        Distinguish(level, number);
+        return level.ToJsonString();
+    }
+
+    private static void Distinguish(JsonNode node, int number)
+    {
+        if (node is JsonArray list)
+        {
+            foreach (var item in list)
+            {
+                Distinguish(item!, number);
+            }
+        }
+        else if (node is JsonObject record)
+        {
+            foreach (var (name, value) in record.ToList())
+            {
+                if (name == "key")
+                {
+                    record[name] = $"{value!.GetValue<string>()}{number}";
+                }
+                else if (name == "price")
+                {
+                    record[name] = 10;
+                }
+                else if (value is not null)
+                {
+                    Distinguish(value, number);
+                }
+            }
+        }
     }
 }

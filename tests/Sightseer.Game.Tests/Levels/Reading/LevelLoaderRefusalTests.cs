@@ -20,7 +20,7 @@ public sealed class LevelLoaderRefusalTests
     // What the validator refuses: values.
     [InlineData("empty-actions.json", "empty-actions.json: actions: must name at least one place")]
     [InlineData("empty-bus-stops.json", "empty-bus-stops.json: busStops: must hold at least one bus stop")]
-    [InlineData("free-bus-stop.json", "free-bus-stop.json: busStops[0].price: must be a positive number")]
+    [InlineData("free-bus-stop.json", "free-bus-stop.json: busStops[0].price: must be above 0 and at most 1000000, found 0")]
     [InlineData("short-bus-interval.json", "short-bus-interval.json: busStops[0].intervalBetweenSpawns: must be longer than a bus trip (5.7 s for 3 tourists)")]
     [InlineData("too-few-follow-slots.json", "too-few-follow-slots.json: guide.followSlots: needs a slot for each of up to 6 followers (3 plus 3 capacity levels), found 2")]
     [InlineData("tour-point-in-the-air.json", "tour-point-in-the-air.json: venues[0].tourPoints[1]: must lie at the ground height y = -1.61")]
@@ -55,13 +55,13 @@ public sealed class LevelLoaderRefusalTests
 
         Assert.Equal(
             [
-                "several-faults.json: busStops[0].price: must be a positive number",
+                "several-faults.json: busStops[0].price: must be above 0 and at most 1000000, found 0",
                 "several-faults.json: venues[0].tourPoints[1]: must lie at the ground height y = -1.61",
                 "several-faults.json: stores[0].supply.itemTag: no pool has the tag \"Burger\"",
             ],
             error.Lines);
         Assert.Equal(string.Join('\n', error.Lines), error.Message);
-        Assert.Equal(("busStops[0].price", "must be a positive number"), (error.FieldPath, error.Problem));
+        Assert.Equal(("busStops[0].price", "must be above 0 and at most 1000000, found 0"), (error.FieldPath, error.Problem));
     }
 
     [Theory]
@@ -109,5 +109,16 @@ public sealed class LevelLoaderRefusalTests
                 "tight.json: stores[0].price: the first stop and the first place of the action list cost 120 together, more than the starting balance of 55; nothing earns money before both are open",
             ],
             problems);
+    }
+
+    [Theory]
+    [InlineData("lint", "first.json: busStops[0].price: the first purchase costs 60, more than the starting balance of 55")]
+    [InlineData("lint-first-place", "tight.json: stores[0].price: the first stop and the first place of the action list cost 120 together, more than the starting balance of 55; nothing earns money before both are open")]
+    public void The_game_refuses_to_start_on_what_the_check_finds_across_levels(string folder, string expected)
+    {
+        var error = Assert.Throws<LevelFormatException>(() => LevelCatalog.Load(LevelFolders.Fixture(folder)));
+
+        Assert.Equal(expected, error.Message);
+        Assert.Contains(expected, LevelLint.CheckAll(LevelFolders.Fixture(folder)));
     }
 }

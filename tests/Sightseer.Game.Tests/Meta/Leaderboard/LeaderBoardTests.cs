@@ -84,6 +84,38 @@ public sealed class LeaderBoardTests : IDisposable
         var viewCentre = UILayout.GetScreenRect(scroll, _game.World.Context.Input.ScreenSize).Center;
         var rowCentre = UILayout.GetScreenRect(you, _game.World.Context.Input.ScreenSize).Center;
         Assert.True(MathF.Abs(viewCentre.Y - rowCentre.Y) < 2f, $"the player's place is at {rowCentre.Y}, the view's middle at {viewCentre.Y}");
+
+        // The player's own row covers its place in the list exactly, edges and all.
+        var mine = UILayout.GetScreenRect(_game.Board.youButSliding!.SceneObject.GetBehaviour<UIElement>()!, _game.World.Context.Input.ScreenSize);
+        var place = UILayout.GetScreenRect(you, _game.World.Context.Input.ScreenSize);
+        Assert.True(Vector2.Distance(mine.Min, place.Min) < 0.5f && Vector2.Distance(mine.Max, place.Max) < 0.5f, $"the player's row {mine} over its place {place}");
+    }
+
+    [Fact]
+    public void The_mouse_wheel_over_the_board_scrolls_it_and_elsewhere_does_not()
+    {
+        _game.Ui.LeaderBoardCount();
+        _game.World.RunSeconds(2.5f);
+        var scroll = _game.Board.myScrollRect!;
+        var input = _game.World.Context.Input;
+        var view = UILayout.GetScreenRect(scroll, input.ScreenSize);
+        var start = scroll.verticalNormalizedPosition;
+
+        input.PointerPosition = view.Center;
+        input.ScrollDelta = 3f;
+        _game.World.RunFrames(1);
+        var up = scroll.verticalNormalizedPosition;
+        Assert.True(up > start, $"wheel up over the board: {start} to {up}");
+
+        input.PointerPosition = new Vector2(view.Center.X, view.Max.Y + 50f);
+        _game.World.RunFrames(1);
+        Assert.Equal(up, scroll.verticalNormalizedPosition, 5);
+
+        input.PointerPosition = view.Center;
+        input.ScrollDelta = -6f;
+        _game.World.RunFrames(1);
+        input.ScrollDelta = 0f;
+        Assert.True(scroll.verticalNormalizedPosition < start, "wheel down over the board");
     }
 
     [Fact]
@@ -117,10 +149,22 @@ public sealed class LeaderBoardTests : IDisposable
         Assert.Equal(1f, _game.Board.SceneObject.Transform.LossyScale.X, 3);
         Assert.InRange(600 - afterFirst, 7, 12);
 
+        // Closed, the board can be looked at again without another climb.
+        _game.Ui.CloseLeaderBoard();
+        _game.World.RunSeconds(1f);
+        Assert.Equal(1f, button.Transform.LossyScale.X, 3);
+        button.Click();
+        _game.World.RunSeconds(1f);
+        Assert.Equal(afterFirst, _game.World.Store.GetInt(SavedKeys.Rank.Name));
+        Assert.Equal(1f, _game.Board.SceneObject.Transform.LossyScale.X, 3);
+
         _game.Ui.HideLeaderBoard();
         _game.Replay();
         _game.Complete(10f);
         Assert.Equal(1f, button.Transform.LossyScale.X, 3);
+        button.Click();
+        _game.World.RunSeconds(1f);
+        Assert.InRange(afterFirst - _game.World.Store.GetInt(SavedKeys.Rank.Name), 7, 12);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Cameras;
 using Sightseer.Game.Core;
@@ -43,8 +44,9 @@ public sealed class TutorialTests : IDisposable
         Events.onPlayerCollectedTouristInWaitingArea?.Invoke();
         Assert.Equal("LibertyInteractionArea", Target);
 
+        // After the first delivery the line follows the objective instead of vanishing.
         Events.onCheckVenueForTutorial?.Invoke(Statue);
-        Assert.Null(Target);
+        Assert.Equal("NextGoal", Target);
         var landmark = Tutorial.universalStudiosCamera!;
         _run.World.RunSeconds(1.9f);
         Assert.NotEqual(CamerasController.ActivePriority, landmark.Priority);
@@ -54,20 +56,72 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(CamerasController.InactivePriority, landmark.Priority);
         Assert.Equal(CamerasController.ActivePriority, CamerasController.Instance!.playerCamera!.Priority);
 
+        // The burger steps lead along the objective too; burgers picked up before the store was reached do not
+        // spend the desk's step, so the tutorial still ends at the desk.
         Events.onHamburgerIconAppeared?.Invoke(null!);
-        Assert.Equal("LibertyWaitingArea", Target);
+        Assert.Equal("NextGoal", Target);
         Events.onHamburgerUIHolderStartedBeingCarried?.Invoke(null!);
-        Assert.Equal("StoreInteractionArea", Target);
-        Events.onStoreReached?.Invoke();
-        Assert.Equal("ItemCollectionArea", Target);
         Events.onItemsCollected?.Invoke();
-        Assert.Equal("Desk", Target);
+        Events.onItemPlacedOnDesk?.Invoke();
+        Assert.Equal("NextGoal", Target);
+        Events.onStoreReached?.Invoke();
+        Events.onItemsCollected?.Invoke();
+        Assert.Equal("NextGoal", Target);
         Events.onItemPlacedOnDesk?.Invoke();
         Assert.Null(Target);
 
         // A second burger wish does not bring the line back.
         Events.onHamburgerIconAppeared?.Invoke(null!);
         Assert.Null(Target);
+    }
+
+    [Fact]
+    public void After_the_first_delivery_the_line_leads_to_the_objective_along_the_walk_there()
+    {
+        _run.Boot();
+        _run.Ui.GameStart();
+        _run.World.RunSeconds(0.5f);
+        Events.onBusStopPurchased?.Invoke(_run.Stop(0));
+        Events.onVenuePurchased?.Invoke(true);
+        Events.onPlayerCollectedTouristInWaitingArea?.Invoke();
+        Events.onCheckVenueForTutorial?.Invoke(Statue);
+
+        // Nothing affordable, money in the statue's pile: the line leads there.
+        _run.Ui.score = 0f;
+        var pile = _run.Built.MoneyPiles[0];
+        pile.CreateMoney(pile.Transform.Position);
+        _run.World.RunSeconds(0.5f);
+        var guidance = _run.Ui.SceneObject.GetBehaviour<Sightseer.Game.Guidance.Guidance>()!;
+        var goal = guidance.Goal.Target!.Value;
+        Assert.Equal("NextGoal", Target);
+        Assert.Equal(goal.X, Line.pos1!.Position.X, 3);
+        Assert.Equal(goal.Z, Line.pos1.Position.Z, 3);
+    }
+
+    [Fact]
+    public void The_line_bends_round_the_statue_on_the_walk_to_its_drop_zone()
+    {
+        _run.Boot();
+        _run.World.RunSeconds(0.2f);
+        Events.onBusStopPurchased?.Invoke(_run.Stop(0));
+        Events.onVenuePurchased?.Invoke(true);
+        Events.onPlayerCollectedTouristInWaitingArea?.Invoke();
+        Assert.Equal("LibertyInteractionArea", Target);
+
+        // Behind the statue, as seen from its drop zone.
+        var statue = _run.Level.Venues!.Single(v => v.Id == "statue").Landmark!.Position;
+        _run.Guide.Transform.Position = statue + new Vector3(0f, 0f, 4.5f);
+        _run.World.RunSeconds(0.5f);
+
+        var line = Line.line!;
+        var grid = _run.Built.Grid;
+        Assert.Equal(Line.pos1!.Position, line.GetWorldPosition(0));
+        Assert.Equal(_run.Guide.Transform.Position, line.GetWorldPosition(line.positionCount - 1));
+        Assert.False(grid.HasLineOfSight(line.GetWorldPosition(0), line.GetWorldPosition(line.positionCount - 1)), "the statue is not in the way");
+        for (var i = 1; i < line.positionCount; i++)
+        {
+            Assert.True(grid.HasLineOfSight(line.GetWorldPosition(i - 1), line.GetWorldPosition(i)), $"stretch {i} of the line crosses something solid");
+        }
     }
 
     [Fact]
@@ -100,7 +154,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(1f / line.width, line.textureTiling, 4);
         Assert.NotEqual(offset, line.textureOffset);
         Assert.Equal(Line.pos1!.Position, line.GetWorldPosition(0));
-        Assert.Equal(_run.Guide.Transform.Position, line.GetWorldPosition(1));
+        Assert.Equal(_run.Guide.Transform.Position, line.GetWorldPosition(line.positionCount - 1));
 
         Line.width = 0f;
         _run.World.RunFrames(1);

@@ -63,6 +63,12 @@ public sealed class PhotoSpotTests : IDisposable
 
     private void NoteWhatIsShown()
     {
+        // The frame of a picture is drawn without the signs and pointers that guide the player.
+        if (!_world.Context.PictureFrame)
+        {
+            _seenAtCapture.Add("the signs and pointers");
+        }
+
         foreach (var shown in (SceneObject?[])[Spot.button, Spot.returnButton, Photo.flashLight, Photo.imageHolderParent])
         {
             if (shown is { ActiveInHierarchy: true } && shown.Transform.LocalScale != Vector3.Zero)
@@ -189,6 +195,7 @@ public sealed class PhotoSpotTests : IDisposable
 
         Assert.Equal(2, Screen.Count);
         Assert.Empty(_seenAtCapture);
+        Assert.False(_world.Context.PictureFrame, "the frames after a picture keep their signs");
         Assert.Equal(["0.png"], Directory.GetFiles(_folder).Select(Path.GetFileName));
         Assert.Equal([(byte)2], File.ReadAllBytes(PhotoPath));
         Assert.Same(Photo._texture2D, Photo.imageHolder!.picture);
