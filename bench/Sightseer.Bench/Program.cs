@@ -27,6 +27,21 @@ public static class Program
             return Game.WavesRun.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "frames")
+        {
+            return Game.PlayedFramesRun.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            return StartUpRun.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "startup-bare")
+        {
+            return StartUpRun.Bare();
+        }
+
         if (args.Length > 0 && args[0] == "shots")
         {
             return GameShots.Run(args[1..]);

@@ -41,7 +41,10 @@ internal static class CrowdedLevel
         foreach (var stop in stops)
         {
             stop.maxWaitingAis = (crowd / stops.Count) + 1;
-            stop.howManyToSpawn = Math.Max(stop.howManyToSpawn, 12);
+            // Waves big enough, and tourists stepping off quickly enough, that even a crowd of ten thousand gathers
+            // within a few simulated minutes, however many give up and leave meanwhile.
+            stop.howManyToSpawn = Math.Max(stop.howManyToSpawn, Math.Max(12, crowd / stops.Count / 12));
+            stop.getOffGapSeconds = Math.Min(stop.getOffGapSeconds, 0.02f);
             // A wave every ten seconds: no sooner than the bus is back from the last one.
             stop.intervalBetweenSpawns = 10f;
         }

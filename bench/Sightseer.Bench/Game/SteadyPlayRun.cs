@@ -16,7 +16,9 @@ internal static class SteadyPlayRun
     {
         var crowd = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
         var level = args.Length > 1 ? args[1] : "harbour.json";
+        var gathering = Stopwatch.StartNew();
         using var session = CrowdedLevel.Start(level, crowd);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the crowd gathered in {gathering.Elapsed.TotalSeconds:F1} s"));
         if (args.Contains("--without-bot") && session.Bot is { } bot)
         {
             bot.Enabled = false;

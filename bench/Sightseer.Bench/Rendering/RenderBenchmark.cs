@@ -79,7 +79,7 @@ public static class RenderBenchmark
             using var window = RaylibWindow.Open(new WindowSettings { Width = 1280, Height = 720, TargetFps = 0, Resizable = false, Title = "Sightseer render benchmark" });
             Console.WriteLine($"{window.Width}x{window.Height}, {frames} frames after {warmup} warm-up, GL {Rlgl.GetVersion()}");
             Console.WriteLine(GameFrameRun.Bare(window, frames, warmup));
-            foreach (var tourists in new[] { 0, 150, 300, 600 })
+            foreach (var tourists in Crowds(args))
             {
                 var (frame, render, floor) = GameFrameRun.Game(window, frames, warmup, tourists, playing: tourists > 0);
                 Console.WriteLine(frame);
@@ -202,6 +202,19 @@ public static class RenderBenchmark
 
         allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
         return FrameStats.From("", times, allocated, 0);
+    }
+
+    /// <summary><c>--crowds 150,300,2400</c>: the tourist counts of <c>render --game</c> (0 is the start menu).</summary>
+    private static int[] Crowds(string[] args)
+    {
+        var index = Array.IndexOf(args, "--crowds");
+        if (index < 0 || index + 1 >= args.Length)
+        {
+            return [0, 150, 300, 600, 1200];
+        }
+
+        return [.. args[index + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(text => int.TryParse(text, out var crowd) && crowd >= 0 ? crowd : throw new ArgumentException($"--crowds: {text} is not a number of tourists"))];
     }
 
     private static int Option(string[] args, string name, int fallback)

@@ -44,6 +44,7 @@ public static class DesktopApp
             return 1;
         }
 
+        JitWarmUp.Start("Sightseer.Game.Levels", typeof(DesktopApp).Assembly, typeof(GameHost).Assembly, typeof(GameBootstrap).Assembly);
         using var startUp = GameStartUp.Open(options, levels, LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {
@@ -141,9 +142,11 @@ public static class DesktopApp
         // --fps overrides the rate the game asks for (60); 0 lifts the cap, so a frame's real cost shows.
         var frameRate = options.Fps ?? context.TargetFrameRate;
         var clock = Stopwatch.StartNew();
+        var frameTimes = new FrameTimeReport(options.Frames ?? 1);
         while (!window.ShouldClose && !comforts.QuitRequested && replayer is not { IsFinished: true })
         {
             frame++;
+            frameTimes.BeginFrame();
             lastFrame = frame == options.Frames;
             keys.Take();
             comforts.Update();
@@ -167,6 +170,7 @@ public static class DesktopApp
 
             capture.InsideFrame = false;
             window.EndFrame();
+            frameTimes.EndFrame();
             if ((options.Fps ?? context.TargetFrameRate) != frameRate)
             {
                 frameRate = options.Fps ?? context.TargetFrameRate;
@@ -188,6 +192,7 @@ public static class DesktopApp
         if (options.Frames is not null)
         {
             output.WriteLine($"{frame} frames, {clock.Elapsed.TotalMilliseconds / Math.Max(frame, 1):F2} ms per frame");
+            output.WriteLine(frameTimes.Summarise());
         }
 
         return 0;

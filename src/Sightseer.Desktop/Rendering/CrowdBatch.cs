@@ -5,15 +5,18 @@ namespace Sightseer.Desktop.Rendering;
 
 /// <summary>
 /// Every character of a frame, with their blob shadows. Submit them with <see cref="Add"/> while walking
-/// the scene, then <see cref="Build"/> turns them into meshes on several threads and uploads them, and the
-/// two draw calls draw them. Figures beyond <see cref="LowDetailDistance"/> from the camera are built at
-/// low detail, beyond <see cref="MinimalDetailDistance"/> from boxes.
+/// the scene, then <see cref="Build"/> turns them into meshes on several threads and uploads them (or
+/// <see cref="BeginBuild"/> and <see cref="EndBuild"/> around other work of the calling thread), and
+/// <see cref="Draw"/> and <see cref="DrawShadows"/> draw them: the figures a draw per lane, the shadows of every lane
+/// merged into one pass. Figures beyond <see cref="LowDetailDistance"/> from the camera are built at low detail,
+/// beyond <see cref="MinimalDetailDistance"/> from boxes, and their shadows from fewer slices.
 /// </summary>
 public sealed class CrowdBatch : IDisposable
 {
     private readonly WorkerPool pool;
     private readonly DynamicBatch[] figures;
-    private readonly DynamicBatch[] shadows;
+    private readonly MeshBuilder[] shadows;
+    private readonly DynamicBatch shadowBatch = new(8192, 16384);
     private readonly Action<int> buildLane;
     private Entry[] entries = new Entry[256];
 
@@ -23,11 +26,11 @@ public sealed class CrowdBatch : IDisposable
         lanes = Math.Clamp(lanes, 1, 16);
         pool = new WorkerPool(Math.Min(lanes - 1, Environment.ProcessorCount - 1));
         figures = new DynamicBatch[lanes];
-        shadows = new DynamicBatch[lanes];
+        shadows = new MeshBuilder[lanes];
         for (var i = 0; i < lanes; i++)
         {
             figures[i] = new DynamicBatch(32768, 65536);
-            shadows[i] = new DynamicBatch(2048, 4096);
+            shadows[i] = new MeshBuilder(2048, 4096);
         }
 
         buildLane = BuildLane;
@@ -61,10 +64,10 @@ public sealed class CrowdBatch : IDisposable
     {
         get
         {
-            var sum = 0;
-            for (var i = 0; i < figures.Length; i++)
+            var sum = shadowBatch.MeshCount;
+            foreach (var lane in figures)
             {
-                sum += figures[i].MeshCount + shadows[i].MeshCount;
+                sum += lane.MeshCount;
             }
 
             return sum;
@@ -87,22 +90,44 @@ public sealed class CrowdBatch : IDisposable
     /// <summary>Builds the submitted figures across the lanes, then uploads them (on the calling, GL, thread).</summary>
     public void Build()
     {
-        BuildMeshes();
-        for (var i = 0; i < figures.Length; i++)
+        BeginBuild();
+        EndBuild();
+    }
+
+    /// <summary>Starts building the submitted figures on the workers; the calling thread may do other work until
+    /// <see cref="EndBuild"/>, but must not submit figures meanwhile.</summary>
+    public void BeginBuild() => pool.Begin(buildLane, figures.Length);
+
+    /// <summary>Builds what the workers have not taken yet, waits for them, then uploads (on the calling, GL, thread).</summary>
+    public void EndBuild()
+    {
+        pool.End();
+        shadowBatch.Clear();
+        foreach (var lane in shadows)
         {
-            figures[i].Upload();
-            shadows[i].Upload();
+            shadowBatch.Builder.AppendFrom(lane);
         }
+
+        foreach (var lane in figures)
+        {
+            lane.Upload();
+        }
+
+        shadowBatch.Upload();
     }
 
     /// <summary>The CPU half of <see cref="Build"/>: fills each lane's builders, without touching GL.</summary>
-    internal void BuildMeshes() => pool.Run(buildLane, figures.Length);
+    internal void BuildMeshes()
+    {
+        pool.Begin(buildLane, figures.Length);
+        pool.End();
+    }
 
     internal int Lanes => figures.Length;
 
     internal MeshBuilder FigureLane(int lane) => figures[lane].Builder;
 
-    internal MeshBuilder ShadowLane(int lane) => shadows[lane].Builder;
+    internal MeshBuilder ShadowLane(int lane) => shadows[lane];
 
     /// <summary>Builds every submitted figure into the given builders on this thread (for recorders and tests).</summary>
     public void AppendTo(MeshBuilder figureBuilder, MeshBuilder shadowBuilder)
@@ -121,14 +146,8 @@ public sealed class CrowdBatch : IDisposable
         }
     }
 
-    /// <summary>Draws the shadows; call with blending on and depth writes off, after the opaque scene.</summary>
-    public void DrawShadows(Material unlit)
-    {
-        foreach (var lane in shadows)
-        {
-            lane.Draw(unlit);
-        }
-    }
+    /// <summary>Draws the shadows, one pass for all; call with blending on and depth writes off, after the opaque scene.</summary>
+    public void DrawShadows(Material unlit) => shadowBatch.Draw(unlit);
 
     public void Dispose()
     {
@@ -138,16 +157,13 @@ public sealed class CrowdBatch : IDisposable
             lane.Dispose();
         }
 
-        foreach (var lane in shadows)
-        {
-            lane.Dispose();
-        }
+        shadowBatch.Dispose();
     }
 
     private void BuildLane(int lane)
     {
         var figureBuilder = figures[lane].Builder;
-        var shadowBuilder = shadows[lane].Builder;
+        var shadowBuilder = shadows[lane];
         figureBuilder.Clear();
         shadowBuilder.Clear();
         // Interleaved lanes share near and far figures evenly, so no lane gets all the full-detail ones.
@@ -167,7 +183,7 @@ public sealed class CrowdBatch : IDisposable
         CharacterMesh.Append(figureBuilder, entry.World, entry.Look, entry.Pose, detail);
         if (entry.ShadowRadius > 0)
         {
-            BlobShadow.Append(shadowBuilder, position, entry.ShadowRadius);
+            BlobShadow.Append(shadowBuilder, position, entry.ShadowRadius, slices: detail == CharacterDetail.Full ? BlobShadow.Slices : BlobShadow.FarSlices);
         }
     }
 

@@ -231,10 +231,15 @@ public sealed partial class SceneRenderer : IDisposable
             if (visual.model == ModelNames.Character)
             {
                 AddCharacter(visual, deltaTime, time, view);
-                continue;
             }
+        }
 
-            if (visual.isStatic)
+        // The characters are built on the workers while this thread builds everything else that moves.
+        crowd.BeginBuild();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var visual = all[i];
+            if (visual.isStatic || visual.model == ModelNames.Character)
             {
                 continue;
             }
@@ -297,7 +302,7 @@ public sealed partial class SceneRenderer : IDisposable
         dynamic.Upload();
         dynamicShadows.Upload();
         seeThrough.Batch.Upload();
-        crowd.Build();
+        crowd.EndBuild();
     }
 
     private void AddCharacter(Visual visual, float deltaTime, float time, in ViewVolume view)

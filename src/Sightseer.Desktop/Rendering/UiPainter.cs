@@ -8,9 +8,10 @@ namespace Sightseer.Desktop.Rendering;
 /// Screen-space drawing for the interface: soft-shadowed rounded panels, outlined text, the coin icon
 /// and the floating joystick. Text goes through a reused UTF-8 buffer so drawing changing numbers every
 /// frame allocates nothing; outlines come from glyphs grown once per outline width, so an outlined label costs
-/// three text draws rather than ten.
+/// three text draws rather than ten. Every width's glyphs are grown on a worker as soon as the painter exists, so no
+/// frame waits for one; a label needing a width not yet grown draws its outline as a ring of copies meanwhile.
 /// </summary>
-public sealed unsafe class UiPainter(UiFont font) : IDisposable
+public sealed unsafe class UiPainter : IDisposable
 {
     /// <summary>Outlines thicker than this many raster pixels are drawn as a ring of copies.</summary>
     private const int MaxOutlineRadius = 12;
@@ -24,8 +25,27 @@ public sealed unsafe class UiPainter(UiFont font) : IDisposable
     private readonly char[] digits = new char[32];
     private readonly OutlineFont?[] outlines = new OutlineFont?[MaxOutlineRadius + 1];
     private readonly bool[] outlineTried = new bool[MaxOutlineRadius + 1];
+    private readonly OutlineGlyphs?[] grown = new OutlineGlyphs?[MaxOutlineRadius + 1];
+    private readonly int[] grownDone = new int[MaxOutlineRadius + 1];
+    private readonly Task? growing;
 
-    public UiFont Font { get; } = font;
+    public UiPainter(UiFont font)
+    {
+        Font = font;
+        if (font.IsTrueType)
+        {
+            var source = font.Font;
+            growing = Task.Run(() => GrowAll(source));
+        }
+    }
+
+    public UiFont Font { get; }
+
+    /// <summary>True once every outline width's glyphs are grown (or there is nothing to grow).</summary>
+    public bool OutlinesGrown => growing is null || growing.IsCompleted;
+
+    /// <summary>Blocks until every outline width's glyphs are grown; for measurements that must not see the ring.</summary>
+    public void WaitForOutlines() => growing?.Wait();
 
     /// <summary>Letter spacing as a fraction of the size; bold type reads better slightly tight.</summary>
     public float Spacing { get; set; } = 0.02f;
@@ -101,6 +121,16 @@ public sealed unsafe class UiPainter(UiFont font) : IDisposable
 
     public void Dispose()
     {
+        // The worker reads the font's glyph images: it must be done before the font can go.
+        try
+        {
+            growing?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A failed growth only meant ring outlines; nothing to release.
+        }
+
         foreach (var outline in outlines)
         {
             outline?.Dispose();
@@ -123,11 +153,33 @@ public sealed unsafe class UiPainter(UiFont font) : IDisposable
 
         if (!outlineTried[radius])
         {
+            if (Volatile.Read(ref grownDone[radius]) == 0)
+            {
+                return null;
+            }
+
             outlineTried[radius] = true;
-            outlines[radius] = OutlineFont.Build(Font.Font, radius);
+            outlines[radius] = grown[radius] is { } glyphs ? OutlineFont.Upload(Font.Font, glyphs) : null;
+            grown[radius] = null;
         }
 
         return outlines[radius];
+    }
+
+    // Thinnest first: most labels use the thin outlines.
+    private void GrowAll(Font source)
+    {
+        for (var radius = 1; radius <= MaxOutlineRadius; radius++)
+        {
+            try
+            {
+                grown[radius] = OutlineGlyphs.Build(source, radius);
+            }
+            finally
+            {
+                Volatile.Write(ref grownDone[radius], 1);
+            }
+        }
     }
 
     /// <summary>An integer drawn like <see cref="Text"/>, formatted without allocating.</summary>

@@ -12,6 +12,7 @@ internal sealed class WorkerPool : IDisposable
     private Action<int>? job;
     private int parts;
     private int nextPart;
+    private int started;
     private volatile bool stopping;
 
     public WorkerPool(int workers)
@@ -29,24 +30,42 @@ internal sealed class WorkerPool : IDisposable
     /// <summary>Runs <paramref name="part"/> for 0 … <paramref name="count"/>-1, spread over the workers and the caller.</summary>
     public void Run(Action<int> part, int count)
     {
-        if (count <= 1 || threads.Length == 0)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                part(i);
-            }
+        Begin(part, count);
+        End();
+    }
 
-            return;
-        }
-
+    /// <summary>
+    /// Hands <paramref name="part"/> for 0 … <paramref name="count"/>-1 to the workers and returns at once; the
+    /// caller is free until <see cref="End"/>, which takes the parts no worker has started and waits for the rest.
+    /// </summary>
+    public void Begin(Action<int> part, int count)
+    {
         job = part;
         parts = count;
         nextPart = 0;
-        var helpers = Math.Min(threads.Length, count - 1);
-        finished.Reset(helpers);
-        start.Release(helpers);
+        var helpers = count <= 1 ? 0 : Math.Min(threads.Length, count);
+        started = helpers;
+        if (helpers > 0)
+        {
+            finished.Reset(helpers);
+            start.Release(helpers);
+        }
+    }
+
+    /// <summary>Takes the parts still waiting on this thread, then waits for the workers' (see <see cref="Begin"/>).</summary>
+    public void End()
+    {
+        if (job is null)
+        {
+            return;
+        }
+
         TakeParts();
-        finished.Wait();
+        if (started > 0)
+        {
+            finished.Wait();
+        }
+
         job = null;
     }
 

@@ -110,6 +110,55 @@ public sealed class NavAgentSystem
         return least;
     }
 
+    /// <summary>
+    /// The bodies and standing points (as in <see cref="Clearance"/>) of every agent that makes room for others and
+    /// comes within <paramref name="margin"/> of the x/z box from <paramref name="min"/> to <paramref name="max"/>,
+    /// into <paramref name="circles"/> (centre x, z and radius as X, Y, Z), replacing what it held. Many clearance
+    /// questions about one area then cost one pass over the agents: <see cref="ClearanceAmong"/> answers each exactly
+    /// wherever the answer is below <paramref name="margin"/> less the widest body, and no lower than that elsewhere.
+    /// </summary>
+    public void GatherClearance(Vector3 min, Vector3 max, float margin, float goalSlack, List<Vector3> circles)
+    {
+        circles.Clear();
+        var slack = MathF.Max(goalSlack, 0f);
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            var agent = _agents[i];
+            if (agent.obstacleAvoidanceType == NavAvoidanceQuality.None)
+            {
+                continue;
+            }
+
+            var bodyRadius = MathF.Max(agent.radius, 0f);
+            AddIfNear(agent.Transform.Position, bodyRadius);
+            if (agent.TryGetStandingPoint(slack, out var standing))
+            {
+                AddIfNear(standing, bodyRadius);
+            }
+        }
+
+        void AddIfNear(Vector3 centre, float radius)
+        {
+            if (centre.X >= min.X - margin && centre.X <= max.X + margin && centre.Z >= min.Z - margin && centre.Z <= max.Z + margin)
+            {
+                circles.Add(new Vector3(centre.X, centre.Z, radius));
+            }
+        }
+    }
+
+    /// <summary>The distance from <paramref name="point"/> (x/z) to the nearest of <paramref name="circles"/> less its radius; infinite when there is none.</summary>
+    public static float ClearanceAmong(Vector3 point, List<Vector3> circles)
+    {
+        var least = float.PositiveInfinity;
+        var at = new Vector2(point.X, point.Z);
+        foreach (var circle in circles)
+        {
+            least = MathF.Min(least, Vector2.Distance(at, new Vector2(circle.X, circle.Y)) - circle.Z);
+        }
+
+        return least;
+    }
+
     /// <summary>Takes one deferred re-plan from this frame's budget.</summary>
     internal bool TryTakePlan()
     {

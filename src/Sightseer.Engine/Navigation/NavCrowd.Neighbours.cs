@@ -28,36 +28,22 @@ internal sealed partial class NavCrowd
 
     /// <summary>
     /// Two standing still in each other (one stopped as it pressed through to its spot) step apart slowly, each
-    /// its half; a standing agent never moves otherwise.
+    /// its half; a standing agent never moves otherwise. Only the nearest few it stands in push it, so a packed
+    /// queue costs no more per agent than a loose one.
     /// </summary>
     private Vector2 StepApart(int index, float deltaTime)
     {
         ref var member = ref _members[index];
-        var reach = member.Radius + _largestRadius;
-        Gather(member.Position, reach);
-        var beyond = (reach + 0.01f) * (reach + 0.01f);
+        var count = Nearest(index, member.Radius + _largestRadius, MostNeighbours, new StandingInIt());
         var push = Vector2.Zero;
-        foreach (var other in _found)
+        for (var n = 0; n < count; n++)
         {
-            if (other == index || Vector2.DistanceSquared(member.Position, _positions[other]) > beyond)
-            {
-                continue;
-            }
-
-            ref var neighbour = ref _members[other];
-            if (neighbour.Role != NavCrowdRole.Still)
-            {
-                continue;
-            }
-
-            var away = member.Position - neighbour.Position;
-            var distance = away.Length();
-            var overlap = member.Radius + neighbour.Radius - distance;
-            if (overlap > 0f)
-            {
-                var direction = distance > 1e-5f ? away / distance : new Vector2(index < other ? -1f : 1f, 0f);
-                push += direction * (overlap * 0.5f);
-            }
+            var other = _near[n];
+            var away = member.Position - _members[other].Position;
+            var distance = _nearDistance[n];
+            var overlap = member.Radius + _members[other].Radius - distance;
+            var direction = distance > 1e-5f ? away / distance : new Vector2(index < other ? -1f : 1f, 0f);
+            push += direction * (overlap * 0.5f);
         }
 
         var most = StepApartSpeed * deltaTime;
@@ -65,63 +51,96 @@ internal sealed partial class NavCrowd
         return length > most ? push * (most / length) : push;
     }
 
+    /// <summary>The neighbours member <paramref name="index"/> would weigh now, nearest first (valid until the next search).</summary>
+    internal ReadOnlySpan<int> NearestOf(int index) => _near.AsSpan(0, FindNearest(index, ref _members[index]));
+
     /// <summary>The member's nearest neighbours it has a share of avoidance with, nearest first, into <see cref="_near"/>.</summary>
-    private int FindNearest(int index, ref NavCrowdMember member)
+    private int FindNearest(int index, ref NavCrowdMember member) =>
+        Nearest(index, member.Radius + NeighbourRange + _largestRadius, Math.Min(member.MaxNeighbours, MostNeighbours), new SharesAvoidance());
+
+    /// <summary>
+    /// Up to <paramref name="limit"/> members nearest member <paramref name="index"/> (centre to centre, within
+    /// <paramref name="reach"/>) that <paramref name="filter"/> accepts, nearest first, into <see cref="_near"/>.
+    /// Cells are searched ring by ring outward from the member's own, stopping once the list is full and no cell
+    /// left could hold anyone nearer than its last, so the work stays bounded however dense the crowd.
+    /// </summary>
+    private int Nearest<TFilter>(int index, float reach, int limit, TFilter filter)
+        where TFilter : struct, INeighbourFilter
     {
-        var reach = member.Radius + NeighbourRange + _largestRadius;
-        Gather(member.Position, reach);
-        var limit = Math.Min(member.MaxNeighbours, MostNeighbours);
+        ref var member = ref _members[index];
         var count = 0;
         var position = member.Position;
-        // Beyond this (squared, with a margin for rounding) no neighbour's body is within range.
+        // Beyond this (squared, with a margin for rounding) nobody is within reach.
         var beyond = (reach + 0.01f) * (reach + 0.01f);
-        foreach (var other in _found)
+        var cellX = _grid.CellOf(position.X);
+        var cellZ = _grid.CellOf(position.Y);
+        var inCellX = position.X - (cellX * CellSize);
+        var inCellZ = position.Y - (cellZ * CellSize);
+        // Every cell of ring r lies at least r - 1 cells plus this from the member.
+        var toCellEdge = MathF.Max(0f, MathF.Min(MathF.Min(inCellX, CellSize - inCellX), MathF.Min(inCellZ, CellSize - inCellZ)));
+        _grid.BeginRings();
+        for (var ring = 0; ; ring++)
         {
-            if (other == index)
+            if (ring > 0)
             {
-                continue;
+                var nearestPossible = ((ring - 1) * CellSize) + toCellEdge;
+                if (nearestPossible > reach || (count == limit && nearestPossible >= _nearDistance[limit - 1]))
+                {
+                    break;
+                }
             }
 
-            // Squared distances first: most candidates in a crowd are out of range or further than a full list's last.
-            var gapSquared = Vector2.DistanceSquared(position, _positions[other]);
-            if (gapSquared > beyond || (count == limit && gapSquared > _nearDistanceSquared[limit - 1]))
+            var buckets = _grid.RingBuckets(cellX, cellZ, ring, _ringBuckets);
+            for (var b = 0; b < buckets; b++)
             {
-                continue;
-            }
+                foreach (var other in _grid.BucketEntries(_ringBuckets[b]))
+                {
+                    if (other == index)
+                    {
+                        continue;
+                    }
 
-            ref var neighbour = ref _members[other];
-            var gap = MathF.Sqrt(gapSquared);
-            if (gap - member.Radius - neighbour.Radius > NeighbourRange || ShareOf(member, neighbour) == 0f)
-            {
-                continue;
-            }
+                    // Squared distances first: most candidates in a crowd are out of reach or further than a full list's last.
+                    var gapSquared = Vector2.DistanceSquared(position, _positions[other]);
+                    if (gapSquared > beyond || (count == limit && gapSquared >= _nearDistanceSquared[limit - 1]))
+                    {
+                        continue;
+                    }
 
-            // Insertion into the short list, nearest first; when it is full the furthest drops off.
-            int at;
-            if (count < limit)
-            {
-                at = count++;
-            }
-            else if (gap < _nearDistance[limit - 1])
-            {
-                at = limit - 1;
-            }
-            else
-            {
-                continue;
-            }
+                    var gap = MathF.Sqrt(gapSquared);
+                    if (!filter.Accepts(member, _members[other], gap))
+                    {
+                        continue;
+                    }
 
-            while (at > 0 && _nearDistance[at - 1] > gap)
-            {
-                _near[at] = _near[at - 1];
-                _nearDistance[at] = _nearDistance[at - 1];
-                _nearDistanceSquared[at] = _nearDistanceSquared[at - 1];
-                at--;
-            }
+                    // Insertion into the short list, nearest first; when it is full the furthest drops off.
+                    int at;
+                    if (count < limit)
+                    {
+                        at = count++;
+                    }
+                    else if (gap < _nearDistance[limit - 1])
+                    {
+                        at = limit - 1;
+                    }
+                    else
+                    {
+                        continue;
+                    }
 
-            _near[at] = other;
-            _nearDistance[at] = gap;
-            _nearDistanceSquared[at] = gapSquared;
+                    while (at > 0 && _nearDistance[at - 1] > gap)
+                    {
+                        _near[at] = _near[at - 1];
+                        _nearDistance[at] = _nearDistance[at - 1];
+                        _nearDistanceSquared[at] = _nearDistanceSquared[at - 1];
+                        at--;
+                    }
+
+                    _near[at] = other;
+                    _nearDistance[at] = gap;
+                    _nearDistanceSquared[at] = gapSquared;
+                }
+            }
         }
 
         return count;

@@ -41,10 +41,14 @@ internal sealed partial class NavCrowd
     /// <summary>How fast two standing in each other step apart.</summary>
     private const float StepApartSpeed = 1f;
 
-    private const float CellSize = 2f;
+    // Near a body's size, so the first ring or two of a packed crowd already hold enough neighbours.
+    private const float CellSize = 1f;
 
     private readonly SpatialHashGrid _grid = new(CellSize);
     private readonly List<int> _found = new(64);
+
+    // The buckets of one ring of the neighbour search; a search takes each bucket once at most.
+    private readonly int[] _ringBuckets = new int[SpatialHashGrid.Buckets];
     private readonly int[] _near = new int[MostNeighbours];
     private readonly float[] _nearDistance = new float[MostNeighbours];
     private readonly float[] _nearDistanceSquared = new float[MostNeighbours];
@@ -121,7 +125,7 @@ internal sealed partial class NavCrowd
     }
 
     /// <summary>How much of the share of avoidance between member and a neighbour is the member's: 0 ignores it.</summary>
-    private static float ShareOf(in NavCrowdMember member, in NavCrowdMember other)
+    internal static float ShareOf(in NavCrowdMember member, in NavCrowdMember other)
     {
         if (other.Role != NavCrowdRole.Walking)
         {

@@ -15,6 +15,18 @@ public static partial class ObjectCloner
     [ThreadStatic]
     private static Dictionary<object, object>? t_spareMap;
 
+    /// <summary>
+    /// Compiles the field copies of a behaviour type now instead of at its first clone (a few milliseconds a type);
+    /// safe on any thread. Types that are not concrete behaviours are passed over.
+    /// </summary>
+    public static void Prepare(Type behaviourType)
+    {
+        if (typeof(Behaviour).IsAssignableFrom(behaviourType) && !behaviourType.IsAbstract && !behaviourType.ContainsGenericParameters)
+        {
+            ClonePlan.For(behaviourType);
+        }
+    }
+
     public static SceneObject Clone(SceneObject template, Transform? parent, Scene? targetScene = null)
     {
         var scene = targetScene ?? parent?.SceneObject.Scene ?? template.Context.Scenes.Active;

@@ -254,6 +254,13 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        if (_worldDirty)
+        {
+            // Its descendants were marked (and their versions moved on) with it, and none of them can be worked out
+            // again before it is: a walker set several times a frame marks its model's parts once.
+            return;
+        }
+
         _worldDirty = true;
         foreach (var child in _children)
         {

@@ -48,7 +48,7 @@ public sealed partial class AutoplayBot
 
     /// <summary>
     /// The cheapest upgrade, once money comes in and the balance covers it on top of what the next place still
-    /// costs: places open the level up, upgrades only speed it along.
+    /// costs: places open the level up, upgrades only speed it along. The first upgrade is the exception.
     /// </summary>
     private void Upgrade(float balance)
     {
@@ -67,22 +67,31 @@ public sealed partial class AutoplayBot
             }
         }
 
-        if (cheapest >= 0 && balance >= upgrades.elements[cheapest].CalculatedMoneyValue + NextPlaceDue())
+        // The first one is tried as soon as the store is open, as a new player would: one more tourist a trip pays
+        // for itself within minutes. After that, upgrades wait for money left over.
+        var firstUpgrade = AnyStoreOpen() && upgrades.elements.TrueForAll(element => element.Level <= 0f);
+        var reserve = firstUpgrade ? 0f : NextPlaceDue();
+        if (cheapest >= 0 && balance >= upgrades.elements[cheapest].CalculatedMoneyValue + reserve)
         {
             Consider(new BotGoal(BotGoalKind.BuyUpgrade, zone, upgrades, cheapest), UpgradeValue);
         }
     }
 
-    /// <summary>The least money any offered place still needs, 0 when none is offered.</summary>
+    /// <summary>
+    /// The least money any offered place still needs, 0 when none is offered. Helpers and rides count like the
+    /// rest: when one of them is the next place of the order, upgrades bought meanwhile would hold the level up.
+    /// </summary>
     private float NextPlaceDue()
     {
         var due = float.MaxValue;
         Lower(_survey.Stops);
         Lower(_survey.Venues);
         Lower(_survey.Stores);
+        Lower(_hiring.Places);
+        Lower(_rides.Places);
         return due == float.MaxValue ? 0f : due;
 
-        void Lower<T>(List<T> places)
+        void Lower<T>(IReadOnlyList<T> places)
             where T : PurchasablePlace
         {
             foreach (var place in places)

@@ -12,6 +12,9 @@ public sealed class LevelPlayReport
     /// <summary>Simulated seconds from the start of the run at which the level was completed, or null.</summary>
     public double? CompletedAtSeconds { get; set; }
 
+    /// <summary>What the level end paid for the level, its reward times the gauge's factor; null until the claim.</summary>
+    public double? Reward { get; set; }
+
     /// <summary>Places bought during this play, by kind (<see cref="ReportKinds"/>).</summary>
     public SortedDictionary<string, int> PlacesOpened { get; } = ReportKinds.EmptyCounts(ReportKinds.All);
 

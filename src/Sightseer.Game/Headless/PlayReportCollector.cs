@@ -141,6 +141,7 @@ public sealed class PlayReportCollector : IDisposable
     public PlayReport Finish(double wallSeconds)
     {
         Dispose();
+        NoteReward();
         var clock = _context.Clock;
         Report.SimulatedSeconds = clock.Time;
         Report.Frames = clock.FrameCount;
@@ -192,8 +193,19 @@ public sealed class PlayReportCollector : IDisposable
         }
     }
 
+    /// <summary>The claim of the level just played, if it came: read before the next level's entry starts.</summary>
+    private void NoteReward()
+    {
+        var gauge = UIManager.Instance?.levelCompleted?.GetBehaviourInChildren<Meta.LevelEnd.LevelEndScoreMultiplierController>(includeInactive: true);
+        if (_level is { CompletedAtSeconds: not null, Reward: null } && gauge is { lastLevelEndPaid: > 0f })
+        {
+            _level.Reward = Math.Round(gauge.lastLevelEndPaid, 2);
+        }
+    }
+
     private void OnSceneLoaded(Scene scene)
     {
+        NoteReward();
         var index = scene.BuildIndex;
         _level = new LevelPlayReport
         {

@@ -95,6 +95,15 @@ public static class PlayReportWriter
             json.WriteNull("completedAtSeconds");
         }
 
+        if (level.Reward is { } reward)
+        {
+            json.WriteNumber("reward", reward);
+        }
+        else
+        {
+            json.WriteNull("reward");
+        }
+
         WriteCounts(json, "placesOpened", level.PlacesOpened);
         json.WriteNumber("phasesRun", level.PhasesRun);
         WriteCounts(json, "touristsServed", level.TouristsServed);

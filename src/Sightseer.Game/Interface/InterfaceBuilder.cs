@@ -100,7 +100,8 @@ public static class InterfaceBuilder
         ui.scoreHudCenter = centre.SceneObject;
 
         var level = Element<Text>(bar.SceneObject, "LevelText");
-        Place(level, TopCentre, TopCentre, TopCentre, new Vector2(0f, -60f), new Vector2(420f, 100f));
+        // Right of the money counter, wide enough for "Level N · City".
+        Place(level, TopCentre, TopCentre, TopCentre, new Vector2(210f, -60f), new Vector2(600f, 100f));
         level.fontSize = 60f;
         level.text = "Level 1";
         Readable(level);

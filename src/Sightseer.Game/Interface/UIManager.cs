@@ -75,6 +75,9 @@ public partial class UIManager : Behaviour
     private Routine? _leaderBoardPutAway;
     private Action<Scene>? _onSceneLoading;
 
+    // The name of the city being played, from its level file; empty for a scene built from no level file.
+    private string _cityName = "";
+
     public static UIManager? Instance { get; internal set; }
 
     /// <summary>Every change of the balance since the run began, by source and use.</summary>
@@ -181,7 +184,12 @@ public partial class UIManager : Behaviour
         }
     }
 
-    private static string LevelLabel(int zeroBasedLevel) => "Level " + (zeroBasedLevel + 1).ToString(CultureInfo.InvariantCulture);
+    /// <summary>"Level N", followed by the city's name once a level scene has shown it.</summary>
+    private string LevelLabel(int zeroBasedLevel)
+    {
+        var number = "Level " + (zeroBasedLevel + 1).ToString(CultureInfo.InvariantCulture);
+        return string.IsNullOrEmpty(_cityName) ? number : number + " · " + _cityName;
+    }
 
     private void LoadSavedProgress()
     {
@@ -223,6 +231,8 @@ public partial class UIManager : Behaviour
     {
         _debugController?.CloseDebug();
         isLevelOver = false;
+        _cityName = scene.FindBehaviour<Levels.Building.BuiltLevelHolder>()?.Level?.Record.Name ?? "";
+        SetText(levelText, LevelLabel(currentLevel));
         ShowLevelLabel(true);
         RememberLevelScene(scene);
 

@@ -180,6 +180,7 @@ public static class PlacePieces
         rig.Transform.Position = view.Position;
         rig.Transform.LookAt(view.LookAt);
         var camera = rig.AddBehaviour<VirtualCamera>();
+        camera.fieldOfView = Levels.Checking.LevelRules.UnlockCameraFieldOfView;
         camera.lookAt = target.Transform;
         camera.Priority = CamerasController.InactivePriority;
         return camera;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Levels.Building;
@@ -15,6 +16,11 @@ public class Areas : Behaviour
     private const float StandingRoom = NavigationBuilder.AgentRadius + 0.1f;
 
     private const int Draws = 64;
+
+    // Bodies further than this from the area cannot decide whether a draw has room.
+    private const float ClearanceMargin = StandingRoom + 1f;
+
+    private readonly List<Vector3> nearBodies = new(64);
 
     public static Areas? Instance;
 
@@ -35,13 +41,14 @@ public class Areas : Behaviour
         var navigation = Context.Navigation;
         var best = Vector3.Zero;
         var bestRoom = float.NegativeInfinity;
+        navigation.GatherClearance(bounds.Min, bounds.Max, ClearanceMargin, ArrivalReach, nearBodies);
         for (var draw = 0; draw < Draws; draw++)
         {
             var point = new Vector3(
                 random.Range(bounds.Min.X + insetX, bounds.Max.X - insetX),
                 0f,
                 random.Range(bounds.Min.Z + insetZ, bounds.Max.Z - insetZ));
-            var room = navigation.Clearance(point, ArrivalReach);
+            var room = NavAgentSystem.ClearanceAmong(point, nearBodies);
             if (room >= StandingRoom)
             {
                 return point;

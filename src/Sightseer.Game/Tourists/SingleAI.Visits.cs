@@ -133,7 +133,7 @@ public partial class SingleAI
             return;
         }
 
-        RunRoutine(CheckIfReachedToArea(target));
+        RunRoutine(MoveUpInVenueQueue(target, venueActions));
     }
 
     /// <summary>Heads for tour point <see cref="indexOfFollowing"/>, or ends the tour after the last one.</summary>
@@ -239,6 +239,32 @@ public partial class SingleAI
         {
             RunRoutine(TurnTowards(spot, VenueTurnSeconds));
         }
+    }
+
+    /// <summary>
+    /// One step forward in a standing queue. Taken by the venue before it gets there (a photo taken quickly, say), the
+    /// tourist is on its way to the activity: this walk then ends without stopping it, or it would stand still for
+    /// good where the queue spot lies on its way.
+    /// </summary>
+    private IEnumerator<Wait> MoveUpInVenueQueue(Vector3 target, VenueActions venueActions)
+    {
+        while (Vector3.Distance(Transform.Position, target) > QueueArrivalDistance)
+        {
+            if (venueActions.inActionAis.Contains(this) || !venueActions.inQueueAis.Contains(this))
+            {
+                yield break;
+            }
+
+            yield return Wait.NextFrame;
+        }
+
+        if (isLeaving || venueActions.inActionAis.Contains(this) || !venueActions.inQueueAis.Contains(this))
+        {
+            yield break;
+        }
+
+        SetStopped(true);
+        SetBool(RunParameter, false);
     }
 
     private IEnumerator<Wait> CheckIfReachedToArea(Vector3 target)

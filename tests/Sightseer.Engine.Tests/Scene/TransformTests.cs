@@ -61,6 +61,27 @@ public class TransformTests
         AssertClose(new Vector3(0, 45, 0), child.LocalEulerAngles);
     }
 
+    [Fact]
+    public void A_grandchild_follows_every_move_of_its_grandparent_whether_or_not_it_was_read_in_between()
+    {
+        var root = _scene.CreateObject("root").Transform;
+        var middle = _scene.CreateObject("middle").Transform;
+        var leaf = _scene.CreateObject("leaf").Transform;
+        middle.SetParent(root, false);
+        leaf.SetParent(middle, false);
+        leaf.LocalPosition = Vector3.UnitX;
+        AssertClose(Vector3.UnitX, leaf.Position);
+
+        // Moved twice unread, then the middle read on its own: the leaf still owes the second move.
+        root.Position = new Vector3(0, 0, 5);
+        root.Position = new Vector3(0, 0, 7);
+        AssertClose(new Vector3(0, 0, 7), middle.Position);
+        var version = leaf.Version;
+        root.Position = new Vector3(0, 0, 9);
+        Assert.NotEqual(version, leaf.Version);
+        AssertClose(new Vector3(1, 0, 9), leaf.Position);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -40,6 +40,22 @@ public sealed class HeadlessSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_completed_level_reports_what_its_level_end_paid()
+    {
+        var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));
+        var reward = LevelCatalog.Load(LevelFolders.Shipped).Levels[0].Reward;
+
+        var played = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = 480, Seed = 5, Autoplay = true });
+
+        var first = played.Levels[0];
+        Assert.NotNull(first.CompletedAtSeconds);
+        // The gauge shows 2 to 5 times the reward, and the level end pays what it showed.
+        Assert.Contains(first.Reward, new double?[] { 2 * reward, 3 * reward, 4 * reward, 5 * reward });
+        Assert.Null(played.Levels[1].Reward);
+        Assert.Contains($"\"reward\": {first.Reward}", PlayReportWriter.ToJson(played));
+    }
+
+    [Fact]
     public void A_replay_starts_from_the_saved_progress_the_recording_began_with()
     {
         var levels = PlayableLevels.From(LevelCatalog.Load(LevelFolders.Shipped));

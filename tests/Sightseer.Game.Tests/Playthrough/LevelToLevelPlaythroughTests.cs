@@ -47,6 +47,6 @@ public sealed class LevelToLevelPlaythroughTests(ITestOutputHelper output) : IDi
         Assert.Equal(_run.Catalog.LoopStartIndex, played[levels]);
         Assert.Equal(played.SkipLast(1).Count(index => index == levels - 1), _run.Store.GetInt("LoopCount"));
         Assert.Equal(levels + 1, _run.Store.GetInt("Level"));
-        Assert.Equal($"Level {levels + 2}", _run.Ui.levelText!.text);
+        Assert.Equal($"Level {levels + 2} · {_run.Scene.Name}", _run.Ui.levelText!.text);
     }
 }

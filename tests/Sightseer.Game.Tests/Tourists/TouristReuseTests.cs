@@ -3,6 +3,7 @@ using System.Reflection;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Autoplay;
+using Sightseer.Game.Interface;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Progress;
 using Sightseer.Game.Tests.Levels.Building;
@@ -33,9 +34,16 @@ public sealed class TouristReuseTests
         AutoplayBot.Attach(run.World.Context);
         var departed = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         var cameBack = 0;
-        for (var minute = 0; minute < 12; minute++)
+        var ui = UIManager.Instance!;
+        for (var minute = 0; minute < 12 && !ui.isLevelOver; minute++)
         {
-            run.World.RunUntil(static () => false, 60f);
+            // Within the one level: its end loads another, with tourists of its own.
+            run.World.RunUntil(() => ui.isLevelOver, 60f);
+            if (ui.isLevelOver)
+            {
+                break;
+            }
+
             var playing = AIManager.Instance!;
             foreach (var tourist in playing.singleAIs)
             {
@@ -55,6 +63,13 @@ public sealed class TouristReuseTests
         Assert.NotEmpty(waiting);
         foreach (var used in waiting)
         {
+            // One that left within the last seconds may still hold its burger, which goes back to the pool a little
+            // later; it waits for a later wave as it is.
+            if (used.GetBehaviour<SingleAI>()!.collectedObjects.Exists(item => !item.IsDestroyed && item.Transform.IsChildOf(used.Transform)))
+            {
+                continue;
+            }
+
             var template = manager.tourists.First(t => t.Name == used.Name);
             Assert.Same(used, manager.departed.Take(template, manager.Transform));
             CloneStateAssert.Same(ObjectCloner.Clone(template, manager.Transform), used);

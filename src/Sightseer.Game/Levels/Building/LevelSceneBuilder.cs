@@ -54,6 +54,7 @@ public static class LevelSceneBuilder
             place.SceneObject.GetBehavioursInChildren(piles, includeInactive: true);
         }
 
+        scene.CreateObject("LevelReward").AddBehaviour<Meta.LevelEnd.LevelReward>().reward = level.Reward;
         ModelCheck.Check(scene, level);
         var built = new BuiltLevel(context, order, upgradeZone, piles);
         scene.CreateObject("BuiltLevel").AddBehaviour<BuiltLevelHolder>().Level = built;

@@ -44,6 +44,8 @@ public static class FieldRules
     {
         [(typeof(BuildRecord), nameof(BuildRecord.LoopStartIndex))] = Range(0, 1000),
 
+        [(typeof(LevelRecord), nameof(LevelRecord.Reward))] = Money,
+
         [(typeof(GroundRecord), nameof(GroundRecord.Width))] = Range(1, MostGround),
         [(typeof(GroundRecord), nameof(GroundRecord.Depth))] = Range(1, MostGround),
         [(typeof(StreetRecord), nameof(StreetRecord.Length))] = Size,

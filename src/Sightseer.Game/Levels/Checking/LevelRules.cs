@@ -18,6 +18,12 @@ public static class LevelRules
     /// </summary>
     public const int MostPooledCopies = 5000;
 
+    /// <summary>Vertical field of view of the view a place shows when it becomes purchasable, in degrees.</summary>
+    public const float UnlockCameraFieldOfView = 60f;
+
+    /// <summary>Width over height of the screen the views are checked for: the game's portrait window.</summary>
+    public const float CheckedScreenAspect = 540f / 960f;
+
     /// <summary>Pool tag of the money pieces.</summary>
     public const string MoneyPoolTag = "Dollar";
 

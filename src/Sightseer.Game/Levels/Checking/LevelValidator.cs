@@ -48,6 +48,7 @@ public sealed partial class LevelValidator
         // A ground of the wrong size puts every point outside it: that follows from the one problem already noted.
         groundUnsound = problems.Exists(noted => noted.FieldPath.StartsWith("ground.", StringComparison.Ordinal));
         CollectSolids();
+        CollectCoveringProps();
         CheckCity();
         CheckGuideAndTourists();
         CheckPlaces();
@@ -72,6 +73,10 @@ public sealed partial class LevelValidator
 
         CheckPoolLinks();
         CheckTutorial();
+        if (!groundUnsound)
+        {
+            CheckUnlockCameras();
+        }
         if (problems.Count > 0)
         {
             throw new LevelFormatException(file, problems);
@@ -218,14 +223,6 @@ public sealed partial class LevelValidator
         }
     }
 
-    public void NotNegative(string path, float value)
-    {
-        if (value < 0f)
-        {
-            Fail(path, "must not be negative");
-        }
-    }
-
     public void AtLeast(string path, int value, int least)
     {
         if (value < least)
@@ -299,6 +296,8 @@ public sealed partial class LevelValidator
                 Fail(path, $"overlaps {solidPath}");
             }
         }
+
+        NotCoveredByProps(path, shape);
     }
 
     public void WalkableSpots(string path, IReadOnlyList<Vector3> spots, string emptyProblem)

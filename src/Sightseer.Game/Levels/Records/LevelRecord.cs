@@ -32,6 +32,12 @@ public sealed partial record LevelRecord(
 
     public required GroundRecord Ground { get; init; }
 
+    /// <summary>
+    /// What completing the level earns before the level-end gauge multiplies it: the starting value of the level's
+    /// own earnings, paid once at completion and again times the gauge's factor on the claim. 0 pays nothing.
+    /// </summary>
+    public float Reward { get; init; }
+
     public IReadOnlyList<StreetRecord> Streets { get; init; } = Streets ?? [];
 
     /// <summary>Buildings: solid, and carved out of the walkable ground.</summary>

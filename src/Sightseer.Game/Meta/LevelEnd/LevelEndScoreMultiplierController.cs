@@ -33,6 +33,12 @@ public class LevelEndScoreMultiplierController : Behaviour
     /// <summary>Signed step of the needle per swing step, in degrees; flips at the ends of the swing.</summary>
     public float a = -2f;
 
+    /// <summary>
+    /// What the last level end paid in all: the earnings added at completion and what the claim added, so the amount
+    /// the gauge showed under the needle when the claim was pressed; 0 from a completion until its claim.
+    /// </summary>
+    public float lastLevelEndPaid;
+
     /// <summary>The claim button bound to <see cref="ScoreMultiplier()"/> (the bot presses it).</summary>
     public Button? claimButton;
 
@@ -83,6 +89,7 @@ public class LevelEndScoreMultiplierController : Behaviour
     {
         // A second completion must not leave a second swing running beside the first.
         StopRoutine(_swing);
+        lastLevelEndPaid = 0f;
         isStart = true;
         _swing = StartRoutine(TimerStarted());
     }
@@ -169,6 +176,7 @@ public class LevelEndScoreMultiplierController : Behaviour
 
         ui.ChangeBalance(earnings, MoneyFlow.LevelEnd);
         ui.inGameScore = 0f;
+        lastLevelEndPaid = earnings + (ui.score - before);
         SavedKeys.Score.SetFloat(Context.Store, ui.score);
 
         var coins = multiplier * CoinsPerFactor;

@@ -20,7 +20,7 @@ public class BusActions : PurchasablePlace
 {
     private const float SignScale = 0.6585f;
     private const float DriveInSeconds = 3f;
-    private const float GetOffGapSeconds = 0.4f;
+    private const float DefaultGetOffGapSeconds = 0.4f;
     private const float DepartureDelaySeconds = 1f;
     private const float DriveBackSeconds = 1f;
     private const float TripEndSeconds = 0.5f;
@@ -35,6 +35,9 @@ public class BusActions : PurchasablePlace
     [NotCloned]
     public List<SingleAI> waitingAis = [];
     public float intervalBetweenSpawns;
+
+    /// <summary>Seconds between one tourist stepping off the bus and the next.</summary>
+    public float getOffGapSeconds = DefaultGetOffGapSeconds;
     public SceneObject? bus;
     public Transform? busStopArea;
     public SceneObject? waitingArea;
@@ -246,7 +249,7 @@ public class BusActions : PurchasablePlace
                 inBusAis[i].GetOutOfBus(doors, colliderOfArea, this);
             }
 
-            yield return Wait.Seconds(GetOffGapSeconds);
+            yield return Wait.Seconds(getOffGapSeconds);
         }
 
         inBusAis.RemoveRange(0, Math.Min(unloaded, inBusAis.Count));

@@ -33,7 +33,7 @@ public sealed class BuildLoopTests : IDisposable
         // A pass ends each time the last level is left.
         var passes = played.SkipLast(1).Count(index => index == levels - 1);
         Assert.Equal(passes, world.Store.GetInt("LoopCount"));
-        Assert.Equal("Level " + played.Count.ToString(CultureInfo.InvariantCulture), ui.levelText!.text);
+        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"Level {played.Count} · Minimal {played[^1] + 1}"), ui.levelText!.text);
     }
 
     [Theory]
@@ -75,49 +75,11 @@ public sealed class BuildLoopTests : IDisposable
         var names = Enumerable.Range(1, levels).Select(i => $"level{i}.json").ToList();
         for (var i = 0; i < names.Count; i++)
         {
-            File.WriteAllText(Path.Combine(_folder, names[i]), Copy(i + 1));
+            File.WriteAllText(Path.Combine(_folder, names[i]), MinimalLevels.Distinct(i + 1).ToJsonString());
         }
 
         var list = string.Join(", ", names.Select(name => $"\"{name}\""));
         File.WriteAllText(Path.Combine(_folder, "build.json"), $$"""{"levels": [{{list}}], "loopStartIndex": {{loopStart}}, "isRandom": {{(isRandom ? "true" : "false")}}}""");
         return _folder;
-    }
-
-    // Levels of a folder are told apart by name and saved keys, and the first must be affordable from the start.
-    private static string Copy(int number)
-    {
-        var level = JsonNode.Parse(File.ReadAllText(LevelFolders.Fixture("minimal.json")))!;
-        level["name"] = $"Minimal {number}";
-        Distinguish(level, number);
-        return level.ToJsonString();
-    }
-
-    private static void Distinguish(JsonNode node, int number)
-    {
-        if (node is JsonArray list)
-        {
-            foreach (var item in list)
-            {
-                Distinguish(item!, number);
-            }
-        }
-        else if (node is JsonObject record)
-        {
-            foreach (var (name, value) in record.ToList())
-            {
-                if (name == "key")
-                {
-                    record[name] = $"{value!.GetValue<string>()}{number}";
-                }
-                else if (name == "price")
-                {
-                    record[name] = 10;
-                }
-                else if (value is not null)
-                {
-                    Distinguish(value, number);
-                }
-            }
-        }
     }
 }

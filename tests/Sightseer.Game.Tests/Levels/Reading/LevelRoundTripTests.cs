@@ -39,7 +39,7 @@ public sealed class LevelRoundTripTests
         var changed = level with
         {
             BusStopsOrder = level.BusStopsOrder with { SecondStopDelay = 30f },
-            Props = [new PropRecord(Scale: 2f) { Kind = PropKind.Tree, Position = new Vector3(2f, -1.61f, 2f) }],
+            Props = [new PropRecord(Scale: 2f) { Kind = PropKind.Tree, Position = new Vector3(10f, -1.61f, -10f) }],
         };
 
         var json = LevelLoader.Serialize(changed);

@@ -28,13 +28,13 @@ public sealed class BalloonRideTests : IDisposable
 
     private double Now => _world.Context.Clock.Time;
 
-    private void Load(VenueRecord? record = null, bool withOther = false, bool withStore = true, Vector3? guideAt = null)
+    private void Load(VenueRecord? record = null, bool withOther = false, bool withStore = true)
     {
         _world.Store.SetInt(RideLevel.BalloonKey, 1);
         _world.Store.SetInt("other", 1);
         _world.Load(scene =>
         {
-            _level = RideLevel.Build(scene, record ?? RideLevel.BalloonRecord(), guideAt, withStore);
+            _level = RideLevel.Build(scene, record ?? RideLevel.BalloonRecord(), withStore: withStore);
             if (withOther)
             {
                 _other = RideLevel.AddBalloon(scene, RideLevel.BalloonRecord("other", "other", new Vector3(-40f, 0f, 0f)));
@@ -131,23 +131,23 @@ public sealed class BalloonRideTests : IDisposable
     }
 
     [Fact]
-    public void A_follower_still_walking_when_the_queue_moves_up_at_take_off_is_awaited_at_its_new_spot_and_rides_next()
+    public void A_follower_still_walking_in_when_the_front_takes_off_reports_its_arrival_and_rides_next()
     {
-        // The guide stands east of the queue, so the late follower comes from the side and never passes the spot it
-        // was first sent to on its way to the one in front.
-        Load(guideAt: new Vector3(30f, RideLevel.Ground, -6f));
-        var near = _level.AddTourist("Near", 0f, -9f);
-        var far = _level.AddTourist("Far", 30f, -9f);
+        Load();
+        var ann = _level.AddTourist("Ann", 0f, -9f);
+        // From the east along the front spot's row, so his way to it never passes the second spot he was sent to.
+        var bob = _level.AddTourist("Bob", 40f, -7f);
         _world.RunFrames(1);
-        _level.SendFollowers(near);
-        Until(() => Venue.inActionAis.Contains(near));
+        _level.SendFollowers(ann);
+        Until(() => Venue.inActionAis.Contains(ann));
 
-        // Sent during the boarding: it queues behind the passenger and is still walking when the balloon takes off.
-        _level.SendFollowers(far);
-        Until(() => near.followBaloon);
-        Assert.True(far.isWalkingToVenueQueue, $"far at {far.Transform.Position}");
+        // Sent while Ann boards, Bob is still far from his spot when she takes off and the queue moves up.
+        _level.SendFollowers(bob);
+        Until(() => ann.followBaloon);
+        Assert.True(bob.isWalkingToVenueQueue);
 
-        Until(() => Venue.inActionAis.Contains(far), 60f);
+        Until(() => Venue.inActionAis.Contains(bob), 60f);
+        Assert.False(bob.isWalkingToVenueQueue);
     }
 
     [Fact]

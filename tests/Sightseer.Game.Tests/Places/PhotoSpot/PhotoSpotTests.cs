@@ -101,6 +101,25 @@ public sealed class PhotoSpotTests : IDisposable
     private void Press(SceneObject? button) => button!.GetBehaviour<Button>()!.Click();
 
     [Fact]
+    public void A_visitor_taken_while_still_moving_up_the_queue_walks_on_to_the_pose_and_poses()
+    {
+        // Bob stands behind the spot he is sent to, so his way to the pose leads over it.
+        var ann = _level.AddTourist("Ann", 0f, -7f);
+        var bob = _level.AddTourist("Bob", 0f, -12f);
+        _world.RunFrames(1);
+        Venue.inQueueAis.AddRange([ann, bob]);
+        bob.MoveForwardInVenueQueue(Venue, ann);
+
+        // Taken at once, as a quick picture of the one before lets the spot do.
+        Venue.inQueueAis.Clear();
+        Venue.inActionAis.Add(bob);
+        bob.GoToPhotoArea(Spot);
+
+        Until(() => Spot.isPhotoTakingEnabled, 15f);
+        Assert.True(Vector3.Distance(bob.Transform.Position, RideLevel.PoseArea) < 0.6f);
+    }
+
+    [Fact]
     public void A_visitor_poses_facing_the_camera_is_photographed_pays_and_the_next_visitor_comes_forward()
     {
         var ann = SendVisitor("Ann");

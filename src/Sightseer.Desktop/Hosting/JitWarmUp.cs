@@ -1,0 +1,107 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Sightseer.Engine.Scene;
+
+namespace Sightseer.Desktop.Hosting;
+
+/// <summary>
+/// Compiles the game's methods on background threads while the window opens and the first frames play. The game
+/// compiles every method fully optimized the first time it runs (quick first compiles are off, for headless speed),
+/// so otherwise the frame that first reaches a screen, a shop or a level end waits tens of milliseconds for the
+/// compiler. Methods a worker has not reached yet are compiled where they are first called, as always. One worker
+/// also compiles the cloner's field copies of every behaviour type.
+/// </summary>
+public static class JitWarmUp
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>
+    /// Starts the workers over every non-generic method with a body in <paramref name="assemblies"/>, those of the
+    /// namespaces starting with <paramref name="first"/> before the rest (what start-up runs first).
+    /// </summary>
+    public static void Start(string first, params Assembly[] assemblies)
+    {
+        var workers = Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3);
+        for (var worker = 0; worker < workers; worker++)
+        {
+            var index = worker;
+            var thread = new Thread(() => Compile(assemblies, first, index, workers))
+            {
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+                Name = "jit warm-up",
+            };
+            thread.Start();
+        }
+    }
+
+    private static void Compile(Assembly[] assemblies, string first, int worker, int workers)
+    {
+        var count = 0;
+        var types = assemblies.SelectMany(TypesOf).OrderBy(type => type.Namespace?.StartsWith(first, StringComparison.Ordinal) == true ? 0 : 1).ToArray();
+        if (worker == workers - 1)
+        {
+            // The cloner's per-type copies are compiled code too, wanted as the first tourists arrive.
+            foreach (var type in types)
+            {
+                ObjectCloner.Prepare(type);
+            }
+        }
+
+        {
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters)
+                {
+                    continue;
+                }
+
+                foreach (var method in type.GetMethods(Declared))
+                {
+                    if (count++ % workers == worker)
+                    {
+                        Prepare(method);
+                    }
+                }
+
+                foreach (var constructor in type.GetConstructors(Declared))
+                {
+                    if (count++ % workers == worker)
+                    {
+                        Prepare(constructor);
+                    }
+                }
+            }
+        }
+    }
+
+    private static Type[] TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return [.. e.Types.OfType<Type>()];
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0
+            || (method.Attributes & MethodAttributes.PinvokeImpl) != 0)
+        {
+            return;
+        }
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or InvalidOperationException or NotSupportedException or MissingMethodException)
+        {
+            // Nothing to compile ahead; the method compiles when called.
+        }
+    }
+}
