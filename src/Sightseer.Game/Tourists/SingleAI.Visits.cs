@@ -177,9 +177,17 @@ public partial class SingleAI
     private IEnumerator<Wait> CheckIfReachedToQueuePosition(Vector3 target, StoreActions storeActions)
     {
         isReachedStoreQueue = false;
+        var waited = false;
         while (Vector3.Distance(Transform.Position, target) > QueueArrivalDistance)
         {
+            waited = true;
             yield return Wait.NextFrame;
+        }
+
+        // Sent elsewhere while on the way (taken for a ride, moved up the queue): this errand is over.
+        if (waited && !StillHeadsFor(target))
+        {
+            yield break;
         }
 
         SetStopped(true);
@@ -194,9 +202,17 @@ public partial class SingleAI
     private IEnumerator<Wait> CheckIfReachedNextQueueSpot(Vector3 target)
     {
         isReachedStoreQueue = false;
+        var waited = false;
         while (Vector3.Distance(Transform.Position, target) > QueueArrivalDistance)
         {
+            waited = true;
             yield return Wait.NextFrame;
+        }
+
+        // Sent elsewhere while on the way (taken for a ride, moved up the queue): this errand is over.
+        if (waited && !StillHeadsFor(target))
+        {
+            yield break;
         }
 
         SetStopped(true);
@@ -206,9 +222,17 @@ public partial class SingleAI
 
     private IEnumerator<Wait> CheckIfReachedToWaitingArea(Vector3 target)
     {
+        var waited = false;
         while (Vector3.Distance(Transform.Position, target) > QueueArrivalDistance)
         {
+            waited = true;
             yield return Wait.NextFrame;
+        }
+
+        // Sent elsewhere while on the way (taken for a ride, moved up the queue): this errand is over.
+        if (waited && !StillHeadsFor(target))
+        {
+            yield break;
         }
 
         SetStopped(true);
@@ -217,9 +241,17 @@ public partial class SingleAI
 
     private IEnumerator<Wait> CheckIfReachedToQueuePositionOfVenue(Vector3 target, VenueActions venueActions)
     {
+        var waited = false;
         while (Vector3.Distance(Transform.Position, target) > VenueQueueArrivalDistance)
         {
+            waited = true;
             yield return Wait.NextFrame;
+        }
+
+        // Sent elsewhere while on the way (taken for a ride, moved up the queue): this errand is over.
+        if (waited && !StillHeadsFor(target))
+        {
+            yield break;
         }
 
         SetStopped(true);
@@ -234,9 +266,17 @@ public partial class SingleAI
 
     private IEnumerator<Wait> CheckIfReachedToArea(Vector3 target)
     {
+        var waited = false;
         while (Vector3.Distance(Transform.Position, target) > QueueArrivalDistance)
         {
+            waited = true;
             yield return Wait.NextFrame;
+        }
+
+        // Sent elsewhere while on the way (taken for a ride, moved up the queue): this errand is over.
+        if (waited && !StillHeadsFor(target))
+        {
+            yield break;
         }
 
         // A tourist that started to leave meanwhile is on its way to the removal point: never stop it.
