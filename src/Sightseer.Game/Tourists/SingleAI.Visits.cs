@@ -133,7 +133,7 @@ public partial class SingleAI
             return;
         }
 
-        RunRoutine(MoveUpInVenueQueue(target, venueActions));
+        RunRoutine(CheckIfReachedToArea(target));
     }
 
     /// <summary>Heads for tour point <see cref="indexOfFollowing"/>, or ends the tour after the last one.</summary>
@@ -185,9 +185,17 @@ public partial class SingleAI
     private IEnumerator<Wait> CheckIfReachedToQueuePosition(Vector3 target, StoreActions storeActions)
     {
         isReachedStoreQueue = false;
+        var waited = false;
         while (Vector3.Distance(Transform.Position, target) > QueueArrivalDistance)
         {
+            waited = true;
             yield return Wait.NextFrame;
+        }
+
+        // Sent elsewhere while on the way (taken for a ride, moved up the queue): this errand is over.
+        if (waited && !StillHeadsFor(target))
+        {
+            yield break;
         }
 
         SetStopped(true);
@@ -202,9 +210,17 @@ public partial class SingleAI
     private IEnumerator<Wait> CheckIfReachedNextQueueSpot(Vector3 target)
     {
         isReachedStoreQueue = false;
+        var waited = false;
         while (Vector3.Distance(Transform.Position, target) > QueueArrivalDistance)
         {
+            waited = true;
             yield return Wait.NextFrame;
+        }
+
+        // Sent elsewhere while on the way (taken for a ride, moved up the queue): this errand is over.
+        if (waited && !StillHeadsFor(target))
+        {
+            yield break;
         }
 
         SetStopped(true);
@@ -214,9 +230,17 @@ public partial class SingleAI
 
     private IEnumerator<Wait> CheckIfReachedToWaitingArea(Vector3 target)
     {
+        var waited = false;
         while (Vector3.Distance(Transform.Position, target) > QueueArrivalDistance)
         {
+            waited = true;
             yield return Wait.NextFrame;
+        }
+
+        // Sent elsewhere while on the way (taken for a ride, moved up the queue): this errand is over.
+        if (waited && !StillHeadsFor(target))
+        {
+            yield break;
         }
 
         SetStopped(true);
@@ -226,9 +250,18 @@ public partial class SingleAI
     private IEnumerator<Wait> CheckIfReachedToQueuePositionOfVenue(VenueActions venueActions)
     {
         // The target is read every step: the queue moving up sends the tourist to the spot in front meanwhile.
+        var waited = false;
         while (Vector3.Distance(Transform.Position, _venueQueueTarget) > VenueQueueArrivalDistance)
         {
+            waited = true;
             yield return Wait.NextFrame;
+        }
+
+        // Sent elsewhere while on the way (taken for a ride): this errand is over, and the queue waits for it no more.
+        if (waited && !StillHeadsFor(_venueQueueTarget))
+        {
+            isWalkingToVenueQueue = false;
+            yield break;
         }
 
         SetStopped(true);
@@ -241,37 +274,19 @@ public partial class SingleAI
         }
     }
 
-    /// <summary>
-    /// One step forward in a standing queue. Taken by the venue before it gets there (a photo taken quickly, say), the
-    /// tourist is on its way to the activity: this walk then ends without stopping it, or it would stand still for
-    /// good where the queue spot lies on its way.
-    /// </summary>
-    private IEnumerator<Wait> MoveUpInVenueQueue(Vector3 target, VenueActions venueActions)
-    {
-        while (Vector3.Distance(Transform.Position, target) > QueueArrivalDistance)
-        {
-            if (venueActions.inActionAis.Contains(this) || !venueActions.inQueueAis.Contains(this))
-            {
-                yield break;
-            }
-
-            yield return Wait.NextFrame;
-        }
-
-        if (isLeaving || venueActions.inActionAis.Contains(this) || !venueActions.inQueueAis.Contains(this))
-        {
-            yield break;
-        }
-
-        SetStopped(true);
-        SetBool(RunParameter, false);
-    }
-
     private IEnumerator<Wait> CheckIfReachedToArea(Vector3 target)
     {
+        var waited = false;
         while (Vector3.Distance(Transform.Position, target) > QueueArrivalDistance)
         {
+            waited = true;
             yield return Wait.NextFrame;
+        }
+
+        // Sent elsewhere while on the way (taken for a ride, moved up the queue): this errand is over.
+        if (waited && !StillHeadsFor(target))
+        {
+            yield break;
         }
 
         // A tourist that started to leave meanwhile is on its way to the removal point: never stop it.

@@ -352,6 +352,13 @@ public partial class SingleAI : Behaviour, IFollower
 
     private void SetDestination(Vector3 target) => _agent?.SetDestination(target);
 
+    /// <summary>
+    /// Whether the tourist still heads for <paramref name="target"/>. An arrival check of an earlier errand must not
+    /// stop a tourist that was sent somewhere else since, or it stands there for good.
+    /// </summary>
+    private bool StillHeadsFor(Vector3 target) =>
+        _agent is not { } agent || NavPath.DistanceXZ(agent.destination, target) <= NavAgent.SameDestinationDistance;
+
     /// <summary>Seated in a bus, carried on a stack or riding the balloon, the game moves the tourist by hand: nobody makes room for it, nor it for them.</summary>
     private void SyncAvoidance()
     {

@@ -3,31 +3,27 @@ using System.Runtime.InteropServices;
 namespace Sightseer.Desktop.Tests.Input;
 
 /// <summary>Moves the X server's pointer and clicks it through the XTEST extension, as a user's hand would.</summary>
-internal sealed partial class FakePointer : IDisposable
+internal sealed partial class FakePointer : FakeInputDevice
 {
-    private readonly IntPtr display = XOpenDisplay(IntPtr.Zero);
-
-    public bool IsAvailable => display != IntPtr.Zero;
-
     public void MoveTo(int x, int y)
     {
-        XTestFakeMotionEvent(display, -1, x, y, 0);
-        XFlush(display);
+        XTestFakeMotionEvent(Display, -1, x, y, 0);
+        XFlush(Display);
     }
 
     /// <summary>Press and release sent together: both reach the game between two of its frames.</summary>
     public void QuickClick()
     {
-        XTestFakeButtonEvent(display, 1, 1, 0);
-        XTestFakeButtonEvent(display, 1, 0, 0);
-        XFlush(display);
+        XTestFakeButtonEvent(Display, 1, 1, 0);
+        XTestFakeButtonEvent(Display, 1, 0, 0);
+        XFlush(Display);
     }
 
     /// <summary>Presses (true) or releases (false) the first button, for a press held over frames: a drag.</summary>
     public void Button(bool pressed)
     {
-        XTestFakeButtonEvent(display, 1, pressed ? 1 : 0, 0);
-        XFlush(display);
+        XTestFakeButtonEvent(Display, 1, pressed ? 1 : 0, 0);
+        XFlush(Display);
     }
 
     /// <summary>Waits until a top-level window named <paramref name="title"/> exists; false when none came within <paramref name="timeout"/>.</summary>
@@ -49,7 +45,7 @@ internal sealed partial class FakePointer : IDisposable
 
     private unsafe bool HasWindow(string title)
     {
-        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count) == 0)
+        if (XQueryTree(Display, XDefaultRootWindow(Display), out _, out _, out var children, out var count) == 0)
         {
             return false;
         }
@@ -58,7 +54,7 @@ internal sealed partial class FakePointer : IDisposable
         {
             for (var i = 0; i < count; i++)
             {
-                if (XFetchName(display, ((nuint*)children)[i], out var name) != 0 && name != IntPtr.Zero)
+                if (XFetchName(Display, ((nuint*)children)[i], out var name) != 0 && name != IntPtr.Zero)
                 {
                     var found = Marshal.PtrToStringUTF8(name) == title;
                     XFree(name);
@@ -79,23 +75,6 @@ internal sealed partial class FakePointer : IDisposable
             }
         }
     }
-
-    public void Dispose()
-    {
-        if (display != IntPtr.Zero)
-        {
-            XCloseDisplay(display);
-        }
-    }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial nuint XDefaultRootWindow(IntPtr display);

@@ -120,6 +120,19 @@ public sealed class PhotoSpotTests : IDisposable
     }
 
     [Fact]
+    public void A_visitor_sent_to_pose_on_its_way_to_a_queue_spot_walks_past_that_spot_to_the_pose()
+    {
+        var visitor = _level.AddTourist("late", -7f, RideLevel.PoseArea.Z);
+        visitor.GoToVenueQueue(new Vector3(-3.5f, RideLevel.Ground, RideLevel.PoseArea.Z), Venue);
+        _world.RunSeconds(0.3f);
+
+        // The queue spot lies on the way to the pose: the arrival it was walking for no longer stops it there.
+        visitor.GoToPhotoArea(Spot);
+
+        Until(() => Vector3.Distance(visitor.Transform.Position, RideLevel.PoseArea) < 0.6f, seconds: 10f);
+    }
+
+    [Fact]
     public void A_visitor_poses_facing_the_camera_is_photographed_pays_and_the_next_visitor_comes_forward()
     {
         var ann = SendVisitor("Ann");
