@@ -51,6 +51,25 @@ public sealed class LevelEndMultiplierTests : IDisposable
         Assert.Equal(0f, _game.Ui.inGameScore);
     }
 
+    /// <summary>The edges belong to the lower sector: each edge has a row on it and one just nearer upright.</summary>
+    [Theory]
+    [InlineData(0f, 5, 4)]
+    [InlineData(4.99f, 5, 4)]
+    [InlineData(5f, 4, 3)]
+    [InlineData(9.99f, 4, 3)]
+    [InlineData(10f, 3, 2)]
+    [InlineData(19.99f, 3, 2)]
+    [InlineData(20f, 2, 1)]
+    [InlineData(340f, 2, 1)]
+    [InlineData(340.01f, 3, 2)]
+    [InlineData(350f, 3, 2)]
+    [InlineData(350.01f, 4, 3)]
+    [InlineData(355f, 4, 3)]
+    [InlineData(355.01f, 5, 4)]
+    [InlineData(359.99f, 5, 4)]
+    public void Each_sector_edge_falls_to_the_outer_sector_and_the_angle_just_inside_keeps_the_inner_one(float angle, int shown, int multiplier) =>
+        Assert.Equal((shown, multiplier), (LevelEndScoreMultiplierController.ShownFactor(angle), LevelEndScoreMultiplierController.MultiplierFor(angle)));
+
     [Fact]
     public void Fractional_earnings_pay_their_whole_part_for_the_multiplier_and_the_rest_in_full()
     {
