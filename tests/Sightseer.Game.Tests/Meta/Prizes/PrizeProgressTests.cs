@@ -178,6 +178,64 @@ public sealed class PrizeProgressTests
         Assert.Equal("25%", game.Prizes.percentageText!.text);
     }
 
+    /// <summary>
+    /// One prize takes several quarters in one run: each completion fills on from the last one's quarter, whether
+    /// that fill had ended or was cut short by the next completion.
+    /// </summary>
+    [Theory]
+    [InlineData(3.2f)]
+    [InlineData(0.1f)]
+    public void Completions_in_one_run_fill_the_same_prize_quarter_by_quarter_and_the_fourth_arms_its_claim(float secondsBetween)
+    {
+        var store = new MemorySettingsStore();
+        using var game = new LevelEndWorld(store: store);
+        var claims = CountClaims(game.Prizes);
+        foreach (var quarter in new[] { 25f, 50f, 75f })
+        {
+            game.Complete(10f, settleSeconds: secondsBetween);
+            Assert.Equal((0, quarter), (store.GetInt(SavedKeys.PrizeOrder.Name), store.GetFloat(SavedKeys.PrizePercentage.Name)));
+            game.Replay();
+        }
+
+        game.Complete(10f, settleSeconds: 3.2f);
+        Assert.Equal((1, 0f), (store.GetInt(SavedKeys.PrizeOrder.Name), store.GetFloat(SavedKeys.PrizePercentage.Name)));
+        Assert.Equal("100%", game.Prizes.percentageText!.text);
+        Assert.Equal(PrizePanelBuilder.Prizes[0], game.Prizes.fillImage!.sprite);
+        Assert.Equal(PrizePanelBuilder.GetPicture, Face(game).sprite);
+        Face(game).Click();
+        Assert.Equal([1, 0, 0], claims);
+    }
+
+    /// <summary>
+    /// While the first prize waits to be claimed the button keeps its claim face through the next prize's quarters;
+    /// once the second prize is full a press claims the one just completed, once.
+    /// </summary>
+    [Fact]
+    public void A_second_prize_completed_while_the_first_is_unclaimed_is_claimed_once_by_one_press()
+    {
+        var store = new MemorySettingsStore();
+        using var game = new LevelEndWorld(store: store, saved: s => s.SetFloat(SavedKeys.PrizePercentage.Name, 75f));
+        var claims = CountClaims(game.Prizes);
+        game.Complete(10f, settleSeconds: 3.2f);
+        for (var quarter = 1; quarter <= 3; quarter++)
+        {
+            game.Replay();
+            game.Complete(10f, settleSeconds: 3.2f);
+            Assert.Equal((1, quarter * 25f), (store.GetInt(SavedKeys.PrizeOrder.Name), store.GetFloat(SavedKeys.PrizePercentage.Name)));
+            Assert.Equal(PrizePanelBuilder.GetPicture, Face(game).sprite);
+            Assert.True(Face(game).interactable, "the first prize's claim was lost");
+        }
+
+        game.Replay();
+        game.Complete(10f, settleSeconds: 3.2f);
+        Assert.Equal((2, 0f), (store.GetInt(SavedKeys.PrizeOrder.Name), store.GetFloat(SavedKeys.PrizePercentage.Name)));
+        Assert.Equal(PrizePanelBuilder.Prizes[1], game.Prizes.fillImage!.sprite);
+        Face(game).Click();
+        Face(game).Click();
+        Assert.Equal([0, 1, 0], claims);
+        Assert.False(Face(game).interactable);
+    }
+
     private static Button Face(LevelEndWorld game) => game.Prizes.nextButton!.GetBehaviour<Button>()!;
 
     /// <summary>Adds a counter to each prize's claim; returns the counts by prize.</summary>
