@@ -76,6 +76,37 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void A_later_place_bought_at_any_step_leaves_the_line_on_its_step()
+    {
+        _run.Boot();
+        _run.World.RunSeconds(0.2f);
+        Events.onBusStopPurchased?.Invoke(_run.Stop(0));
+        Events.onVenuePurchased?.Invoke(true);
+        BuyLaterPlaces();
+        Assert.Equal("BusWaitingArea", Target);
+
+        Events.onPlayerCollectedTouristInWaitingArea?.Invoke();
+        BuyLaterPlaces();
+        Assert.Equal("LibertyInteractionArea", Target);
+
+        // Bought meanwhile, the later places must not spend or repeat the delivery's step either.
+        Events.onCheckVenueForTutorial?.Invoke(Statue);
+        Assert.Equal("NextGoal", Target);
+        BuyLaterPlaces();
+        Assert.Equal("NextGoal", Target);
+        Assert.Equal(1, Tutorial.playerDroppedTouristsCount);
+
+        Events.onHamburgerIconAppeared?.Invoke(null!);
+        Events.onStoreReached?.Invoke();
+        Events.onItemsCollected?.Invoke();
+        BuyLaterPlaces();
+        Events.onItemPlacedOnDesk?.Invoke();
+        Assert.Null(Target);
+        BuyLaterPlaces();
+        Assert.Null(Target);
+    }
+
+    [Fact]
     public void After_the_first_delivery_the_line_leads_to_the_objective_along_the_walk_there()
     {
         _run.Boot();
@@ -171,5 +202,12 @@ public sealed class TutorialTests : IDisposable
 
         Assert.NotNull(first);
         Assert.Null(LinePositions.Instance);
+    }
+
+    /// <summary>What buying places after the first stop and venue raises: another venue or store, the second stop.</summary>
+    private void BuyLaterPlaces()
+    {
+        Events.onVenuePurchased?.Invoke(true);
+        Events.onBusStopPurchased?.Invoke(_run.Stop(1));
     }
 }
