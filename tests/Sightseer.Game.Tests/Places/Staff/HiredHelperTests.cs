@@ -89,6 +89,35 @@ public sealed class HiredHelperTests : IDisposable
         Assert.Equal(fetches ? Quay : null, Jobs.whereToGo);
     }
 
+    /// <summary>A bus at a stop the helper does not serve gives it no job; one at its own stop does.</summary>
+    [Theory]
+    [InlineData("gardenStop", false)]
+    [InlineData("lighthouseStop", false)]
+    [InlineData("quayStop", true)]
+    public void A_bus_arrival_gives_the_helper_a_job_only_at_a_stop_it_serves(string arrivedAt, bool taken)
+    {
+        _scenario.Dispose();
+        _scenario = new HarbourScenario(level => level with
+        {
+            HiringSpots = [level.HiringSpots![0] with { BusStops = ["quayStop"] }],
+        });
+        _scenario.Boot(HiredAtTheQuay);
+        _scenario.World.RunFrames(2);
+        Assert.Empty(Quay.waitingAis);
+        Assert.Null(Jobs.whereToGo);
+
+        var stop = _scenario.Place<BusActions>(arrivedAt);
+        Events.onBusSpawnedTourists?.Invoke(stop);
+        Assert.Equal(taken ? stop : null, Jobs.whereToGo);
+
+        // Nor does it set off there later.
+        _scenario.World.RunSeconds(1f);
+        if (!taken)
+        {
+            Assert.NotSame(stop, Jobs.whereToGo);
+        }
+    }
+
     [Fact]
     public void A_helper_arriving_as_the_last_tourist_is_taken_returns_home_empty_and_still_rests()
     {
