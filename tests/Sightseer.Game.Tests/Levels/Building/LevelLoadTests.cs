@@ -1,7 +1,9 @@
 using Sightseer.Engine.Physics;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels.Reading;
+using Sightseer.Game.Places.BalloonRide;
 using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.PhotoSpot;
 using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tourists;
@@ -82,6 +84,43 @@ public sealed class LevelLoadTests : IDisposable
         Assert.Single(_run.Tagged(FloatingJoystick.PlayerTag));
         Assert.Equal(level.Guide.FollowSlots.Count, _run.Guide.segwayFollowPositions.Count);
         Assert.Equal(level.Guide.MaxItemsOnPlayer, _run.Stack.maxItemsOnPlayer);
+    }
+
+    /// <summary>
+    /// Old Town's two balloons and its photo spot, bought and listed in either order: at load each ride is open and
+    /// works for its own venue and pile, never for the one listed first.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bought_rides_load_open_and_each_belongs_to_its_own_venue_whatever_order_they_are_listed_in(bool reversed)
+    {
+        var shipped = LevelLoader.LoadLevel(Path.Combine(LevelFolders.Shipped, "oldtown.json"));
+        var level = shipped with { Venues = reversed ? shipped.Venues.Reverse().ToList() : shipped.Venues };
+        using var run = new Scenarios.Scenario(level);
+        foreach (var record in level.Venues)
+        {
+            run.Store.SetInt("0:" + record.Key, 1);
+        }
+
+        run.Boot();
+        run.World.RunSeconds(0.5f);
+        Assert.Contains(level.Venues, record => record.Kind == VenueKind.Balloon);
+        Assert.Contains(level.Venues, record => record.Kind == VenueKind.Photo);
+        foreach (var record in level.Venues)
+        {
+            var venue = run.Built.Place<VenueActions>(record.Id);
+            Assert.True(venue.alreadyOpened, $"{record.Id} loaded locked");
+            VenueVisitor? ride = record.Kind switch
+            {
+                VenueKind.Balloon => venue.SceneObject.GetBehaviourInChildren<BaloonVisitingActions>(),
+                VenueKind.Photo => venue.SceneObject.GetBehaviourInChildren<CameraVisitingActions>(),
+                _ => null,
+            };
+            Assert.True(ride is not null, $"{record.Id} has no ride");
+            Assert.Same(venue, ride.venueActions);
+            Assert.Same(venue.SceneObject.GetBehaviourInChildren<MoneyActions>(includeInactive: true), ride._moneyActions);
+        }
     }
 
     [Fact]
