@@ -1,3 +1,6 @@
+using Sightseer.Game.Places.BusStops;
+using Sightseer.Game.Places.Staff;
+using Sightseer.Game.Places.Venues;
 using Sightseer.Game.Player;
 using Sightseer.Game.Tests.Levels.Building;
 
@@ -69,6 +72,33 @@ public sealed class LevelProgressScenarioTests : IDisposable
         var fresh = _run.Stop(0);
         Assert.False(fresh.alreadyOpened);
         Assert.True(fresh.mainCollider!.Enabled);
+    }
+
+    /// <summary>
+    /// Every place of the harbour saved as bought: the fourth opened at load completes the level in the middle of its
+    /// loading. The places that start after it (the porter, the stop order) still read the loaded level's keys; the
+    /// scene loaded for the next level reads the next level's.
+    /// </summary>
+    [Fact]
+    public void Places_starting_after_a_completion_during_the_load_read_the_loaded_levels_keys_and_the_next_scene_reads_the_next_levels()
+    {
+        using var harbour = new HarbourScenario();
+        harbour.Boot(
+            ("harbour.statue", 1), ("harbour.globe", 1), ("harbour.lighthouse", 1), ("harbour.burgers", 1), ("harbour.porter", 1),
+            ("ActivatedBusStopIndex", 3), ("lastActivatedAction", 6));
+        harbour.World.RunFrames(2);
+        string[] stops = ["quayStop", "gardenStop", "lighthouseStop"];
+
+        Assert.Equal(1, harbour.Ui.currentLevel);
+        Assert.True(harbour.Place<HireMeAIActions>("porter").alreadyOpened, "the porter read the next level's key");
+        Assert.All(stops, id => Assert.True(harbour.Place<BusActions>(id).alreadyOpened, id));
+        Assert.DoesNotContain(harbour.World.Store.Keys, key => key.StartsWith("1:", StringComparison.Ordinal));
+
+        harbour.Ui.NextLevel();
+        harbour.World.RunFrames(2);
+        Assert.False(harbour.Place<HireMeAIActions>("porter").alreadyOpened);
+        Assert.False(harbour.Place<VenueActions>("statue").alreadyOpened);
+        Assert.All(stops, id => Assert.False(harbour.Place<BusActions>(id).alreadyOpened, id));
     }
 
     private void BuyFirstStop()
