@@ -4,6 +4,7 @@ using Sightseer.Game.Economy;
 using Sightseer.Game.Headless;
 using Sightseer.Game.Levels.Checking;
 using Sightseer.Game.Levels.Reading;
+using Sightseer.Game.Meta.Prizes;
 using Sightseer.Game.Tests.Levels;
 using Xunit.Abstractions;
 
@@ -71,6 +72,10 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
 
             var saved = CheckStore(trial, journal);
             Assert.True(saved.TryGetValue("Level", out var level) && level.Bits == 1, $"trial {trial}: the completed level was not saved");
+            // The prize's quarter is saved with the level's number, so a kill never leaves one without the other.
+            var order = saved.TryGetValue("PrizeSpriteOrder", out var o) ? o.Bits : 0;
+            var percent = saved.TryGetValue("PrizeSpritePercentage", out var p) ? BitConverter.Int32BitsToSingle(p.Bits) : 0f;
+            Assert.True((order * 100) + percent == PrizeSpritesManager.StepPercent * level.Bits, $"trial {trial}: the prize stands at order {order}, {percent}% after {level.Bits} completed levels");
             CheckMoney(trial, saved, levels);
             output.WriteLine($"trial {trial}: killed {killAfter.TotalMilliseconds,3} ms after the level was completed, {journal.Groups.Count} saves acknowledged, balance {Balance(saved):F2}");
         }
