@@ -97,9 +97,9 @@ public class LeaderBoardManager : Behaviour
 
         if (youButSliding is { } mine)
         {
-            SetText(mine.rank, "#" + Whole(offset + r));
+            SetText(mine.rank, "#" + NumberFormat.Whole(offset + r));
             SetText(mine.name, PlayerName);
-            SetText(mine.score, Whole(n - r + ScoreBase));
+            SetText(mine.score, NumberFormat.Whole(n - r + ScoreBase));
             var element = mine.SceneObject.GetBehaviour<UIElement>();
             if (element is not null && r is 1 or 2)
             {
@@ -161,7 +161,6 @@ public class LeaderBoardManager : Behaviour
         }
     }
 
-    private static string Whole(float value) => MathF.Round(value, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
 
     private static void SetText(Text? field, string value)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
@@ -170,7 +169,7 @@ public class PrizeSpritesManager : Behaviour
     {
         if (percentageText is not null)
         {
-            percentageText.text = MathF.Round(value, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture) + "%";
+            percentageText.text = NumberFormat.Whole(value) + "%";
         }
     }
 
