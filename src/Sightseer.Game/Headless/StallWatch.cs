@@ -2,6 +2,7 @@ using System.Globalization;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Economy;
+using Sightseer.Game.Guidance;
 using Sightseer.Game.Interface;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Stores;
@@ -45,7 +46,7 @@ public sealed class StallWatch
         scene.FindBehaviours(_places, includeInactive: true);
         foreach (var place in _places)
         {
-            _pads.Add(PayPadOf(place));
+            _pads.Add(NextGoal.PayPadOf(place));
         }
 
         _venues.Clear();
@@ -105,13 +106,7 @@ public sealed class StallWatch
         }
     }
 
-    private static BoxCollider? PayPadOf(PurchasablePlace place) => place switch
-    {
-        BusActions stop => stop.mainCollider,
-        _ => place.SceneObject.GetBehaviour<LockAndUnlock>()?.moneyUICollider ?? place.SceneObject.GetBehaviourInChildren<LockAndUnlock>(includeInactive: true)?.moneyUICollider,
-    };
-
-    private bool IsOffered(int i) => !_places[i].IsOpen && _pads[i] is { Enabled: true } pad && pad.SceneObject.ActiveInHierarchy;
+    private bool IsOffered(int i) => NextGoal.IsOffered(_places[i], _pads[i]);
 
     private bool AnyOnOffer()
     {
