@@ -16,7 +16,6 @@ public static class PauseMenuBuilder
     public const string VolumeTrackPicture = "barBack";
     public const string VolumeFillPicture = "barFill";
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector4 InkColour = new(0.2f, 0.22f, 0.3f, 1f);
     private static readonly Vector4 QuietInkColour = new(0.45f, 0.48f, 0.56f, 1f);

@@ -215,22 +215,6 @@ public sealed partial class LevelValidator
         }
     }
 
-    public void Positive(string path, float value)
-    {
-        if (!(value > 0f))
-        {
-            Fail(path, "must be a positive number");
-        }
-    }
-
-    public void AtLeast(string path, int value, int least)
-    {
-        if (value < least)
-        {
-            Fail(path, $"must be at least {least}");
-        }
-    }
-
     public void PositiveSize(string path, Vector3 size)
     {
         if (!(size.X > 0f && size.Y > 0f && size.Z > 0f))

@@ -66,7 +66,7 @@ internal sealed class FieldCheck
             case IKeywordConverter keywords:
                 if (element.ValueKind != JsonValueKind.String || !keywords.Keywords.Contains(element.GetString()))
                 {
-                    Shape(path, $"expected one of {string.Join(", ", keywords.Keywords.Select(keyword => $"\"{keyword}\""))}, found {JsonTokenText.Describe(element)}");
+                    Shape(path, $"expected one of {keywords.KeywordList}, found {JsonTokenText.Describe(element)}");
                 }
 
                 return;

@@ -5,4 +5,7 @@ public interface IKeywordConverter
 {
     /// <summary>The keywords in declaration order.</summary>
     IReadOnlyList<string> Keywords { get; }
+
+    /// <summary>The keywords in declaration order, quoted, for messages.</summary>
+    string KeywordList { get; }
 }
