@@ -22,10 +22,13 @@ public static class JitWarmUp
     public static void Start(string first, params Assembly[] assemblies)
     {
         var workers = Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3);
+
+        // Listed once, by whichever worker gets there first; the others wait for it.
+        var types = new Lazy<Type[]>(() => [.. assemblies.SelectMany(TypesOf).OrderBy(type => type.Namespace?.StartsWith(first, StringComparison.Ordinal) == true ? 0 : 1)]);
         for (var worker = 0; worker < workers; worker++)
         {
             var index = worker;
-            var thread = new Thread(() => Compile(assemblies, first, index, workers))
+            var thread = new Thread(() => Compile(types.Value, index, workers))
             {
                 IsBackground = true,
                 Priority = ThreadPriority.BelowNormal,
@@ -35,10 +38,9 @@ public static class JitWarmUp
         }
     }
 
-    private static void Compile(Assembly[] assemblies, string first, int worker, int workers)
+    private static void Compile(Type[] types, int worker, int workers)
     {
         var count = 0;
-        var types = assemblies.SelectMany(TypesOf).OrderBy(type => type.Namespace?.StartsWith(first, StringComparison.Ordinal) == true ? 0 : 1).ToArray();
         if (worker == workers - 1)
         {
             // The cloner's per-type copies are compiled code too, wanted as the first tourists arrive.
@@ -48,28 +50,26 @@ public static class JitWarmUp
             }
         }
 
+        foreach (var type in types)
         {
-            foreach (var type in types)
+            if (type.ContainsGenericParameters)
             {
-                if (type.ContainsGenericParameters)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                foreach (var method in type.GetMethods(Declared))
+            foreach (var method in type.GetMethods(Declared))
+            {
+                if (count++ % workers == worker)
                 {
-                    if (count++ % workers == worker)
-                    {
-                        Prepare(method);
-                    }
+                    Prepare(method);
                 }
+            }
 
-                foreach (var constructor in type.GetConstructors(Declared))
+            foreach (var constructor in type.GetConstructors(Declared))
+            {
+                if (count++ % workers == worker)
                 {
-                    if (count++ % workers == worker)
-                    {
-                        Prepare(constructor);
-                    }
+                    Prepare(constructor);
                 }
             }
         }

@@ -117,11 +117,7 @@ public sealed class CrowdBatch : IDisposable
     }
 
     /// <summary>The CPU half of <see cref="Build"/>: fills each lane's builders, without touching GL.</summary>
-    internal void BuildMeshes()
-    {
-        pool.Begin(buildLane, figures.Length);
-        pool.End();
-    }
+    internal void BuildMeshes() => pool.Run(buildLane, figures.Length);
 
     internal int Lanes => figures.Length;
 

@@ -10,7 +10,6 @@ namespace Sightseer.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class OutlineFont : IDisposable
 {
-    private const int AtlasWidth = 1024;
 
     private readonly Rectangle* recs;
     private readonly GlyphInfo* glyphs;

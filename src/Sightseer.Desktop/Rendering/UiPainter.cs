@@ -175,6 +175,11 @@ public sealed unsafe class UiPainter : IDisposable
             {
                 grown[radius] = OutlineGlyphs.Build(source, radius);
             }
+            catch (Exception)
+            {
+                // One width that cannot be grown keeps the ring outline; the thicker ones are still grown.
+                grown[radius] = null;
+            }
             finally
             {
                 Volatile.Write(ref grownDone[radius], 1);
