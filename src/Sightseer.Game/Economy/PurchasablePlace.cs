@@ -42,7 +42,9 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
     public void UnlockPlace(bool shouldUnlock)
     {
         var balance = UIManager.Instance?.score ?? 0f;
-        if ((_slider is not null && MathF.Abs(_slider.value - 100f) <= 0.1f) || IsOpenedPlace || balance == 0f || UIManager.Instance is { isLevelOver: true })
+        // A place paid off in full opens on the next step onto its pad even with an empty balance.
+        var nothingToPayWith = balance <= 0f && currentUnlockingValue > 0f;
+        if ((_slider is not null && MathF.Abs(_slider.value - 100f) <= 0.1f) || IsOpenedPlace || nothingToPayWith || UIManager.Instance is { isLevelOver: true })
         {
             return;
         }
@@ -146,7 +148,7 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
         while (true)
         {
             var ui = UIManager.Instance;
-            if (ui is null || ui.score <= 0f || !IsGuideOnPayPad || ui.isLevelOver)
+            if (ui is null || !IsGuideOnPayPad || ui.isLevelOver)
             {
                 yield break;
             }
@@ -157,9 +159,14 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
                 yield break;
             }
 
-            // The last step pays at most what is left: the balance never goes below zero, and the money due falls
-            // by exactly what was paid, so stepping on again later goes on from there.
-            var step = MathF.Min(startUnlockingValue * 0.5f * Time.DeltaTime, ui.score);
+            if (ui.score <= 0f)
+            {
+                yield break;
+            }
+
+            // The last step pays at most what is left of the balance and of the price: neither goes below zero, and
+            // the money due falls by exactly what was paid, so stepping on again later goes on from there.
+            var step = MathF.Min(MathF.Min(startUnlockingValue * 0.5f * Time.DeltaTime, ui.score), currentUnlockingValue);
             currentUnlockingValue -= step;
             HapticFeedback.Pulse();
             ShowPaid();

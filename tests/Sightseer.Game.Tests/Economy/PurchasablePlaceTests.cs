@@ -34,10 +34,11 @@ public sealed class PurchasablePlaceTests : IDisposable
         // 120 frames of 1/60 s pay 100, give or take the rounding of the last step.
         Assert.InRange(_paymentFrames.Count, 120, 121);
         Assert.Equal(_paymentFrames[^1] + 1, _place.openedAtFrame);
-        Assert.InRange(_place.currentUnlockingValue, -100f / 120f, 0f);
+        // The last step pays only what was still due: the price exactly, never a fraction of a step more.
+        Assert.Equal(0f, _place.currentUnlockingValue);
         Assert.Equal(1f, _place._slider!.value);
         Assert.Equal("$0", _place.valueText!.text);
-        Assert.InRange(_ui.score, 400f - (100f / 120f), 400f);
+        Assert.Equal(400f, _ui.score, 0.01f);
         Assert.Equal(_paymentFrames.Count, _world.Haptics.PulseCount);
         Assert.Equal(1, _world.Store.GetInt("0:stop", -1));
 
@@ -76,7 +77,7 @@ public sealed class PurchasablePlaceTests : IDisposable
         _world.RunSeconds(0.5f);
         Assert.InRange(due - _place.currentUnlockingValue, 22f, 28f);
         _world.Until("the place opens", () => _place.openings > 0, 2f);
-        Assert.InRange(_ui.score, 30f - (100f / 120f), 30f);
+        Assert.Equal(30f, _ui.score, 0.01f);
     }
 
     [Theory]
@@ -137,7 +138,22 @@ public sealed class PurchasablePlaceTests : IDisposable
         // The rest of the price, and no more, is taken on the next visit.
         _guide.Position = OnPad;
         Assert.True(_world.RunUntil(() => _place.openings > 0, maxSeconds: 1f));
-        Assert.InRange(balance - _ui.score, due, due + (100f / 120f));
+        Assert.Equal(due, balance - _ui.score, 0.01f);
+    }
+
+    [Fact]
+    public void A_place_saved_as_paid_off_but_not_yet_open_opens_on_its_pad_even_with_an_empty_balance()
+    {
+        // A run stopped between the last payment and the opening it triggers the next frame.
+        _world.Store.SetFloat("0:stop.due", 0f);
+        _world.Store.SetInt("0:stop", 0);
+        BootWithPurchasablePlace(balance: 0f);
+        Assert.Equal(0f, _place.currentUnlockingValue);
+
+        _guide.Position = OnPad;
+
+        Assert.True(_world.RunUntil(() => _place.openings > 0, maxSeconds: 1f));
+        Assert.Equal(0f, _ui.score);
     }
 
     [Theory]
