@@ -124,10 +124,12 @@ public static class DesktopApp
         var frame = 0;
         var lastFrame = false;
         string? screenshotProblem = null;
+        var frameTimes = new FrameTimeReport(options.Frames ?? 1);
         var host = new GameHost(context)
         {
             Render = () =>
             {
+                frameTimes.LogicDone();
                 window.BeginFrame(Palette.SkyHorizon);
                 renderer.Draw(context, window.Width, window.Height);
                 comforts.DrawOverlay(renderer.Painter, window.Width);
@@ -136,13 +138,14 @@ public static class DesktopApp
                 {
                     screenshotProblem = SaveScreenshot(capture, path);
                 }
+
+                frameTimes.DrawDone();
             },
         };
 
         // --fps overrides the rate the game asks for (60); 0 lifts the cap, so a frame's real cost shows.
         var frameRate = options.Fps ?? context.TargetFrameRate;
         var clock = Stopwatch.StartNew();
-        var frameTimes = new FrameTimeReport(options.Frames ?? 1);
         while (!window.ShouldClose && !comforts.QuitRequested && replayer is not { IsFinished: true })
         {
             frame++;
