@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime;
 using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 
@@ -9,10 +10,15 @@ namespace Sightseer.Desktop.Hosting;
 /// compiles every method fully optimized the first time it runs (quick first compiles are off, for headless speed),
 /// so otherwise the frame that first reaches a screen, a shop or a level end waits tens of milliseconds for the
 /// compiler. Methods a worker has not reached yet are compiled where they are first called, as always. One worker
-/// also compiles the cloner's field copies of every behaviour type.
+/// also compiles the cloner's field copies of every behaviour type. Beside them, the runtime's own profile-guided
+/// start-up compiles, in the order the last run first called them, the methods that run compiled: the workers' sweep
+/// reaches the level's build only after most of the game, the profile has it in its first tenth.
 /// </summary>
 public static class JitWarmUp
 {
+    /// <summary>The runtime's record of what the last windowed run compiled, kept beside the executable.</summary>
+    public const string ProfileName = "window-start.jitprofile";
+
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>
@@ -21,6 +27,10 @@ public static class JitWarmUp
     /// </summary>
     public static void Start(string first, params Assembly[] assemblies)
     {
+        // Plays back the last run's record on a thread of its own and records this run's for the next; where the
+        // folder cannot be written to (an installed copy), the runtime records nothing and goes on.
+        ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        ProfileOptimization.StartProfile(ProfileName);
         var workers = Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3);
 
         // Listed once, by whichever worker gets there first; the others wait for it.
