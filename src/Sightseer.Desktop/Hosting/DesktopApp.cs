@@ -45,7 +45,7 @@ public static class DesktopApp
             return 1;
         }
 
-        JitWarmUp.Start("Sightseer.Game.Levels", typeof(DesktopApp).Assembly, typeof(GameHost).Assembly, typeof(GameBootstrap).Assembly);
+        JitWarmUp.Start("Sightseer.Game.Levels", typeof(GameBootstrap).Assembly, typeof(GameHost).Assembly, typeof(DesktopApp).Assembly);
         using var startUp = GameStartUp.Open(options, levels, LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {

@@ -19,11 +19,15 @@ public static class JitWarmUp
     /// <summary>The runtime's record of what the last windowed run compiled, kept beside the executable.</summary>
     public const string ProfileName = "window-start.jitprofile";
 
+    /// <summary>The demo scenes the benchmarks draw; the game never runs them.</summary>
+    private const string BenchOnly = "Sightseer.Desktop.Rendering.Demo";
+
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>
     /// Starts the workers over every non-generic method with a body in <paramref name="assemblies"/>, those of the
-    /// namespaces starting with <paramref name="first"/> before the rest (what start-up runs first).
+    /// namespaces starting with <paramref name="first"/> before the rest (what start-up runs first), then in the
+    /// order of the assemblies given (the game's, whose boot and level build come first, before the renderer's).
     /// </summary>
     public static void Start(string first, params Assembly[] assemblies)
     {
@@ -34,7 +38,8 @@ public static class JitWarmUp
         var workers = Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3);
 
         // Listed once, by whichever worker gets there first; the others wait for it.
-        var types = new Lazy<Type[]>(() => [.. assemblies.SelectMany(TypesOf).OrderBy(type => type.Namespace?.StartsWith(first, StringComparison.Ordinal) == true ? 0 : 1)]);
+        var types = new Lazy<Type[]>(() => [.. assemblies.SelectMany(TypesOf).Where(type => type.Namespace?.StartsWith(BenchOnly, StringComparison.Ordinal) != true)
+            .OrderBy(type => type.Namespace?.StartsWith(first, StringComparison.Ordinal) == true ? 0 : 1)]);
         for (var worker = 0; worker < workers; worker++)
         {
             var index = worker;
