@@ -4,6 +4,7 @@ using Sightseer.Desktop.Audio;
 using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
+using Sightseer.Desktop.Rendering.World;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Platform;
 using Sightseer.Game.Autoplay;
@@ -46,6 +47,7 @@ public static class DesktopApp
         }
 
         JitWarmUp.Start("Sightseer.Game.Levels", typeof(GameBootstrap).Assembly, typeof(GameHost).Assembly, typeof(DesktopApp).Assembly);
+        ModelWarmUp.Start();
         using var startUp = GameStartUp.Open(options, levels, LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {
