@@ -1,3 +1,4 @@
+using Sightseer.Game.Economy;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Staff;
 using Sightseer.Game.Places.Venues;
@@ -117,6 +118,23 @@ public sealed class LevelProgressScenarioTests : IDisposable
         Assert.Equal(0, harbour.World.Store.GetInt("0:harbour.burgers", -1));
         Assert.Equal(1, harbour.World.Store.GetInt("0:lastActivatedAction", -1));
         Assert.False(harbour.World.Store.HasKey("0:harbour.porter"));
+    }
+
+    [Fact]
+    public void A_place_that_opens_saves_its_opening_and_the_offer_of_the_next_entry_in_one_group()
+    {
+        var store = new GroupingStore();
+        using var harbour = new HarbourScenario(store: store);
+        harbour.Boot(("ActivatedBusStopIndex", 1), ("harbour.statue", 0), ("harbour.statue.due", 0));
+        harbour.Ui.score = 50f;
+        harbour.World.RunFrames(2);
+
+        harbour.WalkTo(harbour.Place<LockAndUnlock>("statue").moneyUI!.Position);
+        harbour.Until("the statue opens", () => harbour.Place<VenueActions>("statue").alreadyOpened, 3f);
+
+        Assert.Equal(0, store.GetInt("0:harbour.burgers", -1));
+        Assert.Equal(store.GroupOf["0:harbour.statue"], store.GroupOf["0:harbour.burgers"]);
+        Assert.Equal(store.GroupOf["0:harbour.statue"], store.GroupOf["0:lastActivatedAction"]);
     }
 
     [Fact]
