@@ -4,7 +4,6 @@ using Sightseer.Desktop.Audio;
 using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Platform;
 using Sightseer.Desktop.Rendering;
-using Sightseer.Desktop.Rendering.World;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Platform;
 using Sightseer.Game.Autoplay;
@@ -46,8 +45,7 @@ public static class DesktopApp
             return 1;
         }
 
-        JitWarmUp.Start("Sightseer.Game.Levels", typeof(GameBootstrap).Assembly, typeof(GameHost).Assembly, typeof(DesktopApp).Assembly);
-        ModelWarmUp.Start();
+        JitWarmUp.Start("Sightseer.Game.Levels", typeof(DesktopApp).Assembly, typeof(GameHost).Assembly, typeof(GameBootstrap).Assembly);
         using var startUp = GameStartUp.Open(options, levels, LevelsFolderOf(options), output, errors);
         if (startUp is null)
         {

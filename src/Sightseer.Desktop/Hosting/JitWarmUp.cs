@@ -27,7 +27,7 @@ public static class JitWarmUp
     /// <summary>
     /// Starts the workers over every non-generic method with a body in <paramref name="assemblies"/>, those of the
     /// namespaces starting with <paramref name="first"/> before the rest (what start-up runs first), then in the
-    /// order of the assemblies given (the game's, whose boot and level build come first, before the renderer's).
+    /// order of the assemblies given.
     /// </summary>
     public static void Start(string first, params Assembly[] assemblies)
     {

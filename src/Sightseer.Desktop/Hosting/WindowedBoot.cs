@@ -1,5 +1,6 @@
 using Sightseer.Desktop.Audio;
 using Sightseer.Desktop.Input;
+using Sightseer.Desktop.Rendering.World;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Platform;
@@ -11,7 +12,8 @@ namespace Sightseer.Desktop.Hosting;
 /// <summary>
 /// What the windowed game builds before its first frame that needs no window: the sound device opened with every cue
 /// made, the engine context, and the game booted (started at once with the bot). It runs on a thread of its own while
-/// the render thread opens the window and compiles the renderer's shaders; <see cref="Take"/> waits for it.
+/// the render thread opens the window, then builds every model once so that their code is compiled before the level's
+/// first frame draws them; <see cref="Take"/> waits for it.
 /// Disposing waits too, then closes the sound device, so a failed window never leaves it open or the store in use.
 /// </summary>
 public sealed class WindowedBoot : IDisposable
@@ -36,6 +38,8 @@ public sealed class WindowedBoot : IDisposable
                     ui.GameStart();
                 }
 
+                // The level's first frame draws its models; their code is compiled here, in time, off the render thread.
+                ModelWarmUp.BuildEveryModel();
                 return (sound, context, ui);
             },
             CancellationToken.None,

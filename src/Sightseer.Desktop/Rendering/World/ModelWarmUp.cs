@@ -5,33 +5,15 @@ using Sightseer.Game.Core;
 namespace Sightseer.Desktop.Rendering.World;
 
 /// <summary>
-/// Builds every model once, a figure at each detail and a shadow into a scratch builder on a thread of its own, so
-/// their code is compiled before the level's first frame draws them; that frame would otherwise wait for the compiler
-/// (the game compiles every method fully optimized on first use). Touches no GL and no shared state.
+/// Builds every model once, a figure at each detail and a shadow into a scratch builder, so their code is compiled
+/// before the level's first frame draws them; that frame would otherwise wait for the compiler (the game compiles
+/// every method fully optimized on first use). Touches no GL and no shared state, so any thread may run it.
 /// </summary>
 internal static class ModelWarmUp
 {
     private const int Variants = 4;
 
-    public static void Start()
-    {
-        var thread = new Thread(BuildQuietly) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "model warm-up" };
-        thread.Start();
-    }
-
-    // A model that cannot be built here is built, and fails, where the game draws it; the warm-up must not end the game.
-    private static void BuildQuietly()
-    {
-        try
-        {
-            BuildEveryModel();
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
-        {
-        }
-    }
-
-    internal static void BuildEveryModel()
+    public static void BuildEveryModel()
     {
         var builder = new MeshBuilder(4096, 8192);
         var colors = new ModelColors(Color.White, Color.Gray, Color.Red);
