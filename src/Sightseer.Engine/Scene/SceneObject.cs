@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sightseer.Engine.Hosting;
 
 namespace Sightseer.Engine.Scene;
@@ -69,10 +70,12 @@ public sealed class SceneObject
         return behaviour;
     }
 
+    // Asked many times a frame (the interface's layout asks every element's object): a span walk without the list's
+    // enumerator. Behaviours only ever join the list; a destroyed object's all read as destroyed.
     public T? GetBehaviour<T>()
         where T : class
     {
-        foreach (var behaviour in _behaviours)
+        foreach (var behaviour in CollectionsMarshal.AsSpan(_behaviours))
         {
             if (behaviour is T match && !behaviour.IsDestroyed)
             {

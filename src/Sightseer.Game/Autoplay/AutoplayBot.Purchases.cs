@@ -81,7 +81,9 @@ public sealed partial class AutoplayBot
     /// The least money any offered place still needs, 0 when none is offered. Helpers and rides count like the
     /// rest: when one of them is the next place of the order, upgrades bought meanwhile would hold the level up.
     /// </summary>
-    private float NextPlaceDue()
+    private float NextPlaceDue() => _nextPlaceDue ??= LeastDue();
+
+    private float LeastDue()
     {
         var due = float.MaxValue;
         Lower(_survey.Stops);
