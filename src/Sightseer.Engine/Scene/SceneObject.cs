@@ -12,6 +12,10 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
+    // The interface's layout asks every node it walks, every frame, for these two.
+    private CachedBehaviour<UI.UIElement> _element;
+    private CachedBehaviour<UI.VerticalLayoutGroup> _layoutGroup;
+
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
@@ -39,6 +43,12 @@ public sealed class SceneObject
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     internal int RootIndex => Scene.IndexOfRoot(this);
+
+    /// <summary>The object's interface element (the first), as <see cref="GetBehaviour{T}"/> finds it.</summary>
+    internal UI.UIElement? Element => _element.Get(this, _behaviours.Count);
+
+    /// <summary>The object's layout group (the first), as <see cref="GetBehaviour{T}"/> finds it.</summary>
+    internal UI.VerticalLayoutGroup? LayoutGroup => _layoutGroup.Get(this, _behaviours.Count);
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 

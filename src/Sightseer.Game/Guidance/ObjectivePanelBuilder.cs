@@ -18,7 +18,7 @@ public static class ObjectivePanelBuilder
 
     private static readonly Vector4 TrackColour = new(1f, 1f, 1f, 0.22f);
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static ObjectivePanel Build(SceneObject topBar, Guidance guidance)
     {
         var holder = InterfaceBuilder.Element<UIElement>(topBar, "Objective");

@@ -39,7 +39,7 @@ public static class InterfaceBuilder
     /// Creates the canvas object with its <see cref="UIManager"/> and every widget, and leaves it inactive so that
     /// the manager wakes only when the caller activates it, with every field already wired.
     /// </summary>
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static UIManager Build(Scene scene)
     {
         var root = scene.CreateObject("UIManager");
@@ -75,7 +75,7 @@ public static class InterfaceBuilder
         return ui;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildTopBar(SceneObject root, UIManager ui)
     {
         var bar = Element<UIElement>(root, "TopBar");
@@ -112,7 +112,7 @@ public static class InterfaceBuilder
         ui.levelText = level;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildGuidance(SceneObject root, UIManager ui)
     {
         var guidance = root.AddBehaviour<Guidance.Guidance>();
@@ -144,7 +144,7 @@ public static class InterfaceBuilder
         guidance.maxTag = max;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void AddKeepClear(Guidance.Guidance guidance, Engine.Scene.Transform? piece)
     {
         if (piece?.SceneObject.GetBehaviour<UIElement>() is { } element)
@@ -153,7 +153,7 @@ public static class InterfaceBuilder
         }
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildSwitches(SceneObject root, UIManager ui)
     {
         // On the top bar, so they shrink away with it in the photo view and stay out of the pictures.
@@ -170,7 +170,7 @@ public static class InterfaceBuilder
         ui.vibrationField = SwitchButton(group.SceneObject, "VibrationButton", -150f, VibrationOnPicture, ui.DisableOrEnableVibration);
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static Image SwitchButton(SceneObject group, string name, float y, string picture, Action onClick)
     {
         var face = Element<Image>(group, name);
@@ -180,7 +180,7 @@ public static class InterfaceBuilder
         return face;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildStartMenu(SceneObject root, UIManager ui)
     {
         var menu = Panel(root, "StartMenu");
@@ -196,7 +196,7 @@ public static class InterfaceBuilder
         play.sizeDelta = new Vector2(720f, 180f);
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildLevelCompleted(SceneObject root, UIManager ui)
     {
         var panel = Panel(root, "LevelCompleted");
@@ -240,7 +240,7 @@ public static class InterfaceBuilder
         HideChildren(panel);
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildLevelFailed(SceneObject root, UIManager ui)
     {
         var panel = Panel(root, "LevelFailed");
@@ -265,7 +265,7 @@ public static class InterfaceBuilder
         return panel.SceneObject;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     internal static void Backdrop(SceneObject panel)
     {
         var backdrop = Element<Image>(panel, "Backdrop");
@@ -273,7 +273,7 @@ public static class InterfaceBuilder
         backdrop.color = BackdropColour;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     internal static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action? onClick)
     {
         var face = Element<Image>(parent, name);
@@ -294,7 +294,7 @@ public static class InterfaceBuilder
         return face;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     internal static void HideChildren(SceneObject panel)
     {
         for (var i = 0; i < panel.Transform.ChildCount; i++)
@@ -315,7 +315,7 @@ public static class InterfaceBuilder
         element.sizeDelta = size;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     internal static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
 
     /// <summary>Light text over the bright city keeps a dark outline so it reads on any background.</summary>

@@ -15,7 +15,7 @@ namespace Sightseer.Game.Places;
 /// </summary>
 public sealed record KeyedPlaceShell(SceneObject Root, LockAndUnlock Lock, PayPad PayPad, SceneObject LockSign, VirtualCamera? UnlockCamera)
 {
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static KeyedPlaceShell Build(Scene scene, PlaceRecord record, string key, CameraViewRecord? unlockCamera, string namePrefix, string payPadTag)
     {
         var root = PlacePieces.Place(scene, null, $"{namePrefix}.{record.Id}", record.Position, record.Yaw);

@@ -16,7 +16,7 @@ namespace Sightseer.Game.Levels.Building;
 /// </summary>
 public static class InterfaceForLevelBuilder
 {
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static void Build(Scene scene)
     {
         var money = scene.CreateObject("MoneyTransformer");

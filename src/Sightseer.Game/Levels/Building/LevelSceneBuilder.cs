@@ -20,7 +20,7 @@ namespace Sightseer.Game.Levels.Building;
 /// </summary>
 public static class LevelSceneBuilder
 {
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static BuiltLevel Build(Scene scene, LevelRecord level)
     {
         var pools = PoolsBuilder.Build(scene, level);
@@ -65,7 +65,7 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>What of the places is solid stands where tourists must not walk, like the city's buildings.</summary>
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void AddPlaceSolids(LevelRecord level, List<NavObstacle> solids)
     {
         foreach (var kind in PlaceKinds.All)

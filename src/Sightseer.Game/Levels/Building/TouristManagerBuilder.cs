@@ -13,7 +13,7 @@ namespace Sightseer.Game.Levels.Building;
 /// </summary>
 public static class TouristManagerBuilder
 {
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static Areas BuildAreas(Scene scene, AreasRecord record)
     {
         var areasObject = scene.CreateObject("Areas");
@@ -22,7 +22,7 @@ public static class TouristManagerBuilder
         return areas;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static AIManager Build(Scene scene, IReadOnlyList<TouristLookRecord> looks)
     {
         var manager = scene.CreateObject("Tourists").AddBehaviour<AIManager>();
@@ -38,7 +38,7 @@ public static class TouristManagerBuilder
     /// Fills the manager's action list from the level's actions, each entry pointing at the behaviour of the place
     /// it names: the venue's <c>VenueActions</c> or the store's <c>StoreActions</c>.
     /// </summary>
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static void BuildActions(AIManager manager, IReadOnlyList<ActionRecord> actions, IReadOnlyDictionary<string, Behaviour> places)
     {
         manager.levelActions.Clear();

@@ -28,7 +28,7 @@ public static class TouristTemplateBuilder
 
     private static readonly Vector3 BodySize = new(0.7f, 1.6f, 0.5f);
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject Build(Scene scene, TouristLookRecord look)
     {
         var tourist = scene.CreateObject($"Tourist.{look.Name}");

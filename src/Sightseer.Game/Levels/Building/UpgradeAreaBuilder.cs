@@ -13,7 +13,7 @@ namespace Sightseer.Game.Levels.Building;
 public static class UpgradeAreaBuilder
 {
     /// <summary>Builds both and returns the zone's trigger.</summary>
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static BoxCollider Build(Scene scene, UpgradesRecord upgrades, UpgradeAreaRecord area)
     {
         UpgradePanelBuilder.Build(scene, upgrades);

@@ -14,7 +14,7 @@ namespace Sightseer.Game.Meta.Debug;
 /// </summary>
 public static class DebugMenuBuilder
 {
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static DebugController Build(SceneObject root, UIManager ui)
     {
         var debug = Element<UIElement>(root, "Debug");

@@ -26,7 +26,7 @@ public static class LeaderBoardBuilder
 
     public static readonly IReadOnlyList<string> Flags = ["flagStripes", "flagCross", "flagSun", "flagBands", "flagStar", "flagHalves"];
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static LeaderBoardManager Build(SceneObject root, UIManager ui)
     {
         var panel = Panel(root, "LeaderBoard");
@@ -85,7 +85,7 @@ public static class LeaderBoardBuilder
         return manager;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static NamesAndScores Row(SceneObject parent, string name, string picture)
     {
         var back = Element<Image>(parent, name);
@@ -115,7 +115,7 @@ public static class LeaderBoardBuilder
         return row;
     }
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static T Cell<T>(SceneObject row, string name, float from, float to)
         where T : UIElement, new()
     {

@@ -19,7 +19,7 @@ public static class LevelEndPanelBuilder
 
     private static readonly Vector2 GaugeSize = new(820f, 440f);
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static LevelEndScoreMultiplierController Build(SceneObject panel, UIManager ui)
     {
         var gauge = Element<Image>(panel, "Gauge");

@@ -25,7 +25,7 @@ public static class PrizePanelBuilder
 
     private static readonly Vector2 PictureSize = new(300f, 300f);
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static PrizeSpritesManager Build(SceneObject panel)
     {
         // The level-completed panel's fade scales the holder; the prize panel's own show tweens the card inside, so

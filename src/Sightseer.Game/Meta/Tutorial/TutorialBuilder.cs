@@ -25,7 +25,7 @@ public static class TutorialBuilder
 
     private static readonly Vector4 LineColour = new(1f, 0.8f, 0.2f, 1f);
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static NewTutorials? Build(LevelBuildContext context)
     {
         var level = context.Level;

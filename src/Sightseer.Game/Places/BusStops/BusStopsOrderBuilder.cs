@@ -7,7 +7,7 @@ namespace Sightseer.Game.Places.BusStops;
 /// <summary>The order in which the level's bus stops are offered, resolved from their ids.</summary>
 public static class BusStopsOrderBuilder
 {
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static BusStopsOrder Build(Scene scene, BusStopsOrderRecord record, IReadOnlyDictionary<string, Behaviour> places)
     {
         var order = scene.CreateObject("BusStopsOrder").AddBehaviour<BusStopsOrder>();

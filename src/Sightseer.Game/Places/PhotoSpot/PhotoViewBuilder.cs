@@ -23,7 +23,7 @@ public static class PhotoViewBuilder
     private static readonly Vector4 FlashColour = new(1f, 1f, 1f, 0.92f);
     private static readonly Vector4 FrameColour = new(1f, 1f, 1f, 1f);
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static PhotoActions Build(Scene scene, string id, CameraVisitingActions spot)
     {
         var root = scene.CreateObject($"PhotoView {id}");

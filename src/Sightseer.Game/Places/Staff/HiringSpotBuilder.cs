@@ -33,7 +33,7 @@ public sealed class HiringSpotBuilder : PlaceBuilder<HiringSpotRecord>
 
     public override void Check(LevelValidator check, string path, HiringSpotRecord record) => HiringSpotChecks.Check(check, path, record);
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public override Behaviour Build(LevelBuildContext context, HiringSpotRecord record)
     {
         var shell = KeyedPlaceShell.Build(context.Scene, record, record.Key, record.UnlockCamera, "HiringSpot", ZoneTags.AIUnlockArea);

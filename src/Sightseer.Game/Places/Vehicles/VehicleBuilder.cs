@@ -28,7 +28,7 @@ public sealed class VehicleBuilder : PlaceBuilder<VehicleRecord>
 
     public override void Check(LevelValidator check, string path, VehicleRecord record) => VehicleChecks.Check(check, path, record);
 
-    [MethodImpl(BuildCode.Unoptimized)]
+    [MethodImpl(RunsOnce.Unoptimized)]
     public override Behaviour Build(LevelBuildContext context, VehicleRecord record)
     {
         var scene = context.Scene;
