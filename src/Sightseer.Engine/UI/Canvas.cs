@@ -35,6 +35,13 @@ public class Canvas : UIElement
 
     private Vector2 _screenSize;
 
+    // The last scale worked out and what it was worked out from (a zero screen is never worked out).
+    private float _scale;
+    private Vector2 _scaledScreen;
+    private Vector2 _scaledReference;
+    private ScreenMatchMode _scaledMatchMode;
+    private float _scaledMatch;
+
     public Canvas()
     {
         raycastTarget = false;
@@ -58,14 +65,26 @@ public class Canvas : UIElement
             return 1f;
         }
 
+        // Every rectangle resolved under the canvas asks, many times a frame, and the answer rarely changes.
+        if (screenSize == _scaledScreen && referenceResolution == _scaledReference && screenMatchMode == _scaledMatchMode
+            && matchWidthOrHeight.Equals(_scaledMatch))
+        {
+            return _scale;
+        }
+
         var widthRatio = screenSize.X / referenceResolution.X;
         var heightRatio = screenSize.Y / referenceResolution.Y;
-        return screenMatchMode switch
+        _scale = screenMatchMode switch
         {
             ScreenMatchMode.Expand => MathF.Min(widthRatio, heightRatio),
             ScreenMatchMode.Shrink => MathF.Max(widthRatio, heightRatio),
             _ => MathF.Pow(2f, float.Lerp(MathF.Log2(widthRatio), MathF.Log2(heightRatio), Math.Clamp(matchWidthOrHeight, 0f, 1f))),
         };
+        _scaledScreen = screenSize;
+        _scaledReference = referenceResolution;
+        _scaledMatchMode = screenMatchMode;
+        _scaledMatch = matchWidthOrHeight;
+        return _scale;
     }
 
     /// <summary>The canvas rectangle in canvas units: the screen divided by the scale for overlays, the size for world canvases.</summary>
