@@ -8,7 +8,8 @@ namespace Sightseer.Engine.UI;
 /// world position of any element under it is its pivot's screen point. A world-space canvas keeps its transform;
 /// its size is <see cref="UIElement.sizeDelta"/> and one canvas unit is <see cref="worldScale"/> world units.
 /// </summary>
-public class Canvas : UIElement
+// Sealed: the layout asks every node it walks whether its element is a canvas, and for a sealed type that is one compare.
+public sealed class Canvas : UIElement
 {
     public CanvasMode mode = CanvasMode.ScreenOverlay;
     public CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
