@@ -99,6 +99,7 @@ public static class TouristTemplateBuilder
     }
 
     /// <summary>The wish icon over the head: hidden at scale 0 until a wish shows it; the wish sets its picture.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static (Transform Holder, Image Icon) WishIcon(SceneObject tourist)
     {
         var holder = tourist.CreateChild("WishIcon");
