@@ -252,6 +252,27 @@ public sealed class HeadlessSessionTests : IDisposable
         }
     }
 
+    /// <summary>A level that is not over and offers nothing can never be completed: two minutes of it are a stall too.</summary>
+    [Theory]
+    [InlineData(150.0, 1)]
+    [InlineData(110.0, 0)]
+    public void Two_minutes_of_a_level_that_offers_nothing_is_a_stall(double seconds, int stalls)
+    {
+        // A place that is never offered: its saved state says locked, and nothing in the level offers it.
+        var levels = new PlayableLevels([new SceneDefinition("Offerless", scene => Economy.TestPlace.Build(scene, "Shut", "VenueUnlockingArea", System.Numerics.Vector3.Zero, 10f))], ["offerless.json"]);
+
+        var played = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = seconds, Seed = 5 });
+
+        Assert.Equal(stalls, played.Stalls.Count);
+        if (stalls > 0)
+        {
+            var stall = played.Stalls[0];
+            Assert.Empty(stall.OnOffer);
+            Assert.Equal(StallWatch.NothingOnOffer, stall.Why);
+            Assert.InRange(stall.LengthSeconds, seconds - 0.5, seconds);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
