@@ -93,11 +93,13 @@ public sealed partial class AutoplayBot
         Lower(_rides.Places);
         return due == float.MaxValue ? 0f : due;
 
+        // Indexed: a foreach through the interface would box the list's enumerator, five times a weighing.
         void Lower<T>(IReadOnlyList<T> places)
             where T : PurchasablePlace
         {
-            foreach (var place in places)
+            for (var i = 0; i < places.Count; i++)
             {
+                var place = places[i];
                 if (_survey.IsOffered(place))
                 {
                     due = MathF.Min(due, MathF.Max(0f, place.currentUnlockingValue));
