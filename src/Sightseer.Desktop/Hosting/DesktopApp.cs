@@ -45,6 +45,13 @@ public static class DesktopApp
             return 1;
         }
 
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            // Before any thread starts: the sound device opens beside the window, and a library under it may speak
+            // to the X server before the window's own code would set the handlers.
+            X11Display.ExitCleanlyWhenLost();
+        }
+
         JitWarmUp.Start("Sightseer.Game.Levels", typeof(DesktopApp).Assembly, typeof(GameHost).Assembly, typeof(GameBootstrap).Assembly);
         using var startUp = GameStartUp.Open(options, levels, LevelsFolderOf(options), output, errors);
         if (startUp is null)
