@@ -112,7 +112,7 @@ internal static class GameFrameRun
         var label = $"game, {tourists + TownCharacters} characters ({renderer.CharacterCount} in view){(playing ? "" : ", start menu")}";
         var frame = FrameStats.From(label + ": whole frame", times, allocated, renderer.DrawCalls);
         var render = FrameStats.From(label + ": renderer", renderTimes, 0, renderer.DrawCalls);
-        Console.WriteLine($"  {label}: {renderer.Triangles} triangles, {renderer.VisibleStaticChunks} of {renderer.StaticChunks} static chunks in view, {renderer.StaticRebuilds} static rebuild(s)");
+        Console.WriteLine($"  {label}: {renderer.Triangles} triangles, {renderer.VisibleStaticVisuals} of {renderer.StaticVisuals} static visuals in view, {renderer.StaticRebuilds} static rebuild(s)");
         Console.WriteLine($"  {label}: whole frame / pre-merged floor = {frame.Mean / floor.Mean:F2}x (medians {frame.Median / floor.Median:F2}x)");
         GameStatics.ResetAll();
         return (frame, render, floor with { Name = label + ": pre-merged floor" });

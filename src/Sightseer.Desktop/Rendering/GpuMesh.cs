@@ -62,6 +62,22 @@ internal sealed unsafe class GpuMesh : IDisposable
         IndexCount = segment.IndexCount;
     }
 
+    /// <summary>Rewrites only the index buffer, drawing those of the (unchanged) vertices.</summary>
+    public void UpdateIndices(ReadOnlySpan<ushort> indices)
+    {
+        if (indices.Length > IndexCapacity)
+        {
+            throw new InvalidOperationException("indices exceed the mesh capacity");
+        }
+
+        if (indices.Length > 0)
+        {
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, indices, 0);
+        }
+
+        IndexCount = indices.Length;
+    }
+
     public void Draw(Material material)
     {
         if (IndexCount == 0)

@@ -87,10 +87,10 @@ public sealed partial class SceneRenderer : IDisposable
 
     public int StaticRebuilds => scenery.Rebuilds;
 
-    /// <summary>Static chunks drawn in the last frame, of <see cref="StaticChunks"/>.</summary>
-    public int VisibleStaticChunks => scenery.VisibleChunks;
+    /// <summary>Static visuals drawn in the last frame, of <see cref="StaticVisuals"/>.</summary>
+    public int VisibleStaticVisuals => scenery.VisiblePieces;
 
-    public int StaticChunks => scenery.ChunkCount;
+    public int StaticVisuals => scenery.PieceCount;
 
     public int CharacterCount => crowd.Count;
 
@@ -131,15 +131,19 @@ public sealed partial class SceneRenderer : IDisposable
         lighting.SetViewPosition(camera.Position);
         Raylib.BeginMode3D(camera);
 
-        // Opaque passes skip blending: a software rasteriser pays for it on every pixel.
+        // Opaque passes skip blending: a software rasteriser pays for it on every pixel. The crowd's figures are
+        // still being built on the workers while this thread sends the rest; the flat ground goes last, so the depth
+        // test skips its covered pixels early.
         Rlgl.DisableColorBlend();
-        crowd.Draw(lighting.Material);
         dynamic.Draw(lighting.Material);
-        scenery.Draw(lighting, view);
+        scenery.DrawTall(lighting, view);
+        crowd.EndBuild();
+        crowd.Draw(lighting.Material);
+        scenery.DrawFlat(lighting, view);
         surroundings?.Draw(lighting.Material);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        scenery.DrawShadows(unlit);
+        scenery.DrawShadows(unlit, view);
         dynamicShadows.Draw(unlit);
         crowd.DrawShadows(unlit);
         Rlgl.EnableDepthMask();
@@ -203,10 +207,11 @@ public sealed partial class SceneRenderer : IDisposable
         surroundings = StaticBatch.Upload(meadow);
     }
 
-    /// <summary>Fills the dynamic batches and the crowd with this frame's moving visuals and characters.</summary>
     private static float PixelsPerMetreAtUnitDepth(MainCamera camera, int screenHeight) =>
         screenHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
 
+    /// <summary>Fills the dynamic batches with this frame's moving visuals and starts building the characters on the
+    /// workers; <see cref="CrowdBatch.EndBuild"/> waits for them while drawing.</summary>
     private void BuildMoving(EngineContext context, in ViewVolume view, int screenHeight)
     {
         dynamic.Clear();
@@ -302,7 +307,6 @@ public sealed partial class SceneRenderer : IDisposable
         dynamic.Upload();
         dynamicShadows.Upload();
         seeThrough.Batch.Upload();
-        crowd.EndBuild();
     }
 
     private void AddCharacter(Visual visual, float deltaTime, float time, in ViewVolume view)
