@@ -18,7 +18,8 @@ namespace Sightseer.Bench.Rendering;
 /// The real game's frame in a window: the temporary town with the persistent interface, plus walking tourists,
 /// stepped by the game host with the scene renderer drawing. Reports the whole frame (stepping, drawing,
 /// rasterising and presenting) and the renderer's share, next to a bare raylib loop that only clears and presents,
-/// and the floor: the last frame's triangles merged and uploaded once, drawn through the same camera and shaders.
+/// and the floor: a frame's triangles (the one after the warm-up) merged and uploaded once, drawn through the same
+/// camera and shaders, measured in turns with the frame.
 /// </summary>
 internal static class GameFrameRun
 {
@@ -26,6 +27,12 @@ internal static class GameFrameRun
 
     /// <summary>The temporary town's own characters: the guide and the queue at the bus stop.</summary>
     private const int TownCharacters = 1;
+
+    /// <summary>Blocks of the frame and of its floor measured in turn.</summary>
+    private const int Blocks = 6;
+
+    /// <summary>Frames drawn before each block is counted, after the other's block.</summary>
+    private const int BlockWarmup = 5;
 
     public static FrameStats Bare(RaylibWindow window, int frames, int warmup)
     {
@@ -52,7 +59,7 @@ internal static class GameFrameRun
         using var renderer = new SceneRenderer();
         var renderTimes = new double[frames];
         var renderClock = new Stopwatch();
-        var index = 0;
+        var measured = -1;
         var host = new GameHost(context)
         {
             Render = () =>
@@ -60,9 +67,9 @@ internal static class GameFrameRun
                 window.BeginFrame(Palette.SkyHorizon);
                 renderClock.Restart();
                 renderer.Draw(context, window.Width, window.Height);
-                if (index >= warmup)
+                if (measured >= 0)
                 {
-                    renderTimes[index - warmup] = renderClock.Elapsed.TotalMilliseconds;
+                    renderTimes[measured] = renderClock.Elapsed.TotalMilliseconds;
                 }
             },
         };
@@ -79,9 +86,6 @@ internal static class GameFrameRun
             ui.GameStart();
         }
 
-        var times = new double[frames];
-        var clock = new Stopwatch();
-        long allocated = 0;
         var headless = new GameHost(context);
         var engine = Stopwatch.StartNew();
         for (var i = 0; i < 60; i++)
@@ -90,57 +94,65 @@ internal static class GameFrameRun
         }
 
         Console.WriteLine($"  engine step alone: {engine.Elapsed.TotalMilliseconds / 60:F2} ms");
-        for (index = 0; index < warmup + frames; index++)
+        var times = new double[frames];
+        var floorTimes = new double[frames];
+        var clock = new Stopwatch();
+        for (var i = 0; i < warmup; i++)
         {
-            if (index == warmup)
-            {
-                allocated = GC.GetTotalAllocatedBytes(precise: true);
-            }
-
-            clock.Restart();
             host.Step(Step);
             window.EndFrame();
-            if (index >= warmup)
-            {
-                times[index - warmup] = clock.Elapsed.TotalMilliseconds;
-            }
         }
 
-        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
-        var floor = Floor(window, context, renderer, frames, warmup);
-
-        var label = $"game, {tourists + TownCharacters} characters ({renderer.CharacterCount} in view){(playing ? "" : ", start menu")}";
-        var frame = FrameStats.From(label + ": whole frame", times, allocated, renderer.DrawCalls);
-        var render = FrameStats.From(label + ": renderer", renderTimes, 0, renderer.DrawCalls);
-        Console.WriteLine($"  {label}: {renderer.Triangles} triangles, {renderer.VisibleStaticChunks} of {renderer.StaticChunks} static chunks in view, {renderer.StaticRebuilds} static rebuild(s)");
-        Console.WriteLine($"  {label}: whole frame / pre-merged floor = {frame.Mean / floor.Mean:F2}x (medians {frame.Median / floor.Median:F2}x)");
-        GameStatics.ResetAll();
-        return (frame, render, floor with { Name = label + ": pre-merged floor" });
-    }
-
-    /// <summary>The last frame's geometry uploaded once and drawn again and again: what no renderer of it can beat.</summary>
-    private static FrameStats Floor(RaylibWindow window, EngineContext context, SceneRenderer renderer, int frames, int warmup)
-    {
+        // The frame and its floor are measured in turns, a block of each at a time, so that the load other programs
+        // put on a shared machine weighs on both alike; each block starts with a few frames left uncounted.
         var (lit, shadows, camera) = renderer.MergeLastFrame(context, window.Width, window.Height);
-        using (lit)
-        using (shadows)
+        long allocated = 0;
+        var blockSize = (frames + Blocks - 1) / Blocks;
+        for (var first = 0; first < frames; first += blockSize)
         {
-            var times = new double[frames];
-            var clock = new Stopwatch();
-            for (var i = 0; i < warmup + frames; i++)
+            var count = Math.Min(blockSize, frames - first);
+            for (var i = 0; i < BlockWarmup; i++)
+            {
+                host.Step(Step);
+                window.EndFrame();
+            }
+
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            for (var i = 0; i < count; i++)
+            {
+                measured = first + i;
+                clock.Restart();
+                host.Step(Step);
+                window.EndFrame();
+                times[first + i] = clock.Elapsed.TotalMilliseconds;
+            }
+
+            allocated += GC.GetTotalAllocatedBytes(precise: true) - before;
+            measured = -1;
+            for (var i = -BlockWarmup; i < count; i++)
             {
                 clock.Restart();
                 window.BeginFrame(Palette.SkyHorizon);
                 renderer.DrawMerged(context, lit, shadows, camera, window.Width, window.Height);
                 window.EndFrame();
-                if (i >= warmup)
+                if (i >= 0)
                 {
-                    times[i - warmup] = clock.Elapsed.TotalMilliseconds;
+                    floorTimes[first + i] = clock.Elapsed.TotalMilliseconds;
                 }
             }
-
-            return FrameStats.From("pre-merged floor", times, 0, lit.MeshCount + shadows.MeshCount);
         }
+
+        var floorDraws = lit.MeshCount + shadows.MeshCount;
+        lit.Dispose();
+        shadows.Dispose();
+        var label = $"game, {tourists + TownCharacters} characters ({renderer.CharacterCount} in view){(playing ? "" : ", start menu")}";
+        var frame = FrameStats.From(label + ": whole frame", times, allocated, renderer.DrawCalls);
+        var render = FrameStats.From(label + ": renderer", renderTimes, 0, renderer.DrawCalls);
+        var floor = FrameStats.From(label + ": pre-merged floor", floorTimes, 0, floorDraws);
+        Console.WriteLine($"  {label}: {renderer.Triangles} triangles, {renderer.VisibleStaticVisuals} of {renderer.StaticVisuals} static visuals in view, {renderer.StaticRebuilds} static rebuild(s)");
+        Console.WriteLine($"  {label}: whole frame / pre-merged floor = {frame.Mean / floor.Mean:F2}x (medians {frame.Median / floor.Median:F2}x)");
+        GameStatics.ResetAll();
+        return (frame, render, floor);
     }
 
     private static void Build(Scene scene, int tourists)

@@ -17,8 +17,9 @@ public sealed class CrowdBatch : IDisposable
     private readonly DynamicBatch[] figures;
     private readonly MeshBuilder[] shadows;
     private readonly DynamicBatch shadowBatch = new(8192, 16384);
-    private readonly Action<int> buildLane;
+    private readonly Action<int> buildPart;
     private Entry[] entries = new Entry[256];
+    private Action? alongside;
 
     /// <param name="lanes">Meshes built side by side; each is one more draw call but one more core.</param>
     public CrowdBatch(int lanes = 4)
@@ -33,7 +34,7 @@ public sealed class CrowdBatch : IDisposable
             shadows[i] = new MeshBuilder(2048, 4096);
         }
 
-        buildLane = BuildLane;
+        buildPart = BuildPart;
     }
 
     public int Count { get; private set; }
@@ -94,14 +95,20 @@ public sealed class CrowdBatch : IDisposable
         EndBuild();
     }
 
-    /// <summary>Starts building the submitted figures on the workers; the calling thread may do other work until
-    /// <see cref="EndBuild"/>, but must not submit figures meanwhile.</summary>
-    public void BeginBuild() => pool.Begin(buildLane, figures.Length);
+    /// <summary>Starts building the submitted figures on the workers, with <paramref name="work"/> (other building of
+    /// the frame) handed to the first worker free; the calling thread may do other work until <see cref="EndBuild"/>,
+    /// but must not submit figures meanwhile.</summary>
+    public void BeginBuild(Action? work = null)
+    {
+        alongside = work;
+        pool.Begin(buildPart, figures.Length + 1);
+    }
 
     /// <summary>Builds what the workers have not taken yet, waits for them, then uploads (on the calling, GL, thread).</summary>
     public void EndBuild()
     {
         pool.End();
+        alongside = null;
         shadowBatch.Clear();
         foreach (var lane in shadows)
         {
@@ -117,7 +124,11 @@ public sealed class CrowdBatch : IDisposable
     }
 
     /// <summary>The CPU half of <see cref="Build"/>: fills each lane's builders, without touching GL.</summary>
-    internal void BuildMeshes() => pool.Run(buildLane, figures.Length);
+    internal void BuildMeshes()
+    {
+        alongside = null;
+        pool.Run(buildPart, figures.Length + 1);
+    }
 
     internal int Lanes => figures.Length;
 
@@ -154,6 +165,18 @@ public sealed class CrowdBatch : IDisposable
         }
 
         shadowBatch.Dispose();
+    }
+
+    /// <summary>Part 0 is the work handed along; the lanes follow, so a worker starts on it at once.</summary>
+    private void BuildPart(int part)
+    {
+        if (part == 0)
+        {
+            alongside?.Invoke();
+            return;
+        }
+
+        BuildLane(part - 1);
     }
 
     private void BuildLane(int lane)

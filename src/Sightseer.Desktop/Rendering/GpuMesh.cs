@@ -70,6 +70,22 @@ internal sealed unsafe class GpuMesh : IDisposable
         IndexCount = segment.IndexCount;
     }
 
+    /// <summary>Rewrites only the index buffer, drawing those of the (unchanged) vertices.</summary>
+    public void UpdateIndices(ReadOnlySpan<ushort> indices)
+    {
+        if (indices.Length > IndexCapacity)
+        {
+            throw new InvalidOperationException("indices exceed the mesh capacity");
+        }
+
+        if (indices.Length > 0)
+        {
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, indices, 0);
+        }
+
+        IndexCount = indices.Length;
+    }
+
     /// <summary>A buffer of <paramref name="bytes"/> without data, fed to the vertex attribute at <paramref name="location"/>.</summary>
     private static uint Attribute(int location, int bytes, int components, int type, bool normalized, bool dynamic)
     {

@@ -9,8 +9,8 @@ namespace Sightseer.Desktop.Rendering;
 public sealed partial class SceneRenderer
 {
     /// <summary>
-    /// Everything the last <see cref="Draw"/> put on screen (static visuals in view, moving ones, the crowd and the
-    /// shadows) merged into meshes uploaded once, with the camera it was seen through.
+    /// Everything the last <see cref="Draw"/> put on screen (static visuals in view, moving ones, the crowd and every
+    /// shadow in view) merged into meshes uploaded once, with the camera it was seen through.
     /// </summary>
     internal (StaticBatch Lit, StaticBatch Shadows, Camera3D Camera) MergeLastFrame(EngineContext context, int width, int height)
     {
@@ -35,14 +35,32 @@ public sealed partial class SceneRenderer
             }
         }
 
+        // The static shadows in view, as the scenery culls them.
+        for (var i = 0; i < all.Count; i++)
+        {
+            var visual = all[i];
+            if (!visual.isStatic || !visual.castsShadow || visual.model == VisualModels.Character)
+            {
+                continue;
+            }
+
+            var transform = visual.Transform;
+            var point = transform.TransformPoint(visual.offset);
+            var radius = VisualModels.ShadowRadius(visual.model, visual.size, MathF.Abs(transform.LossyScale.X));
+            if (view.Sees(point, radius))
+            {
+                BlobShadow.Append(shadows, point, radius);
+            }
+        }
+
         lit.AppendFrom(dynamic.Builder);
         shadows.AppendFrom(dynamicShadows.Builder);
         crowd.AppendTo(lit, shadows);
         return (StaticBatch.Upload(lit), StaticBatch.Upload(shadows), CameraFrom(main));
     }
 
-    /// <summary>Draws what <see cref="MergeLastFrame"/> merged, lit and shadowed the way <see cref="Draw"/> does, under
-    /// the same interface.</summary>
+    /// <summary>Draws what <see cref="MergeLastFrame"/> merged, lit and shadowed the way <see cref="Draw"/> does, with the
+    /// same see-through silhouettes (the last frame's), world particles, signs and interface.</summary>
     internal void DrawMerged(EngineContext context, StaticBatch lit, StaticBatch shadows, Camera3D camera, int width, int height)
     {
         SkyGradient.Draw(camera, width, height);
@@ -55,7 +73,14 @@ public sealed partial class SceneRenderer
         Rlgl.DisableDepthMask();
         shadows.Draw(unlit);
         Rlgl.EnableDepthMask();
+        seeThrough.Draw(unlit);
         Raylib.EndMode3D();
+        DrawWorldParticles(context, width, height);
+        if (!context.PictureFrame)
+        {
+            ui.DrawSigns(context, width, height);
+        }
+
         ui.DrawWorld(context, width, height);
         ui.DrawScreen(context, width, height);
     }

@@ -69,9 +69,15 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<LineRenderer> lines = [];
     private readonly UiFont font;
     private readonly InterfaceRenderer ui;
+    private readonly Action buildDynamic;
+
+    // What the dynamic build on a worker reads: set on the render thread before it starts.
+    private EngineContext? frameContext;
+    private ViewVolume frameView;
 
     public SceneRenderer()
     {
+        buildDynamic = BuildDynamic;
         lighting = LightingShader.Load();
         unlit = Raylib.LoadMaterialDefault();
         font = UiFont.Load();
@@ -87,10 +93,10 @@ public sealed partial class SceneRenderer : IDisposable
 
     public int StaticRebuilds => scenery.Rebuilds;
 
-    /// <summary>Static chunks drawn in the last frame, of <see cref="StaticChunks"/>.</summary>
-    public int VisibleStaticChunks => scenery.VisibleChunks;
+    /// <summary>Static visuals drawn in the last frame, of <see cref="StaticVisuals"/>.</summary>
+    public int VisibleStaticVisuals => scenery.VisiblePieces;
 
-    public int StaticChunks => scenery.ChunkCount;
+    public int StaticVisuals => scenery.PieceCount;
 
     public int CharacterCount => crowd.Count;
 
@@ -131,15 +137,22 @@ public sealed partial class SceneRenderer : IDisposable
         lighting.SetViewPosition(camera.Position);
         Raylib.BeginMode3D(camera);
 
-        // Opaque passes skip blending: a software rasteriser pays for it on every pixel.
+        // Opaque passes skip blending: a software rasteriser pays for it on every pixel. The crowd's figures and the
+        // other moving things are still being built on the workers while this thread sends the tall scenery; the flat
+        // ground goes last, so the depth test skips its covered pixels early.
         Rlgl.DisableColorBlend();
-        crowd.Draw(lighting.Material);
+        scenery.DrawTall(lighting, view);
+        crowd.EndBuild();
+        dynamic.Upload();
+        dynamicShadows.Upload();
+        seeThrough.Batch.Upload();
         dynamic.Draw(lighting.Material);
-        scenery.Draw(lighting, view);
+        crowd.Draw(lighting.Material);
+        scenery.DrawFlat(lighting, view);
         surroundings?.Draw(lighting.Material);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        scenery.DrawShadows(unlit);
+        scenery.DrawShadows(unlit, view);
         dynamicShadows.Draw(unlit);
         crowd.DrawShadows(unlit);
         Rlgl.EnableDepthMask();
@@ -203,10 +216,12 @@ public sealed partial class SceneRenderer : IDisposable
         surroundings = StaticBatch.Upload(meadow);
     }
 
-    /// <summary>Fills the dynamic batches and the crowd with this frame's moving visuals and characters.</summary>
     private static float PixelsPerMetreAtUnitDepth(MainCamera camera, int screenHeight) =>
         screenHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
 
+    /// <summary>Poses this frame's characters and starts building them and every other moving visual on the workers;
+    /// <see cref="CrowdBatch.EndBuild"/> waits for them while drawing. Until then this thread touches no scene object:
+    /// the worker building the moving visuals reads them.</summary>
     private void BuildMoving(EngineContext context, in ViewVolume view, int screenHeight)
     {
         dynamic.Clear();
@@ -222,8 +237,6 @@ public sealed partial class SceneRenderer : IDisposable
         characters.BeginFrame();
         var deltaTime = context.Clock.DeltaTime;
         var time = (float)context.Clock.Time;
-        var ground = scenery.GroundLevel;
-        var pulse = PadPulse(context);
         var all = context.Visuals.All;
         for (var i = 0; i < all.Count; i++)
         {
@@ -234,8 +247,20 @@ public sealed partial class SceneRenderer : IDisposable
             }
         }
 
-        // The characters are built on the workers while this thread builds everything else that moves.
-        crowd.BeginBuild();
+        frameContext = context;
+        frameView = view;
+        crowd.BeginBuild(buildDynamic);
+    }
+
+    /// <summary>Every moving visual but the characters, with their shadows, the pads and the guide lines; on a worker.</summary>
+    private void BuildDynamic()
+    {
+        var context = frameContext!;
+        var view = frameView;
+        var main = context.Cameras.Main;
+        var ground = scenery.GroundLevel;
+        var pulse = PadPulse(context);
+        var all = context.Visuals.All;
         for (var i = 0; i < all.Count; i++)
         {
             var visual = all[i];
@@ -298,11 +323,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         lines.Clear();
-
-        dynamic.Upload();
-        dynamicShadows.Upload();
-        seeThrough.Batch.Upload();
-        crowd.EndBuild();
+        frameContext = null;
     }
 
     private void AddCharacter(Visual visual, float deltaTime, float time, in ViewVolume view)

@@ -1,8 +1,11 @@
+using System.Runtime.ExceptionServices;
+
 namespace Sightseer.Desktop.Rendering;
 
 /// <summary>
 /// A few long-lived threads that split one job into parts each frame. The calling thread works too and
-/// returns when every part is done. Nothing is allocated per run, unlike <c>Parallel.For</c>.
+/// returns when every part is done. Nothing is allocated per run, unlike <c>Parallel.For</c>. A part that throws
+/// stops no worker: the first exception of a run is thrown again on the calling thread when the run ends.
 /// </summary>
 internal sealed class WorkerPool : IDisposable
 {
@@ -14,6 +17,7 @@ internal sealed class WorkerPool : IDisposable
     private int nextPart;
     private int started;
     private volatile bool stopping;
+    private ExceptionDispatchInfo? failure;
 
     public WorkerPool(int workers)
     {
@@ -67,6 +71,9 @@ internal sealed class WorkerPool : IDisposable
         }
 
         job = null;
+        var thrown = failure;
+        failure = null;
+        thrown?.Throw();
     }
 
     public void Dispose()
@@ -107,7 +114,14 @@ internal sealed class WorkerPool : IDisposable
         int part;
         while ((part = Interlocked.Increment(ref nextPart) - 1) < parts)
         {
-            current(part);
+            try
+            {
+                current(part);
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(e), null);
+            }
         }
     }
 }

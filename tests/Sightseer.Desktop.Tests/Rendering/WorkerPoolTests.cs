@@ -21,4 +21,28 @@ public class WorkerPoolTests
             Assert.All(hits, count => Assert.Equal(run, count));
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_part_that_throws_is_thrown_again_when_the_run_ends_and_the_pool_goes_on(int workers)
+    {
+        using var pool = new WorkerPool(workers);
+        var hits = new int[6];
+        Action<int> failing = part =>
+        {
+            Interlocked.Increment(ref hits[part]);
+            if (part == 2)
+            {
+                throw new InvalidOperationException("part 2");
+            }
+        };
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => pool.Run(failing, hits.Length));
+        Assert.Equal("part 2", thrown.Message);
+        Assert.All(hits, count => Assert.Equal(1, count));
+
+        pool.Run(part => Interlocked.Increment(ref hits[part]), hits.Length);
+        Assert.All(hits, count => Assert.Equal(2, count));
+    }
 }

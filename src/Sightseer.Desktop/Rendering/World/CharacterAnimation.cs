@@ -74,11 +74,35 @@ internal sealed class CharacterAnimation
         var animator = FindAnimator(visual, state);
         var ease = state.Fresh ? 1f : MathF.Min(1f, deltaTime * EaseRate);
         state.Fresh = false;
-        state.Run = Ease(state.Run, animator?.GetBool("Run") ?? false, ease);
-        state.Carried = Ease(state.Carried, animator?.GetBool("Carried") ?? false, ease);
-        state.Sitting = Ease(state.Sitting, animator?.GetBool("Sitting") ?? false, ease);
-        state.Wave = Ease(state.Wave, animator?.GetBool("Wave") ?? false, ease);
-        state.Pose = Ease(state.Pose, animator?.GetBool("Pose") ?? false, ease);
+        // One pass over the animator's few parameters rather than a search for each name.
+        bool run = false, carried = false, sitting = false, wave = false, pose = false;
+        if (animator is not null)
+        {
+            var parameters = animator.Parameters;
+            for (var i = 0; i < parameters.Count; i++)
+            {
+                var parameter = parameters[i];
+                if (!parameter.Value)
+                {
+                    continue;
+                }
+
+                switch (parameter.Name)
+                {
+                    case "Run": run = true; break;
+                    case "Carried": carried = true; break;
+                    case "Sitting": sitting = true; break;
+                    case "Wave": wave = true; break;
+                    case "Pose": pose = true; break;
+                }
+            }
+        }
+
+        state.Run = Ease(state.Run, run, ease);
+        state.Carried = Ease(state.Carried, carried, ease);
+        state.Sitting = Ease(state.Sitting, sitting, ease);
+        state.Wave = Ease(state.Wave, wave, ease);
+        state.Pose = Ease(state.Pose, pose, ease);
         var phase = animator?.Phase ?? time;
         return new CharacterPose
         {

@@ -6,27 +6,24 @@ using Sightseer.Game.Core;
 namespace Sightseer.Desktop.Rendering.World;
 
 /// <summary>
-/// The static visuals merged into uploaded meshes, one pair of batches (tall things, flat ground) per square chunk
-/// of the map and level of desaturation (full colour, and places not yet bought drawn grey by the shader), plus
-/// their blob shadows. Chunks wholly outside the view are not drawn: a software rasteriser processes every
-/// submitted vertex, seen or not. Rebuilt when the registry's static version changes, or when a static visual
-/// moves or changes its look.
+/// The static visuals merged into meshes uploaded once, a pair of batches (tall things, flat ground) per level of
+/// desaturation (full colour, and places not yet bought drawn grey by the shader), plus their blob shadows. Each
+/// visual and each shadow is culled on its own: a software rasteriser processes every submitted vertex, seen or not,
+/// so only the indices of the visuals in view are drawn. Rebuilt when the registry's static version changes, or
+/// when a static visual moves or changes its look.
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
     /// <summary>Desaturation is grouped in steps this fine; a tween from grey to colour rebuilds at most this many times.</summary>
     private const float DesaturationStep = 1f / 16f;
 
-    /// <summary>Side of a chunk in metres: a few draw calls per chunk against the vertices it saves off screen.</summary>
-    private const float ChunkSize = 16f;
-
     private readonly MeshBuilder builder = new(65536, 98304);
     private readonly MeshBuilder shadowBuilder = new(4096, 8192);
     private readonly List<Group> groups = [];
     private readonly List<Visual> visuals = [];
-    private readonly List<ChunkKey> keys = [];
-    private readonly List<Bounds> bounds = [];
-    private StaticBatch? shadows;
+    private readonly List<float> levels = [];
+    private readonly List<CullPiece> pieces = [];
+    private CulledStaticBatch? shadows;
     private int builtVersion = -1;
     private long builtSignature;
 
@@ -41,19 +38,61 @@ internal sealed class StaticScenery : IDisposable
 
     public int Rebuilds { get; private set; }
 
-    public int TriangleCount { get; private set; }
+    /// <summary>Triangles drawn by the last frame, shadows left out.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            var triangles = 0;
+            foreach (var group in groups)
+            {
+                triangles += group.Tall.VisibleTriangles + group.Flat.VisibleTriangles;
+            }
+
+            return triangles;
+        }
+    }
 
     public int DrawCalls
     {
         get
         {
-            var calls = shadows?.MeshCount ?? 0;
+            var calls = shadows?.DrawCalls ?? 0;
             foreach (var group in groups)
             {
-                calls += group.Tall.MeshCount + group.Flat.MeshCount;
+                calls += group.Tall.DrawCalls + group.Flat.DrawCalls;
             }
 
             return calls;
+        }
+    }
+
+    /// <summary>Static visuals drawn in the last frame, of <see cref="PieceCount"/>.</summary>
+    public int VisiblePieces
+    {
+        get
+        {
+            var seen = 0;
+            foreach (var group in groups)
+            {
+                seen += group.Tall.VisiblePieces + group.Flat.VisiblePieces;
+            }
+
+            return seen;
+        }
+    }
+
+    public int PieceCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var group in groups)
+            {
+                count += group.Tall.PieceCount + group.Flat.PieceCount;
+            }
+
+            return count;
         }
     }
 
@@ -73,41 +112,31 @@ internal sealed class StaticScenery : IDisposable
         return true;
     }
 
-    /// <summary>Chunks drawn by the last <see cref="Draw"/>.</summary>
-    public int VisibleChunks { get; private set; }
-
-    public int ChunkCount => groups.Count;
-
-    /// <summary>Draws the chunks the view can see: tall things first and flat ground last, so the depth test
+    /// <summary>Draws the tall things in view; the flat ground goes last (<see cref="DrawFlat"/>), so the depth test
     /// skips covered ground pixels early.</summary>
-    public void Draw(LightingShader lighting, in ViewVolume view)
+    public void DrawTall(LightingShader lighting, in ViewVolume view)
     {
-        var visible = 0;
         foreach (var group in groups)
         {
-            group.Visible = view.Sees(group.Centre, group.Radius);
-            if (group.Visible)
-            {
-                visible++;
-                lighting.SetDesaturation(group.Desaturation);
-                group.Tall.Draw(lighting.Material);
-            }
+            lighting.SetDesaturation(group.Desaturation);
+            group.Tall.Draw(lighting.Material, view);
         }
 
-        foreach (var group in groups)
-        {
-            if (group.Visible)
-            {
-                lighting.SetDesaturation(group.Desaturation);
-                group.Flat.Draw(lighting.Material);
-            }
-        }
-
-        VisibleChunks = visible;
         lighting.SetDesaturation(0);
     }
 
-    public void DrawShadows(Material unlit) => shadows?.Draw(unlit);
+    public void DrawFlat(LightingShader lighting, in ViewVolume view)
+    {
+        foreach (var group in groups)
+        {
+            lighting.SetDesaturation(group.Desaturation);
+            group.Flat.Draw(lighting.Material, view);
+        }
+
+        lighting.SetDesaturation(0);
+    }
+
+    public void DrawShadows(Material unlit, in ViewVolume view) => shadows?.Draw(unlit, view);
 
     public void Dispose() => Release();
 
@@ -135,8 +164,7 @@ internal sealed class StaticScenery : IDisposable
     {
         Release();
         visuals.Clear();
-        keys.Clear();
-        bounds.Clear();
+        levels.Clear();
         Pads.Clear();
         var ground = float.NegativeInfinity;
         var groundMin = new Vector2(float.MaxValue);
@@ -149,21 +177,12 @@ internal sealed class StaticScenery : IDisposable
                 continue;
             }
 
-            var centre = Centre(visual);
-            var radius = ViewVolume.BoundingRadius(visual.size, visual.Transform.LossyScale);
-            var key = ChunkOf(visual);
-            var index = keys.IndexOf(key);
-            if (index < 0)
-            {
-                keys.Add(key);
-                bounds.Add(new Bounds(centre - new Vector3(radius), centre + new Vector3(radius)));
-            }
-            else
-            {
-                bounds[index] = bounds[index].Grow(centre, radius);
-            }
-
             visuals.Add(visual);
+            var level = Level(visual.desaturation);
+            if (!levels.Contains(level))
+            {
+                levels.Add(level);
+            }
 
             if (visual.model == ModelNames.Pad)
             {
@@ -183,54 +202,63 @@ internal sealed class StaticScenery : IDisposable
 
         GroundLevel = float.IsNegativeInfinity(ground) ? 0f : ground;
         GroundBounds = float.IsNegativeInfinity(ground) ? null : (groundMin, groundMax);
-        var triangles = 0;
-        for (var k = 0; k < keys.Count; k++)
-        {
-            var key = keys[k];
-            builder.Clear();
-            AppendChunk(key, flat: false);
-            triangles += builder.TriangleCount;
-            var tall = StaticBatch.Upload(builder);
-            builder.Clear();
-            AppendChunk(key, flat: true);
-            triangles += builder.TriangleCount;
-            var flat = StaticBatch.Upload(builder);
-            var box = bounds[k];
-            groups.Add(new Group(key.Desaturation, tall, flat, (box.Min + box.Max) * 0.5f, (box.Max - box.Min).Length() * 0.5f));
-        }
 
         // Grouped by desaturation, so the shader's uniform changes as seldom as it can.
-        groups.Sort(static (a, b) => a.Desaturation.CompareTo(b.Desaturation));
+        levels.Sort();
+        foreach (var level in levels)
+        {
+            var tall = Upload(level, flat: false);
+            var flat = Upload(level, flat: true);
+            groups.Add(new Group(level, tall, flat));
+        }
 
         shadowBuilder.Clear();
+        pieces.Clear();
         foreach (var visual in visuals)
         {
             if (visual.castsShadow)
             {
                 var transform = visual.Transform;
                 var scale = MathF.Abs(transform.LossyScale.X);
-                BlobShadow.Append(shadowBuilder, transform.TransformPoint(visual.offset), VisualModels.ShadowRadius(visual.model, visual.size, scale));
+                var radius = VisualModels.ShadowRadius(visual.model, visual.size, scale);
+                var point = transform.TransformPoint(visual.offset);
+                var first = shadowBuilder.IndexCount;
+                BlobShadow.Append(shadowBuilder, point, radius);
+                AddPiece(point, radius, first, shadowBuilder.IndexCount);
             }
         }
 
-        shadows = StaticBatch.Upload(shadowBuilder);
-        TriangleCount = triangles;
+        shadows = CulledStaticBatch.Upload(shadowBuilder, pieces);
         visuals.Clear();
     }
 
-    private void AppendChunk(ChunkKey key, bool flat)
+    private CulledStaticBatch Upload(float level, bool flat)
     {
+        builder.Clear();
+        pieces.Clear();
         for (var i = 0; i < visuals.Count; i++)
         {
             var visual = visuals[i];
-            if (IsFlat(visual.model) != flat || !ChunkOf(visual).Equals(key))
+            if (IsFlat(visual.model) != flat || Level(visual.desaturation) != level)
             {
                 continue;
             }
 
+            var first = builder.IndexCount;
             var world = Matrix4x4.CreateTranslation(visual.offset) * visual.Transform.LocalToWorld;
             var colors = new ModelColors(ColorMath.ToColor(visual.color), ColorMath.ToColor(visual.secondaryColor), ColorMath.ToColor(visual.accentColor));
             VisualModels.Append(builder, visual.model, world, visual.size, visual.variant, colors);
+            AddPiece(Centre(visual), ViewVolume.BoundingRadius(visual.size, visual.Transform.LossyScale), first, builder.IndexCount);
+        }
+
+        return CulledStaticBatch.Upload(builder, pieces);
+    }
+
+    private void AddPiece(Vector3 centre, float radius, int firstIndex, int endIndex)
+    {
+        if (endIndex > firstIndex)
+        {
+            pieces.Add(new CullPiece(centre, radius, firstIndex, endIndex - firstIndex));
         }
     }
 
@@ -253,32 +281,12 @@ internal sealed class StaticScenery : IDisposable
         return transform.TransformPoint(visual.offset) + Vector3.UnitY * (visual.size.Y * 0.5f * MathF.Abs(transform.LossyScale.Y));
     }
 
-    private static ChunkKey ChunkOf(Visual visual)
-    {
-        var centre = Centre(visual);
-        return new ChunkKey(Level(visual.desaturation), (int)MathF.Floor(centre.X / ChunkSize), (int)MathF.Floor(centre.Z / ChunkSize));
-    }
-
-    private readonly record struct ChunkKey(float Desaturation, int X, int Z);
-
-    private readonly record struct Bounds(Vector3 Min, Vector3 Max)
-    {
-        public Bounds Grow(Vector3 centre, float radius) =>
-            new(Vector3.Min(Min, centre - new Vector3(radius)), Vector3.Max(Max, centre + new Vector3(radius)));
-    }
-
-    private sealed class Group(float desaturation, StaticBatch tall, StaticBatch flat, Vector3 centre, float radius)
+    private sealed class Group(float desaturation, CulledStaticBatch tall, CulledStaticBatch flat)
     {
         public float Desaturation { get; } = desaturation;
 
-        public StaticBatch Tall { get; } = tall;
+        public CulledStaticBatch Tall { get; } = tall;
 
-        public StaticBatch Flat { get; } = flat;
-
-        public Vector3 Centre { get; } = centre;
-
-        public float Radius { get; } = radius;
-
-        public bool Visible { get; set; }
+        public CulledStaticBatch Flat { get; } = flat;
     }
 }

@@ -10,17 +10,17 @@ using Sightseer.Engine.Rendering;
 namespace Sightseer.Desktop.Tests.Rendering;
 
 [Collection(InProcessGameCollection.Name)]
-public class StaticChunkCullingTests
+public class StaticCullingTests
 {
     [DisplayFact]
-    public void Static_chunks_behind_or_beside_the_camera_are_not_drawn_and_the_one_in_front_is()
+    public void Static_visuals_behind_or_beside_the_camera_are_not_drawn_and_the_one_in_front_is()
     {
         using var window = RaylibWindow.Open(new WindowSettings { Width = 160, Height = 120, Resizable = false, TargetFps = 0 });
         var context = new EngineContext(new MemorySettingsStore(), 3);
         var host = new HeadlessHost(context);
         context.Scenes.LoadSceneNow("Chunks", scene =>
         {
-            // One building ahead of the camera, one far behind it and one far to its side: three chunks.
+            // One building ahead of the camera, one far behind it and one far to its side.
             foreach (var position in new[] { new Vector3(0, 0, 20), new Vector3(0, 0, -200), new Vector3(200, 0, 20) })
             {
                 var building = scene.CreateObject("building").AddBehaviour<Visual>();
@@ -40,7 +40,7 @@ public class StaticChunkCullingTests
         renderer.Draw(context, window.Width, window.Height);
         window.EndFrame();
 
-        Assert.Equal(3, renderer.StaticChunks);
-        Assert.Equal(1, renderer.VisibleStaticChunks);
+        Assert.Equal(3, renderer.StaticVisuals);
+        Assert.Equal(1, renderer.VisibleStaticVisuals);
     }
 }
