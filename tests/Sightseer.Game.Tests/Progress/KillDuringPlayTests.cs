@@ -136,11 +136,15 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
             liveMoney += place.startUnlockingValue - place.currentUnlockingValue;
         }
 
+        // A save holding every place bought completes the level as it loads: the level's reward and the next level's
+        // top-up are paid then, money the game adds, not the store's.
+        var paidByTheGame = session.Ui.Ledger.Of(MoneyFlow.LevelEnd) + session.Ui.Ledger.Of(MoneyFlow.TopUp);
+        liveMoney -= paidByTheGame;
         session.Finish();
 
         // A level with nothing bought starts with at least the starting balance: a run killed on the level-end screen
         // saved the next level's number before the top-up the next level gets.
-        if (places.TrueForAll(place => !place.IsOpen))
+        if (paidByTheGame == 0 && places.TrueForAll(place => !place.IsOpen))
         {
             savedMoney = Math.Max(savedMoney, LevelRules.StartingBalance);
         }
