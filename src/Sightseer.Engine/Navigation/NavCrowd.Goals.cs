@@ -102,7 +102,8 @@ internal sealed partial class NavCrowd
         }
 
         toGoal /= goalDistance;
-        Gather(member.Position, member.Radius + _largestRadius + margin);
+        // Only those standing still can be gathered there.
+        Gather(member.Position, member.Radius + _largestRadius + margin, stillOnly: true);
         foreach (var other in _found)
         {
             ref var neighbour = ref _members[other];

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sightseer.Engine.Physics;
 
 namespace Sightseer.Engine.Navigation;
 
@@ -22,9 +21,6 @@ internal sealed partial class NavCrowd
 
         return true;
     }
-
-    private static Bounds Around(Vector2 point, float reach) =>
-        new(new Vector3(point.X, 0f, point.Y), new Vector3(2f * reach, 0f, 2f * reach));
 
     /// <summary>
     /// Two standing still in each other (one stopped as it pressed through to its spot) step apart slowly, each
@@ -67,48 +63,63 @@ internal sealed partial class NavCrowd
     private int Nearest<TFilter>(int index, float reach, int limit, TFilter filter)
         where TFilter : struct, INeighbourFilter
     {
+        EnsureBinned();
         ref var member = ref _members[index];
         var count = 0;
         var position = member.Position;
         // Beyond this (squared, with a margin for rounding) nobody is within reach.
         var beyond = (reach + 0.01f) * (reach + 0.01f);
-        var cellX = _grid.CellOf(position.X);
-        var cellZ = _grid.CellOf(position.Y);
-        var inCellX = position.X - (cellX * CellSize);
-        var inCellZ = position.Y - (cellZ * CellSize);
+        var cellSize = _grid.CellSize;
+        var cellX = _grid.ColumnOf(position.X);
+        var cellZ = _grid.RowOf(position.Y);
+        var inCellX = _grid.InColumn(position.X, cellX);
+        var inCellZ = _grid.InRow(position.Y, cellZ);
         // Every cell of ring r lies at least r - 1 cells plus this from the member.
-        var toCellEdge = MathF.Max(0f, MathF.Min(MathF.Min(inCellX, CellSize - inCellX), MathF.Min(inCellZ, CellSize - inCellZ)));
-        _grid.BeginRings();
+        var toCellEdge = MathF.Max(0f, MathF.Min(MathF.Min(inCellX, cellSize - inCellX), MathF.Min(inCellZ, cellSize - inCellZ)));
+        var entries = _grid.Entries;
+        var neighbours = _grid.EntryNeighbours;
         for (var ring = 0; ; ring++)
         {
             if (ring > 0)
             {
-                var nearestPossible = ((ring - 1) * CellSize) + toCellEdge;
+                var nearestPossible = ((ring - 1) * cellSize) + toCellEdge;
                 if (nearestPossible > reach || (count == limit && nearestPossible >= _nearDistance[limit - 1]))
                 {
                     break;
                 }
             }
 
-            var buckets = _grid.RingBuckets(cellX, cellZ, ring, _ringBuckets);
-            for (var b = 0; b < buckets; b++)
+            // The ring's bottom and top rows are runs of memory; its sides, one cell a row in between.
+            var rows = ring == 0 ? 1 : 4 * ring;
+            for (var part = 0; part < rows; part++)
             {
-                foreach (var other in _grid.BucketEntries(_ringBuckets[b]))
+                var (start, end) = part switch
                 {
+                    0 => _grid.Run(cellZ - ring, cellX - ring, cellX + ring),
+                    1 => _grid.Run(cellZ + ring, cellX - ring, cellX + ring),
+                    _ => (part & 1) == 0
+                        ? _grid.Run(cellZ - ring + (part / 2), cellX - ring, cellX - ring)
+                        : _grid.Run(cellZ - ring + (part / 2), cellX + ring, cellX + ring),
+                };
+
+                for (var k = start; k < end; k++)
+                {
+                    var other = entries[k];
                     if (other == index)
                     {
                         continue;
                     }
 
                     // Squared distances first: most candidates in a crowd are out of reach or further than a full list's last.
-                    var gapSquared = Vector2.DistanceSquared(position, _positions[other]);
+                    ref readonly var neighbour = ref neighbours[k];
+                    var gapSquared = Vector2.DistanceSquared(position, neighbour.Position);
                     if (gapSquared > beyond || (count == limit && gapSquared >= _nearDistanceSquared[limit - 1]))
                     {
                         continue;
                     }
 
                     var gap = MathF.Sqrt(gapSquared);
-                    if (!filter.Accepts(member, _members[other], gap))
+                    if (!filter.Accepts(member, neighbour, gap))
                     {
                         continue;
                     }
@@ -141,16 +152,50 @@ internal sealed partial class NavCrowd
                     _nearDistanceSquared[at] = gapSquared;
                 }
             }
+
+            if (cellX - ring <= 0 && cellX + ring >= _grid.Width - 1 && cellZ - ring <= 0 && cellZ + ring >= _grid.Height - 1)
+            {
+                // The ring has reached every side of the grid: nobody is left further out.
+                break;
+            }
         }
 
         return count;
     }
 
-    /// <summary>Every binned member within <paramref name="reach"/> of the point's cell range, into <see cref="_found"/>.</summary>
-    private void Gather(Vector2 point, float reach)
+    /// <summary>
+    /// Every binned member (only those standing still, when <paramref name="stillOnly"/>) in a cell within
+    /// <paramref name="reach"/> of the point's cell, into <see cref="_found"/>.
+    /// </summary>
+    private void Gather(Vector2 point, float reach, bool stillOnly = false)
     {
+        EnsureBinned();
         _found.Clear();
-        // Every member is binned at its centre, in one cell.
-        _grid.QueryPoints(_grid.RangeOf(Around(point, reach)), _found);
+        var fromColumn = _grid.ColumnOf(point.X - reach);
+        var toColumn = _grid.ColumnOf(point.X + reach);
+        var toRow = _grid.RowOf(point.Y + reach);
+        var entries = _grid.Entries;
+        var neighbours = _grid.EntryNeighbours;
+        for (var row = Math.Max(_grid.RowOf(point.Y - reach), 0); row <= toRow && row < _grid.Height; row++)
+        {
+            var (start, end) = _grid.Run(row, fromColumn, toColumn);
+            for (var k = start; k < end; k++)
+            {
+                if (!stillOnly || neighbours[k].Role == NavCrowdRole.Still)
+                {
+                    _found.Add(entries[k]);
+                }
+            }
+        }
+    }
+
+    /// <summary>Bins the members placed since the last search (once a frame in play: all of them, before the first).</summary>
+    private void EnsureBinned()
+    {
+        if (!_binned)
+        {
+            _grid.Build(_neighbours, _placed.AsSpan(0, _placedCount));
+            _binned = true;
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sightseer.Engine.Physics;
 
 namespace Sightseer.Engine.Navigation;
 
@@ -44,11 +43,8 @@ internal sealed partial class NavCrowd
     // Near a body's size, so the first ring or two of a packed crowd already hold enough neighbours.
     private const float CellSize = 1f;
 
-    private readonly SpatialHashGrid _grid = new(CellSize);
+    private readonly NavCrowdGrid _grid = new(CellSize);
     private readonly List<int> _found = new(64);
-
-    // The buckets of one ring of the neighbour search; a search takes each bucket once at most.
-    private readonly int[] _ringBuckets = new int[SpatialHashGrid.Buckets];
     private readonly int[] _near = new int[MostNeighbours];
     private readonly float[] _nearDistance = new float[MostNeighbours];
     private readonly float[] _nearDistanceSquared = new float[MostNeighbours];
@@ -56,8 +52,11 @@ internal sealed partial class NavCrowd
     private readonly NavOrcaLine[] _scratch = new NavOrcaLine[MostNeighbours];
     private NavCrowdMember[] _members = new NavCrowdMember[64];
 
-    // Each binned member's position, packed, so a neighbour search reads its many candidates from a few cache lines.
-    private Vector2[] _positions = new Vector2[64];
+    // What a search reads of each binned member, by index, and the binned members in the order they were placed.
+    private NavCrowdNeighbour[] _neighbours = new NavCrowdNeighbour[64];
+    private int[] _placed = new int[64];
+    private int _placedCount;
+    private bool _binned;
     private int _count;
     private float _largestRadius;
 
@@ -82,12 +81,14 @@ internal sealed partial class NavCrowd
         {
             var size = Math.Max(count, _members.Length * 2);
             Array.Resize(ref _members, size);
-            _positions = new Vector2[size];
+            _neighbours = new NavCrowdNeighbour[size];
+            _placed = new int[size];
         }
 
         _count = count;
         _largestRadius = 0f;
-        _grid.Clear();
+        _placedCount = 0;
+        _binned = false;
     }
 
     /// <summary>Bins member <paramref name="index"/>, once it is filled in, where its neighbours will find it.</summary>
@@ -97,14 +98,16 @@ internal sealed partial class NavCrowd
         if (member.Role != NavCrowdRole.Hidden)
         {
             _largestRadius = MathF.Max(_largestRadius, member.Radius);
-            _positions[index] = member.Position;
-            _grid.Insert(index, _grid.RangeOf(Around(member.Position, 0f)));
+            _neighbours[index] = new NavCrowdNeighbour(member.Position, member.Radius, member.Priority, member.Role);
+            _placed[_placedCount++] = index;
+            _binned = false;
         }
     }
 
     /// <summary>Chooses every walking member's avoiding velocity and push.</summary>
     public void Solve(float deltaTime)
     {
+        EnsureBinned();
         for (var i = 0; i < _count; i++)
         {
             ref var member = ref _members[i];
@@ -125,14 +128,17 @@ internal sealed partial class NavCrowd
     }
 
     /// <summary>How much of the share of avoidance between member and a neighbour is the member's: 0 ignores it.</summary>
-    internal static float ShareOf(in NavCrowdMember member, in NavCrowdMember other)
+    internal static float ShareOf(in NavCrowdMember member, in NavCrowdMember other) => ShareOf(member, other.Role, other.Priority);
+
+    /// <summary>The member's share of avoidance with a neighbour of <paramref name="role"/> and <paramref name="priority"/>.</summary>
+    internal static float ShareOf(in NavCrowdMember member, NavCrowdRole role, int priority)
     {
-        if (other.Role != NavCrowdRole.Walking)
+        if (role != NavCrowdRole.Walking)
         {
             return 1f;
         }
 
-        return other.Priority == member.Priority ? 0.5f : other.Priority < member.Priority ? 1f : 0f;
+        return priority == member.Priority ? 0.5f : priority < member.Priority ? 1f : 0f;
     }
 
     private void SolveOne(int index, float deltaTime)
