@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sightseer.Engine.Navigation;
 
@@ -9,11 +10,13 @@ internal sealed partial class NavCrowd
     public bool HasRoom(Vector2 point, float radius, int except)
     {
         Gather(point, radius + _largestRadius);
-        foreach (var other in _found)
+        var entries = _grid.Entries;
+        var neighbours = _grid.EntryNeighbours;
+        foreach (var found in _found)
         {
-            ref var member = ref _members[other];
+            ref readonly var member = ref neighbours[found];
             var reach = radius + member.Radius;
-            if (other != except && Vector2.DistanceSquared(point, member.Position) < reach * reach)
+            if (entries[found] != except && Vector2.DistanceSquared(point, member.Position) < reach * reach)
             {
                 return false;
             }
@@ -31,13 +34,15 @@ internal sealed partial class NavCrowd
     {
         ref var member = ref _members[index];
         var count = Nearest(index, member.Radius + _largestRadius, MostNeighbours, new StandingInIt());
+        var neighbours = _grid.EntryNeighbours;
         var push = Vector2.Zero;
         for (var n = 0; n < count; n++)
         {
             var other = _near[n];
-            var away = member.Position - _members[other].Position;
+            ref readonly var neighbour = ref neighbours[_nearEntry[n]];
+            var away = member.Position - neighbour.Position;
             var distance = _nearDistance[n];
-            var overlap = member.Radius + _members[other].Radius - distance;
+            var overlap = member.Radius + neighbour.Radius - distance;
             var direction = distance > 1e-5f ? away / distance : new Vector2(index < other ? -1f : 1f, 0f);
             push += direction * (overlap * 0.5f);
         }
@@ -76,8 +81,9 @@ internal sealed partial class NavCrowd
         var inCellZ = _grid.InRow(position.Y, cellZ);
         // Every cell of ring r lies at least r - 1 cells plus this from the member.
         var toCellEdge = MathF.Max(0f, MathF.Min(MathF.Min(inCellX, cellSize - inCellX), MathF.Min(inCellZ, cellSize - inCellZ)));
-        var entries = _grid.Entries;
-        var neighbours = _grid.EntryNeighbours;
+        var starts = _grid.CellStarts;
+        var width = _grid.Width;
+        var height = _grid.Height;
         for (var ring = 0; ; ring++)
         {
             if (ring > 0)
@@ -90,70 +96,37 @@ internal sealed partial class NavCrowd
             }
 
             // The ring's bottom and top rows are runs of memory; its sides, one cell a row in between.
-            var rows = ring == 0 ? 1 : 4 * ring;
-            for (var part = 0; part < rows; part++)
+            var firstRow = Math.Max(cellZ - ring, 0);
+            var lastRow = Math.Min(cellZ + ring, height - 1);
+            var fromColumn = Math.Max(cellX - ring, 0);
+            var toColumn = Math.Min(cellX + ring, width - 1);
+            var left = cellX - ring;
+            var right = ring > 0 && cellX + ring < width ? cellX + ring : -1;
+            for (var row = firstRow; row <= lastRow; row++)
             {
-                var (start, end) = part switch
+                var rowStart = row * width;
+                if (row == cellZ - ring || row == cellZ + ring)
                 {
-                    0 => _grid.Run(cellZ - ring, cellX - ring, cellX + ring),
-                    1 => _grid.Run(cellZ + ring, cellX - ring, cellX + ring),
-                    _ => (part & 1) == 0
-                        ? _grid.Run(cellZ - ring + (part / 2), cellX - ring, cellX - ring)
-                        : _grid.Run(cellZ - ring + (part / 2), cellX + ring, cellX + ring),
-                };
+                    if (fromColumn <= toColumn)
+                    {
+                        count = Consider(index, position, beyond, limit, count, filter, starts[rowStart + fromColumn], starts[rowStart + toColumn + 1]);
+                    }
 
-                for (var k = start; k < end; k++)
+                    continue;
+                }
+
+                if (left >= 0)
                 {
-                    var other = entries[k];
-                    if (other == index)
-                    {
-                        continue;
-                    }
+                    count = Consider(index, position, beyond, limit, count, filter, starts[rowStart + left], starts[rowStart + left + 1]);
+                }
 
-                    // Squared distances first: most candidates in a crowd are out of reach or further than a full list's last.
-                    ref readonly var neighbour = ref neighbours[k];
-                    var gapSquared = Vector2.DistanceSquared(position, neighbour.Position);
-                    if (gapSquared > beyond || (count == limit && gapSquared >= _nearDistanceSquared[limit - 1]))
-                    {
-                        continue;
-                    }
-
-                    var gap = MathF.Sqrt(gapSquared);
-                    if (!filter.Accepts(member, neighbour, gap))
-                    {
-                        continue;
-                    }
-
-                    // Insertion into the short list, nearest first; when it is full the furthest drops off.
-                    int at;
-                    if (count < limit)
-                    {
-                        at = count++;
-                    }
-                    else if (gap < _nearDistance[limit - 1])
-                    {
-                        at = limit - 1;
-                    }
-                    else
-                    {
-                        continue;
-                    }
-
-                    while (at > 0 && _nearDistance[at - 1] > gap)
-                    {
-                        _near[at] = _near[at - 1];
-                        _nearDistance[at] = _nearDistance[at - 1];
-                        _nearDistanceSquared[at] = _nearDistanceSquared[at - 1];
-                        at--;
-                    }
-
-                    _near[at] = other;
-                    _nearDistance[at] = gap;
-                    _nearDistanceSquared[at] = gapSquared;
+                if (right >= 0)
+                {
+                    count = Consider(index, position, beyond, limit, count, filter, starts[rowStart + right], starts[rowStart + right + 1]);
                 }
             }
 
-            if (cellX - ring <= 0 && cellX + ring >= _grid.Width - 1 && cellZ - ring <= 0 && cellZ + ring >= _grid.Height - 1)
+            if (cellX - ring <= 0 && cellX + ring >= width - 1 && cellZ - ring <= 0 && cellZ + ring >= height - 1)
             {
                 // The ring has reached every side of the grid: nobody is left further out.
                 break;
@@ -163,9 +136,72 @@ internal sealed partial class NavCrowd
         return count;
     }
 
+    /// <summary>Takes the grid's entries <paramref name="start"/> to <paramref name="end"/> into the short list where they belong; returns its new length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Consider<TFilter>(int index, Vector2 position, float beyond, int limit, int count, TFilter filter, int start, int end)
+        where TFilter : struct, INeighbourFilter
+    {
+        var entries = _grid.Entries;
+        var neighbours = _grid.EntryNeighbours;
+        ref var member = ref _members[index];
+        for (var k = start; k < end; k++)
+        {
+            var other = entries[k];
+            if (other == index)
+            {
+                continue;
+            }
+
+            // Squared distances first: most candidates in a crowd are out of reach or further than a full list's last.
+            ref readonly var neighbour = ref neighbours[k];
+            var gapSquared = Vector2.DistanceSquared(position, neighbour.Position);
+            if (gapSquared > beyond || (count == limit && gapSquared >= _nearDistanceSquared[limit - 1]))
+            {
+                continue;
+            }
+
+            var gap = MathF.Sqrt(gapSquared);
+            if (!filter.Accepts(member, neighbour, gap))
+            {
+                continue;
+            }
+
+            // Insertion into the short list, nearest first; when it is full the furthest drops off.
+            int at;
+            if (count < limit)
+            {
+                at = count++;
+            }
+            else if (gap < _nearDistance[limit - 1])
+            {
+                at = limit - 1;
+            }
+            else
+            {
+                continue;
+            }
+
+            while (at > 0 && _nearDistance[at - 1] > gap)
+            {
+                _near[at] = _near[at - 1];
+                _nearEntry[at] = _nearEntry[at - 1];
+                _nearDistance[at] = _nearDistance[at - 1];
+                _nearDistanceSquared[at] = _nearDistanceSquared[at - 1];
+                at--;
+            }
+
+            _near[at] = other;
+            _nearEntry[at] = k;
+            _nearDistance[at] = gap;
+            _nearDistanceSquared[at] = gapSquared;
+        }
+
+        return count;
+    }
+
     /// <summary>
     /// Every binned member (only those standing still, when <paramref name="stillOnly"/>) in a cell within
-    /// <paramref name="reach"/> of the point's cell, into <see cref="_found"/>.
+    /// <paramref name="reach"/> of the point's cell, into <see cref="_found"/> as its place among the grid's entries.
     /// </summary>
     private void Gather(Vector2 point, float reach, bool stillOnly = false)
     {
@@ -174,7 +210,6 @@ internal sealed partial class NavCrowd
         var fromColumn = _grid.ColumnOf(point.X - reach);
         var toColumn = _grid.ColumnOf(point.X + reach);
         var toRow = _grid.RowOf(point.Y + reach);
-        var entries = _grid.Entries;
         var neighbours = _grid.EntryNeighbours;
         for (var row = Math.Max(_grid.RowOf(point.Y - reach), 0); row <= toRow && row < _grid.Height; row++)
         {
@@ -183,7 +218,7 @@ internal sealed partial class NavCrowd
             {
                 if (!stillOnly || neighbours[k].Role == NavCrowdRole.Still)
                 {
-                    _found.Add(entries[k]);
+                    _found.Add(k);
                 }
             }
         }

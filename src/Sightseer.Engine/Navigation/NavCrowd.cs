@@ -46,6 +46,9 @@ internal sealed partial class NavCrowd
     private readonly NavCrowdGrid _grid = new(CellSize);
     private readonly List<int> _found = new(64);
     private readonly int[] _near = new int[MostNeighbours];
+
+    // Where each of _near is among the grid's entries.
+    private readonly int[] _nearEntry = new int[MostNeighbours];
     private readonly float[] _nearDistance = new float[MostNeighbours];
     private readonly float[] _nearDistanceSquared = new float[MostNeighbours];
     private readonly NavOrcaLine[] _lines = new NavOrcaLine[MostNeighbours];
@@ -98,7 +101,7 @@ internal sealed partial class NavCrowd
         if (member.Role != NavCrowdRole.Hidden)
         {
             _largestRadius = MathF.Max(_largestRadius, member.Radius);
-            _neighbours[index] = new NavCrowdNeighbour(member.Position, member.Radius, member.Priority, member.Role);
+            _neighbours[index] = new NavCrowdNeighbour(member);
             _placed[_placedCount++] = index;
             _binned = false;
         }
@@ -114,6 +117,15 @@ internal sealed partial class NavCrowd
             member.Avoiding = member.Preferred;
             member.Push = Vector2.Zero;
             member.Blocked = false;
+        }
+
+        // Cell by cell, so one member's neighbours are still in the caches for the next; every member's answer
+        // depends only on what all of them were at the start, so the order changes nothing else.
+        var entries = _grid.Entries;
+        for (var k = 0; k < _placedCount; k++)
+        {
+            var i = entries[k];
+            ref var member = ref _members[i];
             if (member.Role == NavCrowdRole.Walking && member.MaxNeighbours > 0)
             {
                 SolveOne(i, deltaTime);
@@ -148,10 +160,11 @@ internal sealed partial class NavCrowd
 
         var lineCount = 0;
         var push = Vector2.Zero;
+        var neighbours = _grid.EntryNeighbours;
         for (var n = 0; n < nearCount; n++)
         {
-            ref var other = ref _members[_near[n]];
-            var share = ShareOf(member, other);
+            ref readonly var other = ref neighbours[_nearEntry[n]];
+            var share = ShareOf(member, other.Role, other.Priority);
             var still = other.Role == NavCrowdRole.Still;
             _lines[lineCount++] = NavOrca.Line(
                 member.Position, member.Velocity, member.Radius,

@@ -145,6 +145,9 @@ internal sealed class NavCrowdGrid
         return (_cellStarts[rowStart + from], _cellStarts[rowStart + to + 1]);
     }
 
+    /// <summary>Where each cell's entries start, row by row (one past the last cell: the end of the last).</summary>
+    public ReadOnlySpan<int> CellStarts => _cellStarts;
+
     /// <summary>Member indices, cell by cell; read a run of them from <see cref="Run"/>.</summary>
     public ReadOnlySpan<int> Entries => _entries;
 
