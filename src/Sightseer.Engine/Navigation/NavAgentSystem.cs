@@ -16,6 +16,10 @@ public sealed class NavAgentSystem
 
     private readonly SlotList<NavAgent> _agents = new();
     private readonly NavCrowd _crowd = new();
+
+    // Which agents stopped this frame, by slot: one the crowd does not push has nothing to do in its move, and is
+    // not even read (in a big crowd most of them stand, and reading each agent again costs more than its move).
+    private bool[] _stopped = new bool[64];
     private int _plansLeftThisFrame = DefaultPlanBudgetPerFrame;
 
     public int Count => _agents.Count;
@@ -69,16 +73,25 @@ public sealed class NavAgentSystem
         _plansLeftThisFrame = PlanBudgetPerFrame;
         var count = _agents.Count;
         _crowd.Begin(count);
+        if (_stopped.Length < count)
+        {
+            _stopped = new bool[Math.Max(count, _stopped.Length * 2)];
+        }
+
         for (var i = 0; i < count; i++)
         {
-            _agents[i].Prepare(deltaTime, ref _crowd[i]);
+            _stopped[i] = _agents[i].Prepare(deltaTime, ref _crowd[i]);
             _crowd.Place(i);
         }
 
         _crowd.Solve(deltaTime);
         for (var i = 0; i < count; i++)
         {
-            _agents[i].Move(deltaTime, _crowd, _crowd[i]);
+            ref var member = ref _crowd[i];
+            if (!_stopped[i] || member.Push != Vector2.Zero)
+            {
+                _agents[i].Move(deltaTime, _crowd, member);
+            }
         }
     }
 

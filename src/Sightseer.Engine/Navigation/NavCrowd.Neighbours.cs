@@ -115,6 +115,12 @@ internal sealed partial class NavCrowd
                     continue;
                 }
 
+                if (starts[rowStart + fromColumn] == starts[rowStart + toColumn + 1])
+                {
+                    // Nobody in this row of the ring's square, so nobody on either of its sides.
+                    continue;
+                }
+
                 if (left >= 0)
                 {
                     count = Consider(index, position, beyond, limit, count, filter, starts[rowStart + left], starts[rowStart + left + 1]);
