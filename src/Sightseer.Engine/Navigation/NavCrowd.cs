@@ -117,15 +117,6 @@ internal sealed partial class NavCrowd
             member.Avoiding = member.Preferred;
             member.Push = Vector2.Zero;
             member.Blocked = false;
-        }
-
-        // Cell by cell, so one member's neighbours are still in the caches for the next; every member's answer
-        // depends only on what all of them were at the start, so the order changes nothing else.
-        var entries = _grid.Entries;
-        for (var k = 0; k < _placedCount; k++)
-        {
-            var i = entries[k];
-            ref var member = ref _members[i];
             if (member.Role == NavCrowdRole.Walking && member.MaxNeighbours > 0)
             {
                 SolveOne(i, deltaTime);
