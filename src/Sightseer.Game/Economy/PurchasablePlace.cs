@@ -155,7 +155,14 @@ public abstract class PurchasablePlace : Behaviour, IUnlockPlace
 
             if (currentUnlockingValue <= 0f)
             {
-                OpenPlace();
+                // The opening and the offer of the next place are saved together: a run stopped between them would
+                // leave the next place never offered.
+                using (var batch = Context.Store.BeginBatch())
+                {
+                    OpenPlace();
+                    batch.Commit();
+                }
+
                 yield break;
             }
 

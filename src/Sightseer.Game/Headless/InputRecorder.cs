@@ -48,7 +48,7 @@ public sealed class InputRecorder : IDisposable
     {
         InputRecording.WriteFrame(_writer, new InputFrame(
             seconds, input.Axes, input.IsSteering, input.PointerHeld, input.PointerPressed, input.PointerReleased,
-            input.PointerPosition, input.ScreenSize, _tap));
+            input.PointerPosition, input.ScreenSize, _tap, input.ScrollDelta));
         _tap = -1;
     }
 

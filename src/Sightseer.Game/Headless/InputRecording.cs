@@ -80,7 +80,7 @@ public sealed class InputRecording
         var flags = (frame.IsSteering ? 1 : 0) | (frame.PointerHeld ? 2 : 0) | (frame.PointerPressed ? 4 : 0) | (frame.PointerReleased ? 8 : 0);
         writer.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{frame.Seconds} {frame.Axes.X} {frame.Axes.Y} {flags} {frame.PointerPosition.X} {frame.PointerPosition.Y} {frame.ScreenSize.X} {frame.ScreenSize.Y} {frame.UpgradeTap}"));
+            $"{frame.Seconds} {frame.Axes.X} {frame.Axes.Y} {flags} {frame.PointerPosition.X} {frame.PointerPosition.Y} {frame.ScreenSize.X} {frame.ScreenSize.Y} {frame.UpgradeTap} {frame.ScrollDelta}"));
     }
 
     /// <exception cref="RecordingFormatException">The file is missing, unreadable or not a recording.</exception>
@@ -145,7 +145,7 @@ public sealed class InputRecording
                 continue;
             }
 
-            recording.Frames.Add(ParseFrame(lines[i]) ?? throw new RecordingFormatException($"{path}: line {i + 1}: expected nine finite numbers of a frame"));
+            recording.Frames.Add(ParseFrame(lines[i]) ?? throw new RecordingFormatException($"{path}: line {i + 1}: expected nine or ten finite numbers of a frame"));
         }
 
         return recording;
@@ -165,14 +165,15 @@ public sealed class InputRecording
 
     private static InputFrame? ParseFrame(string line)
     {
+        // Recordings made before the mouse wheel was kept have nine numbers a frame: no turn.
         var parts = line.Split(' ');
-        if (parts.Length != 9)
+        if (parts.Length is not (9 or 10))
         {
             return null;
         }
 
-        Span<float> numbers = stackalloc float[9];
-        for (var i = 0; i < 9; i++)
+        Span<float> numbers = stackalloc float[10];
+        for (var i = 0; i < parts.Length; i++)
         {
             // NaN or an infinity would carry into the guide and the camera for the rest of the replay.
             if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
@@ -197,6 +198,7 @@ public sealed class InputRecording
             (flags & 8) != 0,
             new Vector2(numbers[4], numbers[5]),
             new Vector2(numbers[6], numbers[7]),
-            (int)numbers[8]);
+            (int)numbers[8],
+            numbers[9]);
     }
 }

@@ -36,6 +36,7 @@ public sealed class InputReplayer : Behaviour
         input.PointerReleased = frame.PointerReleased;
         input.PointerPosition = frame.PointerPosition;
         input.ScreenSize = frame.ScreenSize;
+        input.ScrollDelta = frame.ScrollDelta;
         _tap = frame.UpgradeTap;
         return frame.Seconds;
     }

@@ -1,6 +1,6 @@
 namespace Sightseer.Game.Headless;
 
-/// <summary>A span of play in which no money came in although something was on offer.</summary>
+/// <summary>A span of play in which no money came in although something was on offer, or nothing was on offer in a level not over.</summary>
 public sealed class StallReport
 {
     /// <summary>The level number, counted from 1.</summary>
@@ -17,6 +17,6 @@ public sealed class StallReport
     /// <summary>The places on offer, each as its kind, its name and the money still due.</summary>
     public List<string> OnOffer { get; init; } = [];
 
-    /// <summary>Why nothing could be done: nothing affordable, nothing waiting, or a place that refuses.</summary>
+    /// <summary>Why nothing could be done: nothing affordable, nothing waiting, a place that refuses, or nothing on offer.</summary>
     public string Why { get; init; } = "";
 }

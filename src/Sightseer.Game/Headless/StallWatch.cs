@@ -14,13 +14,16 @@ namespace Sightseer.Game.Headless;
 
 /// <summary>
 /// Finds the stalls of play: spans of <see cref="MinimumSeconds"/> or more in which no money came in (as the ledger
-/// books it) while a place was on offer (closed, its pay pad out) and the level was not over. A stall is a fact of the
+/// books it) while a place was on offer (closed, its pay pad out) and the level was not over, and spans as long in
+/// which the level was not over and nothing at all was on offer. A stall is a fact of the
 /// game, whoever plays; the reason it gives tells a bot that missed something from a game that offers nothing to do.
 /// Its per-frame step walks lists it already holds and allocates nothing until a stall begins.
 /// </summary>
 public sealed class StallWatch
 {
     public const double MinimumSeconds = 120;
+
+    public const string NothingOnOffer = "nothing on offer, though the level is not complete";
 
     private readonly List<PurchasablePlace> _places = [];
     private readonly List<BoxCollider?> _pads = [];
@@ -30,6 +33,7 @@ public sealed class StallWatch
     private readonly List<MoneyActions> _piles = [];
     private StallReport? _open;
     private double _quietFrom;
+    private double _offerlessFrom;
     private double _lastIncome = double.NegativeInfinity;
     private int _level;
 
@@ -41,6 +45,7 @@ public sealed class StallWatch
         Close(now);
         _level = level;
         _quietFrom = now;
+        _offerlessFrom = now;
         _places.Clear();
         _pads.Clear();
         scene.FindBehaviours(_places, includeInactive: true);
@@ -70,22 +75,31 @@ public sealed class StallWatch
         var income = ui.Ledger.LastIncomeAt;
         var earned = income > _lastIncome;
         _lastIncome = income;
-        if (earned || ui.isLevelOver || !AnyOnOffer())
+        var offered = !ui.isLevelOver && AnyOnOffer();
+        if (offered || ui.isLevelOver)
+        {
+            _offerlessFrom = now;
+        }
+
+        // A level that is not over and offers nothing can never be completed, however much it earns.
+        var offerless = now - _offerlessFrom >= MinimumSeconds;
+        if (!offerless && (earned || !offered))
         {
             Close(now);
             _quietFrom = now;
             return;
         }
 
-        if (_open is null && now - _quietFrom >= MinimumSeconds)
+        var from = offerless ? _offerlessFrom : _quietFrom;
+        if (_open is null && now - from >= MinimumSeconds)
         {
             _open = new StallReport
             {
                 Level = _level,
-                StartSeconds = _quietFrom,
+                StartSeconds = from,
                 Balance = ui.score,
-                OnOffer = Offers(),
-                Why = Why(ui.score),
+                OnOffer = offerless ? [] : Offers(),
+                Why = offerless ? NothingOnOffer : Why(ui.score),
             };
             Stalls.Add(_open);
         }

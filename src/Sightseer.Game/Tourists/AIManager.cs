@@ -37,12 +37,56 @@ public class AIManager : Behaviour
     /// </summary>
     private readonly Dictionary<Behaviour, int> _beingSent = [];
 
-    /// <summary>Offers the first entry of the action list; called once the first bus stop is bought.</summary>
+    /// <summary>Offers the first entry of the action list; called once the first bus stop is bought, and at each load.</summary>
     public void MakeFirstLevelActionPurchasable()
     {
         if (lastActivatedAction < levelActions.Count)
         {
             MakeActionPurchasable(levelActions[0], true);
+        }
+
+        OfferEntryLeftUnoffered();
+    }
+
+    /// <summary>
+    /// A run stopped between a place's opening and the offer of the next entry (older saves wrote them apart) leaves
+    /// that entry with no saved state and the count behind it, and nothing would ever offer it: the first entry not
+    /// yet open is offered and counted, so the level goes on.
+    /// </summary>
+    private void OfferEntryLeftUnoffered()
+    {
+        var store = Context.Store;
+        for (var i = 0; i < levelActions.Count; i++)
+        {
+            var maker = PurchasableOf(levelActions[i]);
+            if (maker is null)
+            {
+                return;
+            }
+
+            var key = LevelProgress.Key(maker.GetPrefString());
+            if (store.HasKey(key) && store.GetInt(key) == LockAndUnlock.OpenValue)
+            {
+                continue;
+            }
+
+            if (i == 0)
+            {
+                return;
+            }
+
+            if (lastActivatedAction < i)
+            {
+                lastActivatedAction = i;
+                SavedKeys.LastActivatedAction.SetInt(store, lastActivatedAction);
+            }
+
+            if (!store.HasKey(key))
+            {
+                maker.MakePlacePurchasable(true);
+            }
+
+            return;
         }
     }
 
@@ -129,19 +173,24 @@ public class AIManager : Behaviour
     }
 
     /// <summary>Asks the place named by <paramref name="action"/> to become purchasable (or not).</summary>
-    internal void MakeActionPurchasable(ActionUI action, bool shoudMakePurchasable)
+    internal void MakeActionPurchasable(ActionUI action, bool shoudMakePurchasable) =>
+        PurchasableOf(action)?.MakePlacePurchasable(shoudMakePurchasable);
+
+    /// <summary>The lock of the place an entry of the action list names: its venue, store, helper or vehicle.</summary>
+    private static IMakePurchasable? PurchasableOf(ActionUI action)
     {
         if (action.venueScript is not null)
         {
-            action.venueScript.PurchasableMaker?.MakePlacePurchasable(shoudMakePurchasable);
-            return;
+            return action.venueScript.PurchasableMaker;
         }
 
-        // A store entry goes on to the other fields, which it leaves empty.
-        action.storeActions?.PurchasableMaker?.MakePlacePurchasable(shoudMakePurchasable);
+        if (action.storeActions is not null)
+        {
+            return action.storeActions.PurchasableMaker;
+        }
 
         var other = action.hireMeScript ?? action.segwayActions ?? action.quadbikeActions;
-        other?.SceneObject.GetBehaviour<IMakePurchasable>()?.MakePlacePurchasable(shoudMakePurchasable);
+        return other?.SceneObject.GetBehaviour<IMakePurchasable>();
     }
 
     protected override void Awake()

@@ -29,7 +29,7 @@ public sealed class HostileInputTests : IDisposable
     [InlineData("replay is a folder", "run.rec: is a folder, not a file")]
     [InlineData("replay is a link to an endless stream", "run.rec: is larger than 16 MB")]
     [InlineData("replay is not UTF-8", "run.rec: is not UTF-8 text: byte offset 3 (0xfe)")]
-    [InlineData("replay holds NaN", "run.rec: line 5: expected nine finite numbers of a frame")]
+    [InlineData("replay holds NaN", "run.rec: line 5: expected nine or ten finite numbers of a frame")]
     [InlineData("report is a folder", "report.json: it is a folder; name a file")]
     [InlineData("recording is a folder", "run.rec: it is a folder; name a file")]
     [InlineData("level file is a folder", "build.json: levels[0]: \"harbour.json\" is a folder, not a level file")]

@@ -126,16 +126,40 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Equal(1, Assert.Single(report.Levels).PhotosSaved);
     }
 
+    /// <summary>The mouse wheel's turn goes into the recording and back into the input; older nine-number frames read as no turn.</summary>
+    [Theory]
+    [InlineData("0.0166 0 0 2 10 20 1080 1920 -1 -1.5", -1.5f)]
+    [InlineData("0.0166 0 0 2 10 20 1080 1920 -1", 0f)]
+    public void The_mouse_wheel_is_recorded_and_replayed(string frameLine, float turn)
+    {
+        var path = Path.Combine(_folder, "wheel.rec");
+        File.WriteAllText(path, $"sightseer-recording 1\nseed 1\nautoplay 0\nframes\n{frameLine}\n");
+        var frame = Assert.Single(InputRecording.Load(path).Frames);
+        Assert.Equal(turn, frame.ScrollDelta);
+
+        var written = new StringWriter();
+        InputRecording.WriteFrame(written, frame);
+        Assert.Equal("0.0166 0 0 2 10 20 1080 1920 -1 " + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), written.ToString().TrimEnd());
+
+        using var world = new GameTestWorld();
+        world.Boot();
+        var input = new Sightseer.Engine.Platform.InputState();
+        InputReplayer.Attach(world.Context, [frame]).BeginFrame(input);
+        Assert.Equal(turn, input.ScrollDelta);
+    }
+
     [Theory]
     [InlineData("", "the file is empty")]
     [InlineData("\n", "line 1: not a Sightseer recording")]
     [InlineData("sightseer-recording 1\nseed x\nautoplay 1\nframes\n", "line 2: expected 'seed N'")]
     [InlineData("sightseer-recording 1\nseed 1\nautoplay 1\nsaved text 3 Score\nframes\n", "line 4: expected 'saved int|float BITS KEY'")]
     [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\n", "no 'frames' line")]
-    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 0 0 0 0 0 1080 1920\n", "line 5: expected nine finite numbers of a frame")]
-    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n-0.0166 0 0 0 0 0 1080 1920 -1\n", "line 5: expected nine finite numbers of a frame")]
-    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 NaN 0 1 0 0 1080 1920 -1\n", "line 5: expected nine finite numbers of a frame")]
-    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0 0 0 0 0 0 1080 1920 -1\n0.0166 0 -Infinity 1 0 0 1080 1920 -1\n", "line 6: expected nine finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 0 0 0 0 0 1080 1920\n", "line 5: expected nine or ten finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n-0.0166 0 0 0 0 0 1080 1920 -1\n", "line 5: expected nine or ten finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 NaN 0 1 0 0 1080 1920 -1\n", "line 5: expected nine or ten finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0 0 0 0 0 0 1080 1920 -1\n0.0166 0 -Infinity 1 0 0 1080 1920 -1\n", "line 6: expected nine or ten finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 0 0 0 0 0 1080 1920 -1 1 1\n", "line 5: expected nine or ten finite numbers of a frame")]
+    [InlineData("sightseer-recording 1\nseed 1\nautoplay 0\nframes\n0.0166 0 0 0 0 0 1080 1920 -1 NaN\n", "line 5: expected nine or ten finite numbers of a frame")]
     public void A_broken_recording_is_refused_with_the_file_and_line(string text, string problem)
     {
         var path = Path.Combine(_folder, "bad.rec");
@@ -225,6 +249,27 @@ public sealed class HeadlessSessionTests : IDisposable
             Assert.Contains(stall.OnOffer, offer => offer.StartsWith(ReportKinds.BusStop, StringComparison.Ordinal));
             Assert.StartsWith("nothing waiting", stall.Why, StringComparison.Ordinal);
             Assert.Contains("\"stalls\": [", PlayReportWriter.ToJson(played), StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>A level that is not over and offers nothing can never be completed: two minutes of it are a stall too.</summary>
+    [Theory]
+    [InlineData(150.0, 1)]
+    [InlineData(110.0, 0)]
+    public void Two_minutes_of_a_level_that_offers_nothing_is_a_stall(double seconds, int stalls)
+    {
+        // A place that is never offered: its saved state says locked, and nothing in the level offers it.
+        var levels = new PlayableLevels([new SceneDefinition("Offerless", scene => Economy.TestPlace.Build(scene, "Shut", "VenueUnlockingArea", System.Numerics.Vector3.Zero, 10f))], ["offerless.json"]);
+
+        var played = HeadlessSession.Run(new MemorySettingsStore(), levels, new HeadlessRunOptions { Seconds = seconds, Seed = 5 });
+
+        Assert.Equal(stalls, played.Stalls.Count);
+        if (stalls > 0)
+        {
+            var stall = played.Stalls[0];
+            Assert.Empty(stall.OnOffer);
+            Assert.Equal(StallWatch.NothingOnOffer, stall.Why);
+            Assert.InRange(stall.LengthSeconds, seconds - 0.5, seconds);
         }
     }
 

@@ -1,3 +1,4 @@
+using Sightseer.Game.Economy;
 using Sightseer.Game.Places.BusStops;
 using Sightseer.Game.Places.Staff;
 using Sightseer.Game.Places.Venues;
@@ -99,6 +100,53 @@ public sealed class LevelProgressScenarioTests : IDisposable
         Assert.False(harbour.Place<HireMeAIActions>("porter").alreadyOpened);
         Assert.False(harbour.Place<VenueActions>("statue").alreadyOpened);
         Assert.All(stops, id => Assert.False(harbour.Place<BusActions>(id).alreadyOpened, id));
+    }
+
+    /// <summary>
+    /// A save left by a run stopped after the statue opened but before the burger store (the next entry) was offered,
+    /// with its count saved or not: the load offers the store and counts it, so buying it offers the porter next.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void An_entry_a_stopped_run_never_offered_is_offered_at_the_next_load(int savedCount)
+    {
+        using var harbour = new HarbourScenario();
+        harbour.Boot(("ActivatedBusStopIndex", 1), ("harbour.statue", 1), ("lastActivatedAction", savedCount));
+        harbour.World.RunFrames(2);
+
+        Assert.Equal(0, harbour.World.Store.GetInt("0:harbour.burgers", -1));
+        Assert.Equal(1, harbour.World.Store.GetInt("0:lastActivatedAction", -1));
+        Assert.False(harbour.World.Store.HasKey("0:harbour.porter"));
+    }
+
+    [Fact]
+    public void A_place_that_opens_saves_its_opening_and_the_offer_of_the_next_entry_in_one_group()
+    {
+        var store = new GroupingStore();
+        using var harbour = new HarbourScenario(store: store);
+        harbour.Boot(("ActivatedBusStopIndex", 1), ("harbour.statue", 0), ("harbour.statue.due", 0));
+        harbour.Ui.score = 50f;
+        harbour.World.RunFrames(2);
+
+        harbour.WalkTo(harbour.Place<LockAndUnlock>("statue").moneyUI!.Position);
+        harbour.Until("the statue opens", () => harbour.Place<VenueActions>("statue").alreadyOpened, 3f);
+
+        Assert.Equal(0, store.GetInt("0:harbour.burgers", -1));
+        Assert.Equal(store.GroupOf["0:harbour.statue"], store.GroupOf["0:harbour.burgers"]);
+        Assert.Equal(store.GroupOf["0:harbour.statue"], store.GroupOf["0:lastActivatedAction"]);
+    }
+
+    [Fact]
+    public void A_save_with_the_next_entry_offered_loads_as_it_was()
+    {
+        using var harbour = new HarbourScenario();
+        harbour.Boot(("ActivatedBusStopIndex", 1), ("harbour.statue", 1), ("harbour.burgers", 0), ("lastActivatedAction", 1));
+        harbour.World.RunFrames(2);
+
+        Assert.Equal(1, harbour.World.Store.GetInt("0:lastActivatedAction", -1));
+        Assert.False(harbour.World.Store.HasKey("0:harbour.porter"));
+        Assert.Equal(0, harbour.World.Store.GetInt("0:harbour.burgers", -1));
     }
 
     private void BuyFirstStop()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sightseer.Engine.Persistence;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Interface;
 using Sightseer.Game.Levels.Building;
@@ -16,9 +17,9 @@ internal sealed class HarbourScenario : IDisposable
 {
     private BuiltLevel? _built;
 
-    public HarbourScenario(Func<LevelRecord, LevelRecord>? change = null, int seed = 7, float frameSeconds = 1f / 60f)
+    public HarbourScenario(Func<LevelRecord, LevelRecord>? change = null, int seed = 7, float frameSeconds = 1f / 60f, ISettingsStore? store = null)
     {
-        World = new GameTestWorld(seed, frameSeconds);
+        World = new GameTestWorld(seed, frameSeconds, store);
         var shipped = LevelLoader.LoadLevel(Path.Combine(LevelFolders.Shipped, "harbour.json"));
         Level = change is null ? shipped : change(shipped);
     }
