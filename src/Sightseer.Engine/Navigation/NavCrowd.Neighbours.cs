@@ -82,8 +82,12 @@ internal sealed partial class NavCrowd
         // Every cell of ring r lies at least r - 1 cells plus this from the member.
         var toCellEdge = MathF.Max(0f, MathF.Min(MathF.Min(inCellX, cellSize - inCellX), MathF.Min(inCellZ, cellSize - inCellZ)));
         var starts = _grid.CellStarts;
+        // Nobody within reach stands outside the cells of the reach's square (clipped to the grid): rings go no further.
+        var boxMinColumn = Math.Max(_grid.ColumnOf(position.X - reach - 0.01f), 0);
+        var boxMaxColumn = Math.Min(_grid.ColumnOf(position.X + reach + 0.01f), _grid.Width - 1);
+        var boxMinRow = Math.Max(_grid.RowOf(position.Y - reach - 0.01f), 0);
+        var boxMaxRow = Math.Min(_grid.RowOf(position.Y + reach + 0.01f), _grid.Height - 1);
         var width = _grid.Width;
-        var height = _grid.Height;
         for (var ring = 0; ; ring++)
         {
             if (ring > 0)
@@ -96,12 +100,12 @@ internal sealed partial class NavCrowd
             }
 
             // The ring's bottom and top rows are runs of memory; its sides, one cell a row in between.
-            var firstRow = Math.Max(cellZ - ring, 0);
-            var lastRow = Math.Min(cellZ + ring, height - 1);
-            var fromColumn = Math.Max(cellX - ring, 0);
-            var toColumn = Math.Min(cellX + ring, width - 1);
-            var left = cellX - ring;
-            var right = ring > 0 && cellX + ring < width ? cellX + ring : -1;
+            var firstRow = Math.Max(cellZ - ring, boxMinRow);
+            var lastRow = Math.Min(cellZ + ring, boxMaxRow);
+            var fromColumn = Math.Max(cellX - ring, boxMinColumn);
+            var toColumn = Math.Min(cellX + ring, boxMaxColumn);
+            var left = cellX - ring >= boxMinColumn ? cellX - ring : -1;
+            var right = ring > 0 && cellX + ring <= boxMaxColumn ? cellX + ring : -1;
             for (var row = firstRow; row <= lastRow; row++)
             {
                 var rowStart = row * width;
@@ -115,7 +119,7 @@ internal sealed partial class NavCrowd
                     continue;
                 }
 
-                if (starts[rowStart + fromColumn] == starts[rowStart + toColumn + 1])
+                if (fromColumn > toColumn || starts[rowStart + fromColumn] == starts[rowStart + toColumn + 1])
                 {
                     // Nobody in this row of the ring's square, so nobody on either of its sides.
                     continue;
@@ -132,9 +136,9 @@ internal sealed partial class NavCrowd
                 }
             }
 
-            if (cellX - ring <= 0 && cellX + ring >= width - 1 && cellZ - ring <= 0 && cellZ + ring >= height - 1)
+            if (cellX - ring <= boxMinColumn && cellX + ring >= boxMaxColumn && cellZ - ring <= boxMinRow && cellZ + ring >= boxMaxRow)
             {
-                // The ring has reached every side of the grid: nobody is left further out.
+                // The ring has reached every side of the square: nobody within reach is left further out.
                 break;
             }
         }
