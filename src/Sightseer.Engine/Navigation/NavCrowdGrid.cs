@@ -4,10 +4,10 @@ namespace Sightseer.Engine.Navigation;
 
 /// <summary>
 /// A frame's crowd binned in a dense grid over the box it stands in, every cell's members stored one after another
-/// and the cells row by row (a counting sort), with what a search reads of each member beside its index. A row of cells is then
-/// one run of memory, so a search reads its candidates in a few cache lines and never meets members of far cells
-/// (as a hashed grid does where cells share a bucket). Rebuilt from scratch each frame; cells grow coarser only
-/// when the crowd is spread so wide that fine ones would not fit in <see cref="MostCells"/>.
+/// and the cells row by row (a counting sort), with what a search reads of each member beside its index. A row of
+/// cells is then one run of memory, so a search reads its candidates in a few cache lines and never meets members of
+/// far cells (as a hashed grid does where cells share a bucket). Rebuilt from scratch each frame; cells grow coarser
+/// only when the crowd is spread so wide that fine ones would not fit in <see cref="MostCells"/>.
 /// </summary>
 internal sealed class NavCrowdGrid
 {
@@ -18,7 +18,7 @@ internal sealed class NavCrowdGrid
     private int[] _cellStarts = new int[2];
     private int[] _entries = new int[64];
     private NavCrowdNeighbour[] _entryNeighbours = new NavCrowdNeighbour[64];
-    private int[] _cellOfMember = new int[64];
+    private int[] _cellOfPlaced = new int[64];
     private float _originX;
     private float _originZ;
     private float _inverseCellSize;
@@ -39,7 +39,7 @@ internal sealed class NavCrowdGrid
 
     /// <summary>
     /// Bins the members listed in <paramref name="placed"/> where their <paramref name="neighbours"/> (indexed by
-    /// member) stand. Positions that are not finite go to the first cell, where no distance to them passes a test.
+    /// member) stand. Positions that are not finite go to a cell on the grid's edge, where no distance to them passes a test.
     /// </summary>
     public void Build(ReadOnlySpan<NavCrowdNeighbour> neighbours, ReadOnlySpan<int> placed)
     {
@@ -76,7 +76,7 @@ internal sealed class NavCrowdGrid
             var size = Math.Max(placed.Length, _entries.Length * 2);
             _entries = new int[size];
             _entryNeighbours = new NavCrowdNeighbour[size];
-            _cellOfMember = new int[size];
+            _cellOfPlaced = new int[size];
         }
 
         var starts = _cellStarts.AsSpan(0, cells + 1);
@@ -84,7 +84,7 @@ internal sealed class NavCrowdGrid
         for (var i = 0; i < placed.Length; i++)
         {
             var cell = CellIndex(neighbours[placed[i]].Position);
-            _cellOfMember[i] = cell;
+            _cellOfPlaced[i] = cell;
             starts[cell + 1]++;
         }
 
@@ -96,7 +96,7 @@ internal sealed class NavCrowdGrid
         // Filled from each cell's end down, so the cell's start is where it began once all are in.
         for (var i = placed.Length - 1; i >= 0; i--)
         {
-            var cell = _cellOfMember[i];
+            var cell = _cellOfPlaced[i];
             var at = --starts[cell + 1];
             _entries[at] = placed[i];
             _entryNeighbours[at] = neighbours[placed[i]];
