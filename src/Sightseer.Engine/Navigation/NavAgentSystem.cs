@@ -64,6 +64,11 @@ public sealed class NavAgentSystem
 
         Grid = grid;
         Query = grid is null ? null : new NavQuery(grid);
+        if (grid is not null)
+        {
+            _crowd.Reserve(grid.Width * grid.CellSize, grid.Depth * grid.CellSize);
+        }
+
         GridGeneration++;
     }
 

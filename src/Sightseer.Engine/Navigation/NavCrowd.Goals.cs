@@ -37,15 +37,11 @@ internal sealed partial class NavCrowd
         return false;
     }
 
-    /// <summary>
-    /// Whether a neighbour of member <paramref name="index"/> (a body within <see cref="NeighbourRange"/> of its own)
-    /// walks to (or stands at) a goal too close to its own for both.
-    /// </summary>
+    /// <summary>Whether a neighbour of member <paramref name="index"/> walks to (or stands at) a goal too close to its own for both.</summary>
     private bool GoalIsShared(int index)
     {
         ref var member = ref _members[index];
-        var range = member.Radius + NeighbourRange + _largestRadius;
-        Gather(member.Position, range);
+        Gather(member.Position, member.Radius + NeighbourRange + _largestRadius);
         var entries = _grid.Entries;
         var neighbours = _grid.EntryNeighbours;
         foreach (var found in _found)
@@ -53,8 +49,7 @@ internal sealed partial class NavCrowd
             var other = entries[found];
             ref readonly var neighbour = ref neighbours[found];
             var reach = member.Radius + neighbour.Radius;
-            var near = Vector2.Distance(member.Position, neighbour.Position) - member.Radius - neighbour.Radius <= NeighbourRange;
-            if (other != index && near && neighbour.HasGoal && Vector2.DistanceSquared(member.Goal, neighbour.Goal) < reach * reach)
+            if (other != index && neighbour.HasGoal && Vector2.DistanceSquared(member.Goal, neighbour.Goal) < reach * reach)
             {
                 return true;
             }

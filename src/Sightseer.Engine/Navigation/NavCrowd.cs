@@ -77,6 +77,9 @@ internal sealed partial class NavCrowd
         _ => 0,
     };
 
+    /// <summary>Makes room up front for a crowd spread over an area of <paramref name="sizeX"/> by <paramref name="sizeZ"/>.</summary>
+    public void Reserve(float sizeX, float sizeZ) => _grid.Reserve(sizeX, sizeZ);
+
     /// <summary>Starts a frame of <paramref name="count"/> members, all hidden until they are filled in.</summary>
     public void Begin(int count)
     {

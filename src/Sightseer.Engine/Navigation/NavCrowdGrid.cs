@@ -111,6 +111,19 @@ internal sealed class NavCrowdGrid
         starts[cells] = placed.Length;
     }
 
+    /// <summary>
+    /// Makes room up front for a crowd spread over <paramref name="sizeX"/> by <paramref name="sizeZ"/> (the level's
+    /// walkable area), so a crowd that spreads out during play finds the room already there.
+    /// </summary>
+    public void Reserve(float sizeX, float sizeZ)
+    {
+        var cells = ((long)(sizeX / _finestCellSize) + 2) * ((long)(sizeZ / _finestCellSize) + 2);
+        if (float.IsFinite(sizeX) && float.IsFinite(sizeZ) && cells + 1 > _cellStarts.Length)
+        {
+            _cellStarts = new int[Math.Min(cells, MostCells) + 1];
+        }
+    }
+
     /// <summary>The column a coordinate falls in (may lie outside the grid).</summary>
     public int ColumnOf(float x) => Clamped((x - _originX) * _inverseCellSize);
 
