@@ -18,7 +18,7 @@ public sealed class NavAgentSystem
     private readonly NavCrowd _crowd = new();
 
     // Which agents stopped this frame, by slot: one the crowd does not push has nothing to do in its move, and is
-    // not even read (in a big crowd most of them stand, and reading each agent again costs more than its move).
+    // not even read (in a big crowd waiting at its stops, reading each agent again costs more than its move).
     private bool[] _stopped = new bool[64];
     private int _plansLeftThisFrame = DefaultPlanBudgetPerFrame;
 

@@ -133,10 +133,10 @@ internal sealed partial class NavCrowd
         }
     }
 
-    /// <summary>How much of the share of avoidance between member and a neighbour is the member's: 0 ignores it.</summary>
-    internal static float ShareOf(in NavCrowdMember member, in NavCrowdMember other) => ShareOf(member, other.Role, other.Priority);
-
-    /// <summary>The member's share of avoidance with a neighbour of <paramref name="role"/> and <paramref name="priority"/>.</summary>
+    /// <summary>
+    /// How much of the share of avoidance between member and a neighbour of <paramref name="role"/> and
+    /// <paramref name="priority"/> is the member's: 0 ignores it.
+    /// </summary>
     internal static float ShareOf(in NavCrowdMember member, NavCrowdRole role, int priority)
     {
         if (role != NavCrowdRole.Walking)
