@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 using Sightseer.Desktop.Audio;
 using Sightseer.Desktop.Input;
 using Sightseer.Desktop.Platform;
@@ -88,31 +89,33 @@ public static class DesktopApp
             TargetFps = options.Fps ?? 60,
         };
         var settings = WindowMemory.Recall(asked, store);
+        var seed = replay?.Seed ?? options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
+        var autoplay = replay?.Autoplay ?? options.Autoplay;
+        using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store, levels.Digest) : null;
+
+        // The sound device and the game's boot need no window: they are made beside its opening.
+        using var boot = WindowedBoot.Start(store, folder, levels, seed, options.Mute, startPlaying: autoplay, errors);
         using var window = RaylibWindow.Open(settings);
         using var renderer = new SceneRenderer();
         var keys = new KeyTaps();
         using var input = new DesktopInput(keys);
         renderer.Stick = input.Stick;
 
-        var seed = replay?.Seed ?? options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
-        var autoplay = replay?.Autoplay ?? options.Autoplay;
-        // --mute leaves the audio device closed for this run; the saved sound settings stay as they are.
-        using var sound = options.Mute ? null : RaylibSound.Open(errors);
-        var context = new EngineContext(store, seed) { DataFolder = folder, Haptics = new GamepadRumble(), Sound = (ISoundPlayer?)sound ?? new NoSound(), Errors = errors };
+        var (_, context, ui) = boot.Take();
         var capture = new FrameCapture((width, height) => renderer.Draw(context, width, height));
         context.ScreenCapture = capture;
-        using var recorder = options.Record is { } recordPath ? InputRecorder.Start(recordPath, seed, autoplay, store, levels.Digest) : null;
-        var ui = GameBootstrap.Boot(context, levels.Scenes, levels.LoopStartIndex, levels.IsRandom);
+
+        // Each shader's, mesh's and texture's first draw costs the driver its compiles and uploads: paid here, in a
+        // frame drawn once and never shown (the first frame clears it), rather than by the first frame.
+        window.BeginFrame(Palette.SkyHorizon);
+        renderer.Draw(context, window.Width, window.Height);
+        Rlgl.DrawRenderBatchActive();
         if (options.Debug)
         {
             ui._debugController?.SceneObject.SetActive(true);
         }
 
         var comforts = new DesktopComforts(context, window, keys);
-        if (autoplay)
-        {
-            ui.GameStart();
-        }
 
         var replayer = replay is null ? null : InputReplayer.Attach(context, replay.Frames);
         if (autoplay && replayer is null)
@@ -124,10 +127,12 @@ public static class DesktopApp
         var frame = 0;
         var lastFrame = false;
         string? screenshotProblem = null;
+        var frameTimes = new FrameTimeReport(options.Frames ?? 1);
         var host = new GameHost(context)
         {
             Render = () =>
             {
+                frameTimes.LogicDone();
                 window.BeginFrame(Palette.SkyHorizon);
                 renderer.Draw(context, window.Width, window.Height);
                 comforts.DrawOverlay(renderer.Painter, window.Width);
@@ -136,13 +141,14 @@ public static class DesktopApp
                 {
                     screenshotProblem = SaveScreenshot(capture, path);
                 }
+
+                frameTimes.DrawDone();
             },
         };
 
         // --fps overrides the rate the game asks for (60); 0 lifts the cap, so a frame's real cost shows.
         var frameRate = options.Fps ?? context.TargetFrameRate;
         var clock = Stopwatch.StartNew();
-        var frameTimes = new FrameTimeReport(options.Frames ?? 1);
         while (!window.ShouldClose && !comforts.QuitRequested && replayer is not { IsFinished: true })
         {
             frame++;

@@ -6,8 +6,9 @@ namespace Sightseer.Desktop.Hosting;
 
 /// <summary>
 /// Wall time of every frame of a run of known length (one loop turn: input, engine frame, present), kept in one
-/// array sized up front so measuring allocates nothing while the run goes, summarised when it ends. Also notes
-/// when the first frame was presented, counted from the start of the process.
+/// array sized up front so measuring allocates nothing while the run goes, summarised when it ends. Each frame is
+/// split where the host marks it: the logic (input and the engine's frame up to its drawing), the drawing, and the
+/// rest (the present). Also notes when the first frame was presented, counted from the start of the process.
 /// </summary>
 public sealed class FrameTimeReport(int frames)
 {
@@ -15,7 +16,11 @@ public sealed class FrameTimeReport(int frames)
     public const double SlowFactor = 3;
 
     private readonly double[] milliseconds = new double[Math.Max(frames, 1)];
+    private readonly double[] logicMilliseconds = new double[Math.Max(frames, 1)];
+    private readonly double[] drawMilliseconds = new double[Math.Max(frames, 1)];
     private long frameStart = Stopwatch.GetTimestamp();
+    private long logicEnd;
+    private long drawEnd;
     private int count;
 
     /// <summary>Milliseconds from the process start to the first presented frame, once it has been presented.</summary>
@@ -24,20 +29,37 @@ public sealed class FrameTimeReport(int frames)
     public int Count => count;
 
     /// <summary>Starts timing a frame.</summary>
-    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        frameStart = Stopwatch.GetTimestamp();
+        logicEnd = 0;
+        drawEnd = 0;
+    }
+
+    /// <summary>Marks the end of the frame's logic: its drawing starts.</summary>
+    public void LogicDone() => logicEnd = Stopwatch.GetTimestamp();
+
+    /// <summary>Marks the end of the frame's drawing: what follows is the present.</summary>
+    public void DrawDone() => drawEnd = Stopwatch.GetTimestamp();
 
     /// <summary>Ends the frame begun last, just after it was presented.</summary>
     public void EndFrame()
     {
-        Add(Stopwatch.GetElapsedTime(frameStart, Stopwatch.GetTimestamp()).TotalMilliseconds);
+        var end = Stopwatch.GetTimestamp();
+        var logic = logicEnd == 0 ? end : logicEnd;
+        var draw = drawEnd == 0 ? logic : drawEnd;
+        Add(Milliseconds(frameStart, end), Milliseconds(frameStart, logic), Milliseconds(logic, draw));
         FirstPresentedAfter ??= SinceProcessStart();
     }
 
-    /// <summary>Records one frame's time; frames beyond the run's length are not kept.</summary>
-    internal void Add(double frameMilliseconds)
+    /// <summary>Records one frame's time and the parts of it spent on logic and drawing; frames beyond the run's
+    /// length are not kept.</summary>
+    internal void Add(double frameMilliseconds, double logic = 0, double draw = 0)
     {
         if (count < milliseconds.Length)
         {
+            logicMilliseconds[count] = logic;
+            drawMilliseconds[count] = draw;
             milliseconds[count++] = frameMilliseconds;
         }
     }
@@ -65,12 +87,12 @@ public sealed class FrameTimeReport(int frames)
         var sorted = times.ToArray();
         Array.Sort(sorted);
         var median = Percentile(sorted, 0.5);
-        var slow = new List<(int Frame, double Milliseconds)>();
+        var slow = new List<SlowFrame>();
         for (var i = 0; i < times.Length; i++)
         {
             if (times[i] > SlowFactor * median)
             {
-                slow.Add((i + 1, times[i]));
+                slow.Add(new SlowFrame(i + 1, times[i], logicMilliseconds[i], drawMilliseconds[i]));
             }
         }
 
@@ -85,6 +107,8 @@ public sealed class FrameTimeReport(int frames)
             FirstPresentedAfter ?? 0,
             [.. slow]);
     }
+
+    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     private static double Percentile(double[] sorted, double fraction) =>
         sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];
@@ -102,25 +126,3 @@ public sealed class FrameTimeReport(int frames)
     }
 }
 
-/// <summary>Frame times of a finished run, in milliseconds; frames count from 1. <see cref="Slow"/>: every frame over
-/// <see cref="FrameTimeReport.SlowFactor"/> times the median, in order.</summary>
-public sealed record FrameTimeSummary(int Frames, double Mean, double Median, double P95, double P99, double Max, int LongestFrame, double FirstPresentedAfter, (int Frame, double Milliseconds)[] Slow)
-{
-    /// <summary>How many of the slow frames <see cref="ToString"/> lists, longest first.</summary>
-    private const int SlowListed = 8;
-
-    public override string ToString()
-    {
-        var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"frame time: mean {Mean:F2} ms, median {Median:F2} ms, p95 {P95:F2} ms, p99 {P99:F2} ms, max {Max:F2} ms at frame {LongestFrame}");
-        text.Append(CultureInfo.InvariantCulture, $"; first frame presented {FirstPresentedAfter:F0} ms after start");
-        text.Append(CultureInfo.InvariantCulture, $"\n{Slow.Length} frame(s) over {FrameTimeReport.SlowFactor:0}x the median");
-        var listed = Slow.OrderByDescending(slow => slow.Milliseconds).Take(SlowListed).ToArray();
-        for (var i = 0; i < listed.Length; i++)
-        {
-            text.Append(CultureInfo.InvariantCulture, $"{(i == 0 ? ": " : ", ")}{listed[i].Frame} ({listed[i].Milliseconds:F1} ms)");
-        }
-
-        return text.ToString();
-    }
-}

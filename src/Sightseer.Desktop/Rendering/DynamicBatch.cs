@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Sightseer.Desktop.Rendering;
@@ -15,6 +16,9 @@ public sealed class DynamicBatch : IDisposable
     /// frame to finish, so each frame writes to a set the previous frames are not using.
     /// </summary>
     public const int BufferedFrames = 3;
+
+    /// <summary>The fewest vertices (and indices) a mesh is made with.</summary>
+    internal const int MinimumCapacity = 4096;
 
     private readonly List<GpuMesh?>[] sets = new List<GpuMesh?>[BufferedFrames];
     private int current;
@@ -51,10 +55,11 @@ public sealed class DynamicBatch : IDisposable
             var mesh = meshes[i];
             if (mesh is null || segment.VertexCount > mesh.VertexCapacity || segment.IndexCount > mesh.IndexCapacity)
             {
+                // Twice the room needed, so a growing crowd remakes each mesh a few times only; not a full segment
+                // at once: the first frames would make every set's meshes, megabytes each, one set a frame.
+                var vertexCapacity = Grown(segment.VertexCount, mesh?.VertexCapacity ?? 0, MeshBuilder.MaxVerticesPerSegment);
+                var indexCapacity = Grown(segment.IndexCount, mesh?.IndexCapacity ?? 0, MeshBuilder.MaxVerticesPerSegment * 3);
                 mesh?.Dispose();
-                // Full-size segments are the common case, so size new meshes for a full segment.
-                var vertexCapacity = Math.Max(segment.VertexCount, MeshBuilder.MaxVerticesPerSegment);
-                var indexCapacity = Math.Max(segment.IndexCount, Math.Max(mesh?.IndexCapacity * 2 ?? 0, vertexCapacity * 3));
                 meshes[i] = GpuMesh.Create(Builder, segment, vertexCapacity, indexCapacity, dynamic: true);
             }
             else
@@ -62,6 +67,14 @@ public sealed class DynamicBatch : IDisposable
                 mesh.Update(Builder, segment);
             }
         }
+    }
+
+    /// <summary>Room for <paramref name="needed"/> items: twice the old room or the next power of two, at least
+    /// <see cref="MinimumCapacity"/>, at most <paramref name="most"/> (but never below what is needed).</summary>
+    internal static int Grown(int needed, int old, int most)
+    {
+        var room = Math.Max(MinimumCapacity, Math.Max(old * 2, (int)BitOperations.RoundUpToPowerOf2((uint)needed)));
+        return Math.Max(needed, Math.Min(room, most));
     }
 
     public void Draw(Material material)

@@ -3,12 +3,16 @@ using Raylib_cs;
 namespace Sightseer.Desktop.Rendering;
 
 /// <summary>
-/// One raylib mesh with room for a fixed number of vertices and indices. The CPU copies raylib keeps are
-/// allocated by raylib itself so <c>UnloadMesh</c> frees them; uploads after creation go straight from
-/// the builder's arrays with <c>UpdateMeshBuffer</c>.
+/// One raylib mesh with room for a fixed number of vertices and indices. Its buffers are made at full capacity
+/// without data and only the segment is written into them, here and on every update, so a mesh sized for a full
+/// segment costs what its data costs, not what its room does. Raylib keeps no CPU copies of it: drawing reads only
+/// the buffers (and the presence of indices, see <see cref="Create"/>).
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
+    /// <summary>Raylib's count of buffer ids a mesh has (UnloadMesh frees that many), with room to spare.</summary>
+    private const int VertexBufferSlots = 16;
+
     private Mesh mesh;
 
     private GpuMesh(Mesh mesh, int vertexCapacity, int indexCapacity)
@@ -34,17 +38,21 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             VertexCount = vertexCapacity,
             TriangleCount = indexCapacity / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 3 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(vertexCapacity * 4)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(indexCapacity * sizeof(ushort))),
+            // Raylib draws a mesh indexed only when it has CPU indices; one index stands for them. It and the
+            // buffer ids are raylib's allocations, so UnloadMesh frees them.
+            Indices = (ushort*)Raylib.MemAlloc(sizeof(ushort)),
+            VboId = (uint*)Raylib.MemAlloc(VertexBufferSlots * sizeof(uint)),
+            VaoId = Rlgl.LoadVertexArray(),
         };
-        builder.Positions.Slice(segment.FirstVertex * 3, segment.VertexCount * 3).CopyTo(new Span<float>(mesh.Vertices, vertexCapacity * 3));
-        builder.Normals.Slice(segment.FirstVertex * 3, segment.VertexCount * 3).CopyTo(new Span<float>(mesh.Normals, vertexCapacity * 3));
-        builder.Colors.Slice(segment.FirstVertex * 4, segment.VertexCount * 4).CopyTo(new Span<byte>(mesh.Colors, vertexCapacity * 4));
-        builder.Indices.Slice(segment.FirstIndex, segment.IndexCount).CopyTo(new Span<ushort>(mesh.Indices, indexCapacity));
-        Raylib.UploadMesh(ref mesh, dynamic);
-        return new GpuMesh(mesh, vertexCapacity, indexCapacity) { IndexCount = segment.IndexCount };
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        mesh.VboId[Mesh.VboIdIndexVertices] = Attribute(Mesh.VboIdIndexVertices, vertexCapacity * 3 * sizeof(float), 3, Rlgl.FLOAT, normalized: false, dynamic);
+        mesh.VboId[Mesh.VboIdIndexNormals] = Attribute(Mesh.VboIdIndexNormals, vertexCapacity * 3 * sizeof(float), 3, Rlgl.FLOAT, normalized: false, dynamic);
+        mesh.VboId[Mesh.VboIdIndexColors] = Attribute(Mesh.VboIdIndexColors, vertexCapacity * 4, 4, Rlgl.UNSIGNED_BYTE, normalized: true, dynamic);
+        mesh.VboId[Mesh.VboIdIndexIndices] = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(ushort), dynamic);
+        Rlgl.DisableVertexArray();
+        var created = new GpuMesh(mesh, vertexCapacity, indexCapacity);
+        created.Update(builder, segment);
+        return created;
     }
 
     /// <summary>Rewrites the mesh's buffers with the segment, which must fit the capacity.</summary>
@@ -60,6 +68,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, builder.Colors.Slice(segment.FirstVertex * 4, segment.VertexCount * 4), 0);
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, builder.Indices.Slice(segment.FirstIndex, segment.IndexCount), 0);
         IndexCount = segment.IndexCount;
+    }
+
+    /// <summary>A buffer of <paramref name="bytes"/> without data, fed to the vertex attribute at <paramref name="location"/>.</summary>
+    private static uint Attribute(int location, int bytes, int components, int type, bool normalized, bool dynamic)
+    {
+        var buffer = Rlgl.LoadVertexBuffer(null, bytes, dynamic);
+        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)location);
+        return buffer;
     }
 
     public void Draw(Material material)

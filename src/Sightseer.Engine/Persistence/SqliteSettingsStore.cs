@@ -20,19 +20,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private static readonly object IntKind = (long)SettingKind.Int;
-    private static readonly object FloatKind = (long)SettingKind.Float;
 
     private readonly SettingsFileLock _fileLock;
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, StoredSetting> _cache;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _keyParameter;
-    private readonly SqliteParameter _kindParameter;
-    private readonly SqliteParameter _valueParameter;
-    private readonly SqliteCommand _begin;
-    private readonly SqliteCommand _commit;
-    private readonly SqliteCommand _rollback;
+    private readonly RawStatement _upsert;
+    private readonly int _keyIndex;
+    private readonly int _kindIndex;
+    private readonly int _valueIndex;
+    private readonly RawStatement _begin;
+    private readonly RawStatement _commit;
+    private readonly RawStatement _rollback;
     private readonly SettingsBatchJournal _batches;
     private bool _disposed;
 
@@ -42,15 +40,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _fileLock = fileLock;
         _connection = connection;
         _cache = cache;
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = SettingsSchema.Upsert;
-        _keyParameter = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Integer);
-        _upsert.Prepare();
-        _begin = Prepare(connection, "BEGIN IMMEDIATE");
-        _commit = Prepare(connection, "COMMIT");
-        _rollback = Prepare(connection, "ROLLBACK");
+        _upsert = new RawStatement(connection, SettingsSchema.Upsert);
+        _keyIndex = _upsert.IndexOf("$key");
+        _kindIndex = _upsert.IndexOf("$kind");
+        _valueIndex = _upsert.IndexOf("$value");
+        _begin = new RawStatement(connection, "BEGIN IMMEDIATE");
+        _commit = new RawStatement(connection, "COMMIT");
+        _rollback = new RawStatement(connection, "ROLLBACK");
         _batches = new SettingsBatchJournal(Undo, BeginTransaction, CommitTransaction, RollbackTransaction);
     }
 
@@ -143,9 +139,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return _cache.TryGetValue(key, out var setting) ? setting.AsFloat(defaultValue) : defaultValue;
     }
 
-    public void SetInt(string key, int value) => Write(key, StoredSetting.FromInt(value), IntKind);
+    public void SetInt(string key, int value) => Write(key, StoredSetting.FromInt(value));
 
-    public void SetFloat(string key, float value) => Write(key, StoredSetting.FromFloat(value), FloatKind);
+    public void SetFloat(string key, float value) => Write(key, StoredSetting.FromFloat(value));
 
     /// <summary>Sets made until the batch ends go to disk in one transaction (see <see cref="SettingsBatch"/>).</summary>
     public SettingsBatch BeginBatch()
@@ -170,16 +166,16 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _fileLock.Dispose();
     }
 
-    private void Write(string key, StoredSetting setting, object boxedKind)
+    private void Write(string key, StoredSetting setting)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _keyParameter.Value = key;
-        _kindParameter.Value = boxedKind;
-        _valueParameter.Value = setting.Bits;
         try
         {
-            _upsert.ExecuteNonQuery();
+            _upsert.BindText(_keyIndex, key);
+            _upsert.BindInteger(_kindIndex, (long)setting.Kind);
+            _upsert.BindInteger(_valueIndex, setting.Bits);
+            _upsert.Run();
         }
         catch (SqliteException e)
         {
@@ -196,14 +192,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _cache[key] = setting;
     }
 
-    private static SqliteCommand Prepare(SqliteConnection connection, string sql)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
-    }
-
     private void BeginTransaction() => Run(_begin, "begin saving");
 
     private void CommitTransaction() => Run(_commit, "save");
@@ -218,18 +206,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
         try
         {
-            _rollback.ExecuteNonQuery();
+            _rollback.Run();
         }
         catch (SqliteException)
         {
         }
     }
 
-    private void Run(SqliteCommand command, string what)
+    private void Run(RawStatement statement, string what)
     {
         try
         {
-            command.ExecuteNonQuery();
+            statement.Run();
         }
         catch (SqliteException e)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Timing;
@@ -16,7 +17,9 @@ public abstract class Behaviour
     private bool _enabled = true;
     private bool _live;
 
-    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    // Read all over every frame (Transform, Context, Time go through it): the throw lives apart so this stays small
+    // enough to be inlined.
+    public SceneObject SceneObject => _sceneObject ?? NotAttached();
 
     public Transform Transform => SceneObject.Transform;
 
@@ -120,6 +123,9 @@ public abstract class Behaviour
     }
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     /// <summary>Back to a never-awoken, never-started behaviour, for a reused clone (which is inactive).</summary>
     internal void ResetForReuse(bool enabled)

@@ -31,6 +31,8 @@ internal sealed class ClonePlan
     private readonly Action<Behaviour, Behaviour, Dictionary<object, object>> _copy;
     private readonly Action<Behaviour, Behaviour, Dictionary<object, object>> _refill;
 
+    // Once per type: the optimizing compile of the plan's making cost more than the making (the copy it makes is compiled apart).
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private ClonePlan(Type type)
     {
         var fields = ClonedFields(type);
@@ -66,6 +68,7 @@ internal sealed class ClonePlan
         return fields;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Action<Behaviour, Behaviour, Dictionary<object, object>> Compile(Type type, List<FieldInfo> fields, bool refill)
     {
         var source = Expression.Parameter(typeof(Behaviour), "source");
@@ -90,6 +93,7 @@ internal sealed class ClonePlan
         return Expression.Lambda<Action<Behaviour, Behaviour, Dictionary<object, object>>>(block, source, target, map).Compile();
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Expression CopiedValue(Expression value, Expression existing, Type fieldType, ParameterExpression map)
     {
         if (IsPlain(fieldType))

@@ -20,6 +20,8 @@ internal sealed class ResetPlan
     private readonly Behaviour? _pristine;
     private readonly Action<Behaviour, Behaviour>? _reset;
 
+    // Once per type: the optimizing compile of the plan's making cost more than the making (the reset it makes is compiled apart).
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private ResetPlan(Type type)
     {
         var runtime = new List<FieldInfo>();
@@ -87,6 +89,7 @@ internal sealed class ResetPlan
         (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!.MakeGenericMethod(valueType).Invoke(null, null)!;
 
     // Field by field down to the primitives: a struct's own Equals may call other values equal to its default.
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static bool IsDefault(object? value)
     {
         if (value is null)
@@ -116,6 +119,7 @@ internal sealed class ResetPlan
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.NoOptimization)]
     private static Action<Behaviour, Behaviour> Compile(Type type, List<FieldInfo> runtime, List<FieldInfo> lists)
     {
         var pristine = Expression.Parameter(typeof(Behaviour), "pristine");

@@ -302,14 +302,17 @@ public sealed class Scene
             _passBuffer = new Behaviour[Math.Max(total, _passBuffer.Length * 2)];
         }
 
+        // Filled through a span: a store into a Behaviour[] checks the element's type (arrays are covariant), a store
+        // through the span does not, and two passes a frame store every live behaviour.
         var buffer = _passBuffer;
+        var fill = buffer.AsSpan();
         var count = 0;
         for (var i = 0; i < total; i++)
         {
             var behaviour = list[i];
             if (behaviour.HasStarted)
             {
-                buffer[count++] = behaviour;
+                fill[count++] = behaviour;
             }
         }
 

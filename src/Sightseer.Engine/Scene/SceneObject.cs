@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sightseer.Engine.Hosting;
 
 namespace Sightseer.Engine.Scene;
@@ -10,6 +11,10 @@ public sealed class SceneObject
     private readonly List<Behaviour> _behaviours = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+
+    // The interface's layout asks every node it walks, every frame, for these two.
+    private CachedBehaviour<UI.UIElement> _element;
+    private CachedBehaviour<UI.VerticalLayoutGroup> _layoutGroup;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -38,6 +43,12 @@ public sealed class SceneObject
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     internal int RootIndex => Scene.IndexOfRoot(this);
+
+    /// <summary>The object's interface element (the first), as <see cref="GetBehaviour{T}"/> finds it.</summary>
+    internal UI.UIElement? Element => _element.Get(this, _behaviours.Count);
+
+    /// <summary>The object's layout group (the first), as <see cref="GetBehaviour{T}"/> finds it.</summary>
+    internal UI.VerticalLayoutGroup? LayoutGroup => _layoutGroup.Get(this, _behaviours.Count);
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -69,10 +80,12 @@ public sealed class SceneObject
         return behaviour;
     }
 
+    // Asked many times a frame (the interface's layout asks every element's object): a span walk without the list's
+    // enumerator. Behaviours only ever join the list; a destroyed object's all read as destroyed.
     public T? GetBehaviour<T>()
         where T : class
     {
-        foreach (var behaviour in _behaviours)
+        foreach (var behaviour in CollectionsMarshal.AsSpan(_behaviours))
         {
             if (behaviour is T match && !behaviour.IsDestroyed)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Mathematics;
 
 namespace Sightseer.Engine.Scene;
@@ -268,13 +269,18 @@ public sealed class Transform
         }
     }
 
+    // Asked on every read of a world value: the check inlines where it is asked, the work stays apart.
     private void EnsureWorld()
     {
-        if (!_worldDirty)
+        if (_worldDirty)
         {
-            return;
+            ComputeWorld();
         }
+    }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ComputeWorld()
+    {
         var local = Matrix4x4.CreateScale(_localScale)
             * Matrix4x4.CreateFromQuaternion(_localRotation)
             * Matrix4x4.CreateTranslation(_localPosition);

@@ -8,7 +8,8 @@ namespace Sightseer.Engine.UI;
 /// world position of any element under it is its pivot's screen point. A world-space canvas keeps its transform;
 /// its size is <see cref="UIElement.sizeDelta"/> and one canvas unit is <see cref="worldScale"/> world units.
 /// </summary>
-public class Canvas : UIElement
+// Sealed: the layout asks every node it walks whether its element is a canvas, and for a sealed type that is one compare.
+public sealed class Canvas : UIElement
 {
     public CanvasMode mode = CanvasMode.ScreenOverlay;
     public CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
@@ -35,6 +36,13 @@ public class Canvas : UIElement
 
     private Vector2 _screenSize;
 
+    // The last scale worked out and what it was worked out from (a zero screen is never worked out).
+    private float _scale;
+    private Vector2 _scaledScreen;
+    private Vector2 _scaledReference;
+    private ScreenMatchMode _scaledMatchMode;
+    private float _scaledMatch;
+
     public Canvas()
     {
         raycastTarget = false;
@@ -58,14 +66,26 @@ public class Canvas : UIElement
             return 1f;
         }
 
+        // Every rectangle resolved under the canvas asks, many times a frame, and the answer rarely changes.
+        if (screenSize == _scaledScreen && referenceResolution == _scaledReference && screenMatchMode == _scaledMatchMode
+            && matchWidthOrHeight.Equals(_scaledMatch))
+        {
+            return _scale;
+        }
+
         var widthRatio = screenSize.X / referenceResolution.X;
         var heightRatio = screenSize.Y / referenceResolution.Y;
-        return screenMatchMode switch
+        _scale = screenMatchMode switch
         {
             ScreenMatchMode.Expand => MathF.Min(widthRatio, heightRatio),
             ScreenMatchMode.Shrink => MathF.Max(widthRatio, heightRatio),
             _ => MathF.Pow(2f, float.Lerp(MathF.Log2(widthRatio), MathF.Log2(heightRatio), Math.Clamp(matchWidthOrHeight, 0f, 1f))),
         };
+        _scaledScreen = screenSize;
+        _scaledReference = referenceResolution;
+        _scaledMatchMode = screenMatchMode;
+        _scaledMatch = matchWidthOrHeight;
+        return _scale;
     }
 
     /// <summary>The canvas rectangle in canvas units: the screen divided by the scale for overlays, the size for world canvases.</summary>

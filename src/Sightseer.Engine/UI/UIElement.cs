@@ -101,8 +101,28 @@ public class UIElement : Behaviour
     /// <summary>Applies the layout to the transform and remembers it; returns the pivot in the parent's frame.</summary>
     internal Vector2 CommitLayout(Vector2 parentSize, Vector2 parentPivot)
     {
-        var local = ResolveLocalPivot(parentSize, parentPivot);
-        PlaceAt(local, AnchorReference(parentSize, parentPivot));
+        // ResolveLocalPivot and then PlaceAt, with the anchor point worked out and the transform read once: every
+        // shown element does this every frame.
+        var reference = AnchorReference(parentSize, parentPivot);
+        var transform = Transform;
+        var current = transform.LocalPosition;
+        Vector2 local;
+        if (_hasPendingAnchoredPosition)
+        {
+            local = reference + _pendingAnchoredPosition;
+        }
+        else
+        {
+            var placed = new Vector2(current.X, current.Y);
+            local = placed == _layoutLocal ? placed + (reference - _layoutReference) : placed;
+        }
+
+        if (current.X != local.X || current.Y != local.Y)
+        {
+            transform.LocalPosition = new Vector3(local, current.Z);
+        }
+
+        Remember(local, reference);
         return local;
     }
 
@@ -114,6 +134,11 @@ public class UIElement : Behaviour
             Transform.LocalPosition = new Vector3(local, current.Z);
         }
 
+        Remember(local, reference);
+    }
+
+    private void Remember(Vector2 local, Vector2 reference)
+    {
         _layoutLocal = local;
         _layoutReference = reference;
         _hasPendingAnchoredPosition = false;

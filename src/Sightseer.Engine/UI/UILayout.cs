@@ -278,7 +278,7 @@ public static class UILayout
         return null;
     }
 
-    private static UIElement? ElementOf(Transform node) => node.SceneObject.GetBehaviour<UIElement>();
+    private static UIElement? ElementOf(Transform node) => node.SceneObject.Element;
 
     private static LayoutFrame CanvasFrame(Canvas canvas, Vector2 screenSize)
     {
@@ -327,7 +327,7 @@ public static class UILayout
             return;
         }
 
-        if (element is not null && node.SceneObject.GetBehaviour<VerticalLayoutGroup>() is { IsActiveAndEnabled: true } group)
+        if (element is not null && node.SceneObject.LayoutGroup is { IsActiveAndEnabled: true } group)
         {
             group.Arrange();
         }

@@ -81,7 +81,9 @@ public sealed partial class AutoplayBot
     /// The least money any offered place still needs, 0 when none is offered. Helpers and rides count like the
     /// rest: when one of them is the next place of the order, upgrades bought meanwhile would hold the level up.
     /// </summary>
-    private float NextPlaceDue()
+    private float NextPlaceDue() => _nextPlaceDue ??= LeastDue();
+
+    private float LeastDue()
     {
         var due = float.MaxValue;
         Lower(_survey.Stops);
@@ -91,11 +93,13 @@ public sealed partial class AutoplayBot
         Lower(_rides.Places);
         return due == float.MaxValue ? 0f : due;
 
+        // Indexed: a foreach through the interface would box the list's enumerator, five times a weighing.
         void Lower<T>(IReadOnlyList<T> places)
             where T : PurchasablePlace
         {
-            foreach (var place in places)
+            for (var i = 0; i < places.Count; i++)
             {
+                var place = places[i];
                 if (_survey.IsOffered(place))
                 {
                     due = MathF.Min(due, MathF.Max(0f, place.currentUnlockingValue));

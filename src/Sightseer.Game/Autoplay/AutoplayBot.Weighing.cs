@@ -37,6 +37,9 @@ public sealed partial class AutoplayBot
     private float _currentScore;
     private Vector3 _position;
 
+    // Nothing a weighing looks at changes while it runs: the money piles and the upgrade ask for it once between them.
+    private float? _nextPlaceDue;
+
     /// <summary>
     /// Weighs every errand there is: what it is worth now, less a cost per metre of the walk there. The errand under
     /// way is kept unless another is clearly better, so the guide does not dither between two.
@@ -47,6 +50,7 @@ public sealed partial class AutoplayBot
         _bestScore = float.MinValue;
         _currentScore = float.MinValue;
         _position = position;
+        _nextPlaceDue = null;
 
         AffordablePlaces(balance);
         _consider ??= Consider;

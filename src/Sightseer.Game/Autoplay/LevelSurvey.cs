@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places.BusStops;
@@ -31,6 +33,7 @@ public sealed class LevelSurvey
     public BoxCollider? UpgradeZone { get; private set; }
 
     /// <summary>Takes stock of <paramref name="scene"/>, dropping what was known of the last one; a scene the level builder did not make holds nothing.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public void Take(Scene scene)
     {
         Scene = scene;

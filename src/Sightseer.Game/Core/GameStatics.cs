@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sightseer.Game.Cameras;
 using Sightseer.Game.Interface;
 using Sightseer.Game.Places.BusStops;
@@ -11,6 +12,7 @@ namespace Sightseer.Game.Core;
 /// </summary>
 public static class GameStatics
 {
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static void ResetAll()
     {
         Events.ResetAll();

@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Effects;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 
 namespace Sightseer.Game.Economy;
 
@@ -23,6 +25,7 @@ public static class MoneyPrefabs
     private static readonly Vector4 NotePale = new(0.85f, 0.95f, 0.8f, 1f);
 
     /// <summary>A flat green banknote slab that moves itself (<see cref="MoneyPiece"/>).</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject CreatePiece(Scene scene)
     {
         var piece = Template(scene, "Dollar");
@@ -38,6 +41,7 @@ public static class MoneyPrefabs
     }
 
     /// <summary>The flat note of the flight to the counter, in canvas units of the 1080 × 1920 reference.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject CreateFlatBanknote(Scene scene)
     {
         var note = Template(scene, "Money2D");
@@ -49,6 +53,7 @@ public static class MoneyPrefabs
         return note;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject CreateFlatCoin(Scene scene)
     {
         var coin = Template(scene, "Coin2D");
@@ -69,6 +74,7 @@ public static class MoneyPrefabs
     }
 
     /// <summary>The burst at the counter, for a pool tagged "yellowSplash"; it frees itself when its sparks are gone.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject CreateYellowSplash(Scene scene)
     {
         var splash = Template(scene, CoinUIMovementController.SplashTag);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using Sightseer.Game.Levels.Records;
 
 namespace Sightseer.Game.Economy;
@@ -35,6 +37,7 @@ public static class UpgradePanelBuilder
     private static readonly Vector4 BarFillColour = new(0.3f, 0.75f, 0.35f, 1f);
 
     /// <summary>Creates the canvas and the panel in <paramref name="scene"/> with the prices and maxima of <paramref name="upgrades"/>.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static UpgradeUI Build(Scene scene, UpgradesRecord upgrades)
     {
         var root = scene.CreateObject("UpgradeCanvas");
@@ -76,6 +79,7 @@ public static class UpgradePanelBuilder
         return ui;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static UpgradeElement BuildRow(UpgradeUI ui, int index, string name, string icon, UpgradeElementRecord record, Action invoker)
     {
         var row = Element<UIElement>(ui.SceneObject, name + "Row");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
@@ -121,6 +122,7 @@ public class Guidance : Behaviour
 
     private static void Hide(Image? image) => image?.SceneObject.SetActive(false);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private void Survey(Scene scene)
     {
         surveyed = scene;

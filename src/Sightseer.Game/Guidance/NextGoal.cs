@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Autoplay;
@@ -45,6 +46,7 @@ public sealed class NextGoal
     public string Text { get; private set; } = "";
 
     /// <summary>The level's places as built, surveyed once per scene.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public void Survey(Scene scene)
     {
         survey.Take(scene);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Guidance;
@@ -16,6 +18,7 @@ public static class ObjectivePanelBuilder
 
     private static readonly Vector4 TrackColour = new(1f, 1f, 1f, 0.22f);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static ObjectivePanel Build(SceneObject topBar, Guidance guidance)
     {
         var holder = InterfaceBuilder.Element<UIElement>(topBar, "Objective");

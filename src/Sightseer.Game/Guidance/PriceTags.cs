@@ -16,8 +16,11 @@ public static class PriceTags
         var camera = watcher.Context.Cameras.Main;
         var screen = watcher.Context.Input.ScreenSize;
         var pixelsPerMetre = screen.Y / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        foreach (var (place, pad) in goal.Purchasable)
+        // Indexed: a foreach through the interface would box the list's enumerator, frame after frame.
+        var offers = goal.Purchasable;
+        for (var i = 0; i < offers.Count; i++)
         {
+            var (place, pad) = offers[i];
             if (!NextGoal.IsOffered(place, pad) || place.valueText is not { } text || UILayout.FindCanvas(text) is not { } canvas
                 || !canvas.SceneObject.ActiveInHierarchy)
             {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Hosting;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
@@ -138,6 +139,7 @@ public sealed class PlayReportCollector : IDisposable
     }
 
     /// <summary>Stops listening and fills in the end-of-run figures.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public PlayReport Finish(double wallSeconds)
     {
         Dispose();
@@ -164,6 +166,7 @@ public sealed class PlayReportCollector : IDisposable
     }
 
     /// <summary>Every notification of the event hub with the number of handlers it holds now.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static void CountListeners(IDictionary<string, int> counts)
     {
         foreach (var field in typeof(Events).GetFields(BindingFlags.Public | BindingFlags.Static))
@@ -203,6 +206,7 @@ public sealed class PlayReportCollector : IDisposable
         }
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private void OnSceneLoaded(Scene scene)
     {
         NoteReward();

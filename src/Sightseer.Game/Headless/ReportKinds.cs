@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Places.BalloonRide;
 using Sightseer.Game.Places.BusStops;
@@ -63,6 +65,7 @@ public static class ReportKinds
     private static bool Has<T>(SceneObject root)
         where T : class => root.GetBehaviourInChildren<T>(true) is not null;
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static string Named(string className)
     {
         foreach (var (name, kind) in NamedKinds)

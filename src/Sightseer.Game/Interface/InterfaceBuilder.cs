@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using Sightseer.Game.Feedback;
 using Sightseer.Game.Guidance;
 using Sightseer.Game.Meta.Debug;
@@ -37,6 +39,7 @@ public static class InterfaceBuilder
     /// Creates the canvas object with its <see cref="UIManager"/> and every widget, and leaves it inactive so that
     /// the manager wakes only when the caller activates it, with every field already wired.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static UIManager Build(Scene scene)
     {
         var root = scene.CreateObject("UIManager");
@@ -72,6 +75,7 @@ public static class InterfaceBuilder
         return ui;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildTopBar(SceneObject root, UIManager ui)
     {
         var bar = Element<UIElement>(root, "TopBar");
@@ -108,6 +112,7 @@ public static class InterfaceBuilder
         ui.levelText = level;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildGuidance(SceneObject root, UIManager ui)
     {
         var guidance = root.AddBehaviour<Guidance.Guidance>();
@@ -139,6 +144,7 @@ public static class InterfaceBuilder
         guidance.maxTag = max;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void AddKeepClear(Guidance.Guidance guidance, Engine.Scene.Transform? piece)
     {
         if (piece?.SceneObject.GetBehaviour<UIElement>() is { } element)
@@ -147,6 +153,7 @@ public static class InterfaceBuilder
         }
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildSwitches(SceneObject root, UIManager ui)
     {
         // On the top bar, so they shrink away with it in the photo view and stay out of the pictures.
@@ -163,6 +170,7 @@ public static class InterfaceBuilder
         ui.vibrationField = SwitchButton(group.SceneObject, "VibrationButton", -150f, VibrationOnPicture, ui.DisableOrEnableVibration);
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static Image SwitchButton(SceneObject group, string name, float y, string picture, Action onClick)
     {
         var face = Element<Image>(group, name);
@@ -172,6 +180,7 @@ public static class InterfaceBuilder
         return face;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildStartMenu(SceneObject root, UIManager ui)
     {
         var menu = Panel(root, "StartMenu");
@@ -187,6 +196,7 @@ public static class InterfaceBuilder
         play.sizeDelta = new Vector2(720f, 180f);
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildLevelCompleted(SceneObject root, UIManager ui)
     {
         var panel = Panel(root, "LevelCompleted");
@@ -230,6 +240,7 @@ public static class InterfaceBuilder
         HideChildren(panel);
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void BuildLevelFailed(SceneObject root, UIManager ui)
     {
         var panel = Panel(root, "LevelFailed");
@@ -254,6 +265,7 @@ public static class InterfaceBuilder
         return panel.SceneObject;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     internal static void Backdrop(SceneObject panel)
     {
         var backdrop = Element<Image>(panel, "Backdrop");
@@ -261,6 +273,7 @@ public static class InterfaceBuilder
         backdrop.color = BackdropColour;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     internal static Image LabelledButton(SceneObject parent, string name, Vector2 anchor, string label, Action? onClick)
     {
         var face = Element<Image>(parent, name);
@@ -281,6 +294,7 @@ public static class InterfaceBuilder
         return face;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     internal static void HideChildren(SceneObject panel)
     {
         for (var i = 0; i < panel.Transform.ChildCount; i++)
@@ -301,6 +315,7 @@ public static class InterfaceBuilder
         element.sizeDelta = size;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     internal static void Stretch(UIElement element) => Place(element, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
 
     /// <summary>Light text over the bright city keeps a dark outline so it reads on any background.</summary>

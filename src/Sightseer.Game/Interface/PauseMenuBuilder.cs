@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
@@ -24,6 +25,7 @@ public static class PauseMenuBuilder
     private const float ButtonStep = 140f;
     private const float TrackWidth = 350f;
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static PauseMenu Build(SceneObject root)
     {
         var holder = root.CreateChild("PauseMenu");
@@ -69,6 +71,7 @@ public static class PauseMenuBuilder
         return menu;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void VolumeRow(SceneObject card, int row)
     {
         var holder = Element<UIElement>(card, "Volume");
@@ -121,6 +124,7 @@ public static class PauseMenuBuilder
         volume.knob = knob;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static Text Row(SceneObject card, string name, string label, int row, Action onClick)
     {
         var button = LabelledButton(card, name + "Button", new Vector2(0.5f, 1f), label, onClick);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using static Sightseer.Game.Interface.InterfaceBuilder;
 
 namespace Sightseer.Game.Interface;
@@ -15,6 +17,7 @@ public static class PhotoAlbumBuilder
     private static readonly Vector4 Ink = new(0.23f, 0.26f, 0.4f, 1f);
     private static readonly Vector4 FrameColour = new(0.93f, 0.91f, 0.86f, 1f);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static PhotoAlbum Build(SceneObject pausePanel, SceneObject pauseCard)
     {
         var panel = Element<UIElement>(pausePanel, "PhotoAlbum");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Core;
@@ -19,6 +20,7 @@ public partial class UIManager
     /// <summary>Hides the start menu and starts the level.</summary>
     public void GameStart() => StartRoutine(StartGame());
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public void LevelCompleted()
     {
         // Once per play of a level: a second call (a phase's event and a level-end screen both asking) would count
@@ -106,6 +108,7 @@ public partial class UIManager
     /// <see cref="isRandom"/>, passes after the first pick at random from the repeating part, never the same scene
     /// twice in a row, and go back to <see cref="loopStartIndex"/> after the last build index.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public void NextLevel()
     {
         StartRoutine(ProtectScreen());

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.UI;
@@ -191,6 +192,7 @@ public partial class UIManager : Behaviour
         return string.IsNullOrEmpty(_cityName) ? number : number + " · " + _cityName;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private void LoadSavedProgress()
     {
         var store = Context.Store;

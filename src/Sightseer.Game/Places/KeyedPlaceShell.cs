@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Places.Phases;
 
@@ -13,6 +15,7 @@ namespace Sightseer.Game.Places;
 /// </summary>
 public sealed record KeyedPlaceShell(SceneObject Root, LockAndUnlock Lock, PayPad PayPad, SceneObject LockSign, VirtualCamera? UnlockCamera)
 {
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static KeyedPlaceShell Build(Scene scene, PlaceRecord record, string key, CameraViewRecord? unlockCamera, string namePrefix, string payPadTag)
     {
         var root = PlacePieces.Place(scene, null, $"{namePrefix}.{record.Id}", record.Position, record.Yaw);

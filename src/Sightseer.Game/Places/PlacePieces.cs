@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Physics;
@@ -33,6 +34,7 @@ public static class PlacePieces
     private const float PriceFontSize = 80f;
 
     /// <summary>A root object or a child of <paramref name="parent"/>, at a world point and world yaw.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject Place(Scene scene, SceneObject? parent, string name, Vector3 position, float yaw = 0f)
     {
         var placed = parent?.CreateChild(name) ?? scene.CreateObject(name);
@@ -86,6 +88,7 @@ public static class PlacePieces
     /// the zone's height, and the flat pad that shows it in <paramref name="look"/>'s colours when given.
     /// </summary>
     /// <remarks>A zone that never moves or scales can join the static batches (<paramref name="isStatic"/>).</remarks>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static BoxCollider Zone(Scene scene, SceneObject? parent, string name, string tag, ZoneRecord zone, ZoneLook? look, bool isStatic = false)
     {
         var zoneObject = Place(scene, parent, name, zone.Position);
@@ -115,6 +118,7 @@ public static class PlacePieces
     /// the pad at <paramref name="shownScale"/> (a bus stop grows its pad to its own scale, a lock to the scale the
     /// pad has when it wakes); the pad's parts are sized so that it covers the zone exactly at that scale.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static PayPad PayPad(Scene scene, SceneObject? parent, string tag, ZoneRecord zone, float price, float shownScale = 1f)
     {
         var root = Place(scene, parent, "PayPad", zone.Position);
@@ -137,6 +141,7 @@ public static class PlacePieces
     }
 
     /// <summary>A world-space canvas turned to the camera, with one outlined line of text on it that takes no clicks.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static Text PriceTag(SceneObject parent, Vector3 localPosition, string text, float scale = 1f)
     {
         var holder = parent.CreateChild("PriceTag");
@@ -161,6 +166,7 @@ public static class PlacePieces
     }
 
     /// <summary>The padlock at a world point where a locked place is, sized to look right at <paramref name="shownScale"/>.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject LockSign(Scene scene, SceneObject? parent, Vector3 position, float shownScale = 1f)
     {
         var sign = Place(scene, parent, "LockSign", position);
@@ -172,6 +178,7 @@ public static class PlacePieces
     /// A child "UnlockCamera" at the view's point, aimed at a child "UnlockCameraTarget" on its target; it waits at
     /// the inactive priority until the camera list activates it.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static VirtualCamera UnlockCamera(SceneObject parent, CameraViewRecord view)
     {
         var target = parent.CreateChild("UnlockCameraTarget");
@@ -190,6 +197,7 @@ public static class PlacePieces
     /// A place's money pile. The pile behaviour sits on its collection zone itself, which is where the guide's zone
     /// dispatcher looks for it, and the pieces lie in the zone object's own space, turned by the pile's yaw.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static MoneyActions MoneyPile(Scene scene, SceneObject? parent, MoneyPileRecord record, int basePlaceIncome, MoneyFlow source)
     {
         var zone = new ZoneRecord { Position = record.Position, Size = record.ZoneSize };

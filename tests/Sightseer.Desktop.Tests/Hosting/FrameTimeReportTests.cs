@@ -31,13 +31,13 @@ public class FrameTimeReportTests
         double[] times = [10, 10, 10, 30, 10, 31, 10, 10, 90, 10];
         foreach (var time in times)
         {
-            report.Add(time);
+            report.Add(time, logic: time / 2, draw: time / 10);
         }
 
         var summary = report.Summarise();
 
-        Assert.Equal([(6, 31.0), (9, 90.0)], summary.Slow);
-        Assert.Contains("2 frame(s) over 3x the median: 9 (90.0 ms), 6 (31.0 ms)", summary.ToString());
+        Assert.Equal([new SlowFrame(6, 31, 15.5, 3.1), new SlowFrame(9, 90, 45, 9)], summary.Slow);
+        Assert.Contains("2 frame(s) over 3x the median: 9 (90.0 ms: logic 45.0, draw 9.0, present 36.0), 6 (31.0 ms: logic 15.5, draw 3.1, present 12.4)", summary.ToString());
     }
 
     [Fact]

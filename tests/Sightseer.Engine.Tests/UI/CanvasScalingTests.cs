@@ -33,6 +33,27 @@ public class CanvasScalingTests
         Assert.Equal(expected, canvas.GetScaleFactor(new Vector2(1280f, 720f)), 5);
     }
 
+    public static TheoryData<string, Action<Canvas>, float> Changes => new()
+    {
+        { "match", canvas => canvas.matchWidthOrHeight = 1f, 0.375f },
+        { "mode", canvas => canvas.screenMatchMode = ScreenMatchMode.Expand, 0.375f },
+        { "reference", canvas => canvas.referenceResolution = new Vector2(640f, 360f), 2f },
+        { "constant", canvas => (canvas.scaleMode, canvas.scaleFactor) = (CanvasScaleMode.ConstantPixelSize, 3f), 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Scale_follows_a_setting_changed_after_it_was_asked_for(string changed, Action<Canvas> change, float expected)
+    {
+        var canvas = new Canvas { matchWidthOrHeight = 0f };
+        var screen = new Vector2(1280f, 720f);
+        Assert.Equal(1.1851852f, canvas.GetScaleFactor(screen), 5);
+
+        change(canvas);
+
+        Assert.True(MathF.Abs(expected - canvas.GetScaleFactor(screen)) < 1e-5f, changed);
+    }
+
     [Fact]
     public void Canvas_size_is_the_screen_divided_by_the_scale()
     {

@@ -54,6 +54,23 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_plain_object_given_an_element_later_lays_its_children_out_in_that_element()
+    {
+        var ui = new InterfaceFixture();
+        var group = ui.Canvas.SceneObject.CreateChild("group");
+        var child = group.CreateChild("child").AddBehaviour<Image>();
+        child.sizeDelta = new Vector2(50f, 50f);
+        child.anchorMin = child.anchorMax = child.pivot = new Vector2(1f, 1f);
+        ui.Refresh();
+        AssertRect(new Rect(1030f, 1870f, 50f, 50f), ui.RectOf(child));
+
+        group.AddBehaviour<Image>().sizeDelta = new Vector2(400f, 400f);
+        ui.Refresh();
+
+        AssertRect(new Rect(690f, 1110f, 50f, 50f), ui.RectOf(child));
+    }
+
+    [Fact]
     public void Corner_anchored_element_keeps_its_offset_when_the_screen_grows()
     {
         var ui = new InterfaceFixture();

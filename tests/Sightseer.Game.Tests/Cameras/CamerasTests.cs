@@ -91,6 +91,87 @@ public sealed class CamerasTests : IDisposable
         Assert.True(Vector3.Distance(expected, canvas.Transform.Forward) < 1e-3f, $"{canvas.Transform.Forward} vs {expected}");
     }
 
+    [Theory]
+    [InlineData("camera")]
+    [InlineData("holder")]
+    [InlineData("nothing")]
+    public void A_world_canvas_turns_again_when_the_camera_or_what_carries_it_moves_and_stays_put_otherwise(string moved)
+    {
+        CanvasToCamera canvas = null!;
+        VirtualCamera camera = null!;
+        SceneObject holder = null!;
+        _world.Load(scene =>
+        {
+            camera = scene.CreateObject("Camera").AddBehaviour<VirtualCamera>();
+            camera.Transform.Position = new Vector3(3f, 8f, -10f);
+            camera.Transform.Rotation = Rotation.LookRotation(new Vector3(-3f, -8f, 10f));
+            holder = scene.CreateObject("Tourist");
+            holder.Transform.Position = new Vector3(-2f, 0f, 4f);
+            canvas = holder.CreateChild("WishIcon").AddBehaviour<CanvasToCamera>();
+            canvas.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        });
+        _world.RunSeconds(1f);
+        var turned = canvas.Transform.Version;
+
+        switch (moved)
+        {
+            case "camera":
+                camera.Transform.Position = new Vector3(-6f, 5f, -8f);
+                camera.Transform.Rotation = Rotation.LookRotation(new Vector3(6f, -4f, 12f));
+                break;
+            case "holder":
+                holder.Transform.Position = new Vector3(7f, 0f, 9f);
+                break;
+        }
+
+        _world.RunSeconds(1f);
+
+        if (moved == "nothing")
+        {
+            // The very same turn again would only have moved its version on.
+            Assert.Equal(turned, canvas.Transform.Version);
+        }
+
+        var behindCamera = camera.Transform.Position - camera.Transform.Forward;
+        var expected = Vector3.Normalize(behindCamera - canvas.Transform.Position);
+        Assert.True(Vector3.Distance(expected, canvas.Transform.Forward) < 1e-3f, $"{canvas.Transform.Forward} vs {expected}");
+    }
+
+    [Fact]
+    public void A_hidden_canvas_scaled_up_after_the_updates_faces_the_camera_in_that_same_frame()
+    {
+        CanvasToCamera canvas = null!;
+        VirtualCamera camera = null!;
+        ScaleUpOnCue cue = null!;
+        _world.Load(scene =>
+        {
+            camera = scene.CreateObject("Camera").AddBehaviour<VirtualCamera>();
+            camera.Transform.Position = new Vector3(3f, 8f, -10f);
+            camera.Transform.Rotation = Rotation.LookRotation(new Vector3(-3f, -8f, 10f));
+            var tourist = scene.CreateObject("Tourist");
+            tourist.Transform.Position = new Vector3(-2f, 0f, 4f);
+            canvas = tourist.CreateChild("WishIcon").AddBehaviour<CanvasToCamera>();
+            canvas.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+            canvas.Transform.LocalScale = Vector3.Zero;
+
+            // Updates after the canvas's, as a wish shown during the frame is.
+            cue = scene.CreateObject("Wish").AddBehaviour<ScaleUpOnCue>();
+            cue.target = canvas.Transform;
+        });
+        _world.RunSeconds(1f);
+        camera.Transform.Position = new Vector3(-6f, 5f, -8f);
+        camera.Transform.Rotation = Rotation.LookRotation(new Vector3(6f, -4f, 12f));
+        _world.RunSeconds(1f);
+
+        cue.due = true;
+        _world.RunFrames(1);
+
+        Assert.Equal(Vector3.One, canvas.Transform.LocalScale);
+        var behindCamera = camera.Transform.Position - camera.Transform.Forward;
+        var expected = Vector3.Normalize(behindCamera - canvas.Transform.Position);
+        Assert.True(Vector3.Distance(expected, canvas.Transform.Forward) < 1e-3f, $"{canvas.Transform.Forward} vs {expected}");
+    }
+
     [Fact]
     public void The_cursor_element_sits_60_right_of_and_80_below_the_finger_in_canvas_units()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Rendering;
 using Sightseer.Engine.Scene;
@@ -21,6 +22,7 @@ public static class GroundBuilder
     public const float TreeTrunk = 0.35f;
 
     /// <summary>Builds the city under one root and returns the footprints of its buildings.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static List<NavObstacle> Build(Scene scene, LevelRecord level)
     {
         var city = scene.CreateObject("City");
@@ -53,6 +55,7 @@ public static class GroundBuilder
     }
 
     /// <summary>A building box: the "building" model and a solid collider of the same size.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject Building(Scene scene, SceneObject? parent, string name, Vector3 position, Vector3 size, float yaw, Vector4 walls, Vector4 roof, bool isStatic = true)
     {
         var building = PlacePieces.Place(scene, parent, name, position, yaw);
@@ -67,6 +70,7 @@ public static class GroundBuilder
     /// A prop of the street. A tree's trunk is solid, for the guide and in the walkable grid, so neither the guide
     /// nor the tourists following it pass through trees; the smaller props stay where anyone may brush past them.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void Prop(Scene scene, SceneObject city, int index, PropRecord prop, List<NavObstacle> footprints)
     {
         var placed = PlacePieces.Place(scene, city, $"{prop.Kind}{index}", prop.Position, prop.Yaw);

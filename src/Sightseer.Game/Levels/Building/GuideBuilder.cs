@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Effects;
@@ -42,6 +43,7 @@ public static class GuideBuilder
     /// <summary>The view aims this far ahead of the guide, which puts the guide a little below the middle.</summary>
     public const float CameraLead = 1.5f;
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static BuiltGuide Build(Scene scene, GuideRecord record)
     {
         var guide = PlacePieces.Place(scene, null, "Guide", record.Position, record.Yaw);
@@ -115,6 +117,7 @@ public static class GuideBuilder
     /// A rig behind and above the guide with a fixed downward pitch: it follows the guide's position only, so the
     /// view never swings when the guide turns. It starts as the active rig.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static VirtualCamera FollowCamera(Scene scene, SceneObject guide)
     {
         var pitch = CameraPitch * (MathF.PI / 180f);

@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Effects;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Cameras;
+using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Feedback;
 using Sightseer.Game.Interface;
@@ -14,6 +16,7 @@ namespace Sightseer.Game.Levels.Building;
 /// </summary>
 public static class InterfaceForLevelBuilder
 {
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static void Build(Scene scene)
     {
         var money = scene.CreateObject("MoneyTransformer");

@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Cameras;
+using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places.BusStops;
@@ -18,6 +20,7 @@ namespace Sightseer.Game.Levels.Building;
 /// </summary>
 public static class LevelSceneBuilder
 {
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static BuiltLevel Build(Scene scene, LevelRecord level)
     {
         var pools = PoolsBuilder.Build(scene, level);
@@ -62,6 +65,7 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>What of the places is solid stands where tourists must not walk, like the city's buildings.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void AddPlaceSolids(LevelRecord level, List<NavObstacle> solids)
     {
         foreach (var kind in PlaceKinds.All)

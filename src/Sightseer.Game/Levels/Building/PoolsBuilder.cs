@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
@@ -20,6 +21,7 @@ public static class PoolsBuilder
 
     private static readonly Vector3 BurgerSize = new(0.5f, 0.35f, 0.5f);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static PoolSystem Build(Scene scene, LevelRecord level)
     {
         var pools = new List<PoolSystem.Pool>(level.Pools.Count + 1);
@@ -38,6 +40,7 @@ public static class PoolsBuilder
         return system;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static SceneObject Template(Scene scene, LevelRecord level, string tag)
     {
         if (tag == LevelRules.MoneyPoolTag)
@@ -50,6 +53,7 @@ public static class PoolsBuilder
     }
 
     /// <summary>A store item: its model and the wish it serves, which the desk checks.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject Item(Scene scene, string tag, WishKind product)
     {
         var item = scene.CreateObject(tag);

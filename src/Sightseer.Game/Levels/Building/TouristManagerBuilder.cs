@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places;
 using Sightseer.Game.Tourists;
@@ -11,6 +13,7 @@ namespace Sightseer.Game.Levels.Building;
 /// </summary>
 public static class TouristManagerBuilder
 {
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static Areas BuildAreas(Scene scene, AreasRecord record)
     {
         var areasObject = scene.CreateObject("Areas");
@@ -19,6 +22,7 @@ public static class TouristManagerBuilder
         return areas;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static AIManager Build(Scene scene, IReadOnlyList<TouristLookRecord> looks)
     {
         var manager = scene.CreateObject("Tourists").AddBehaviour<AIManager>();
@@ -34,6 +38,7 @@ public static class TouristManagerBuilder
     /// Fills the manager's action list from the level's actions, each entry pointing at the behaviour of the place
     /// it names: the venue's <c>VenueActions</c> or the store's <c>StoreActions</c>.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static void BuildActions(AIManager manager, IReadOnlyList<ActionRecord> actions, IReadOnlyDictionary<string, Behaviour> places)
     {
         manager.levelActions.Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Effects;
 using Sightseer.Engine.Navigation;
@@ -27,6 +28,7 @@ public static class TouristTemplateBuilder
 
     private static readonly Vector3 BodySize = new(0.7f, 1.6f, 0.5f);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject Build(Scene scene, TouristLookRecord look)
     {
         var tourist = scene.CreateObject($"Tourist.{look.Name}");
@@ -97,6 +99,7 @@ public static class TouristTemplateBuilder
     }
 
     /// <summary>The wish icon over the head: hidden at scale 0 until a wish shows it; the wish sets its picture.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static (Transform Holder, Image Icon) WishIcon(SceneObject tourist)
     {
         var holder = tourist.CreateChild("WishIcon");

@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
+using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
 using Sightseer.Game.Levels.Records;
 using Sightseer.Game.Places;
@@ -11,6 +13,7 @@ namespace Sightseer.Game.Levels.Building;
 public static class UpgradeAreaBuilder
 {
     /// <summary>Builds both and returns the zone's trigger.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static BoxCollider Build(Scene scene, UpgradesRecord upgrades, UpgradeAreaRecord area)
     {
         UpgradePanelBuilder.Build(scene, upgrades);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using Sightseer.Game.Interface;
 using static Sightseer.Game.Interface.InterfaceBuilder;
 
@@ -12,6 +14,7 @@ namespace Sightseer.Game.Meta.Debug;
 /// </summary>
 public static class DebugMenuBuilder
 {
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static DebugController Build(SceneObject root, UIManager ui)
     {
         var debug = Element<UIElement>(root, "Debug");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
 using Sightseer.Game.Core;
@@ -25,6 +26,7 @@ public static class LeaderBoardBuilder
 
     public static readonly IReadOnlyList<string> Flags = ["flagStripes", "flagCross", "flagSun", "flagBands", "flagStar", "flagHalves"];
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static LeaderBoardManager Build(SceneObject root, UIManager ui)
     {
         var panel = Panel(root, "LeaderBoard");
@@ -83,6 +85,7 @@ public static class LeaderBoardBuilder
         return manager;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static NamesAndScores Row(SceneObject parent, string name, string picture)
     {
         var back = Element<Image>(parent, name);
@@ -112,6 +115,7 @@ public static class LeaderBoardBuilder
         return row;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static T Cell<T>(SceneObject row, string name, float from, float to)
         where T : UIElement, new()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
@@ -137,6 +138,7 @@ public class LeaderBoardManager : Behaviour
         }
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     protected override void Start()
     {
         myScrollRect ??= SceneObject.GetBehaviourInChildren<ScrollView>(includeInactive: true);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using Sightseer.Game.Interface;
 using static Sightseer.Game.Interface.InterfaceBuilder;
 
@@ -17,6 +19,7 @@ public static class LevelEndPanelBuilder
 
     private static readonly Vector2 GaugeSize = new(820f, 440f);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static LevelEndScoreMultiplierController Build(SceneObject panel, UIManager ui)
     {
         var gauge = Element<Image>(panel, "Gauge");

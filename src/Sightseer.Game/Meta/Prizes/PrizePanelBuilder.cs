@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using Sightseer.Game.Progress;
 using static Sightseer.Game.Interface.InterfaceBuilder;
 
@@ -23,6 +25,7 @@ public static class PrizePanelBuilder
 
     private static readonly Vector2 PictureSize = new(300f, 300f);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static PrizeSpritesManager Build(SceneObject panel)
     {
         // The level-completed panel's fade scales the holder; the prize panel's own show tweens the card inside, so

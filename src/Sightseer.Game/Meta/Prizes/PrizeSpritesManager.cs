@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Engine.Tweening;
@@ -74,6 +75,7 @@ public class PrizeSpritesManager : Behaviour
     /// the fill while the level number was kept, and a claim of the last prize within the fill loaded the next level
     /// before the panel knew it had to go.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public void ShowSprites()
     {
         if (IsUsedUp)
@@ -231,6 +233,7 @@ public class PrizeSpritesManager : Behaviour
         FillEnded();
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private void FillEnded()
     {
         nextButton?.Transform.TweenScale(new Vector3(ButtonScale), ButtonSeconds);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 
 namespace Sightseer.Game.Meta.Tutorial;
 
@@ -38,6 +40,7 @@ public class LinePositions : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     protected override void Start()
     {
         if (line is null)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using Sightseer.Game.Levels.Building;
 using Sightseer.Game.Places;
 using Sightseer.Game.Places.BusStops;
@@ -23,6 +25,7 @@ public static class TutorialBuilder
 
     private static readonly Vector4 LineColour = new(1f, 0.8f, 0.2f, 1f);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static NewTutorials? Build(LevelBuildContext context)
     {
         var level = context.Level;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Effects;
 using Sightseer.Engine.Mathematics;
@@ -33,6 +34,7 @@ public static class BalloonRidePrefab
     private static readonly Vector4 StripeColor = new(1f, 0.86f, 0.36f, 1f);
     private static readonly Vector4 BasketColor = new(0.66f, 0.46f, 0.28f, 1f);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static VenueActions Create(Scene scene, VenueRecord record, Transform? parent = null)
     {
         var balloonRecord = record.Balloon ?? throw new ArgumentException($"venue \"{record.Id}\" has no balloon", nameof(record));
@@ -87,6 +89,7 @@ public static class BalloonRidePrefab
     }
 
     /// <summary>A flight from the rest round the circuit and back to the rest.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static float Length(Vector3 rest, IReadOnlyList<Vector3> circuit)
     {
         var length = 0f;
@@ -105,6 +108,7 @@ public static class BalloonRidePrefab
     /// added before it, so the balloon climbs and comes down only over its own spot and never sweeps low across the
     /// zones where the guide stands.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static List<Vector3> ClearCircuit(IReadOnlyList<Vector3> circuit, float ground)
     {
         var cruise = ground + CruiseClearance;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Scene;
@@ -33,8 +34,10 @@ public sealed class BusStopBuilder : PlaceBuilder<BusStopRecord>
 
     public override void Check(LevelValidator check, string path, BusStopRecord record) => BusStopChecks.Check(check, path, record);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public override Behaviour Build(LevelBuildContext context, BusStopRecord record) => Build(context.Scene, record);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static BusActions Build(Scene scene, BusStopRecord record)
     {
         var root = PlacePieces.Place(scene, null, $"BusStop.{record.Id}", record.Position, record.Yaw);
@@ -64,6 +67,7 @@ public sealed class BusStopBuilder : PlaceBuilder<BusStopRecord>
     /// The bus parks unturned and carries its heading on a child: the stop squares the bus's own rotation after
     /// every trip. The door is placed where it stands while the bus halts at the stop.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static SceneObject Bus(Scene scene, BusStopRecord record, List<Transform> seats)
     {
         var bus = PlacePieces.Place(scene, null, $"Bus.{record.Id}", record.Bus.Start);

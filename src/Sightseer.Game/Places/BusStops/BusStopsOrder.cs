@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.Timing;
 using Sightseer.Game.Core;
@@ -44,6 +45,7 @@ public class BusStopsOrder : Behaviour
         Events.onVenuePurchased -= _onEarningPlace;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     protected override void Start()
     {
         var store = Context.Store;

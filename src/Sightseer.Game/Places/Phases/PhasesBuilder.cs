@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
@@ -22,6 +23,7 @@ public static class PhasesBuilder
     public static readonly Vector4 BarrierRed = new(0.86f, 0.2f, 0.2f, 1f);
     public static readonly Vector4 BarrierWhite = new(0.98f, 0.97f, 0.95f, 1f);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static LevelPhases Build(LevelBuildContext context)
     {
         var scene = context.Scene;
@@ -35,6 +37,7 @@ public static class PhasesBuilder
         return counter;
     }
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static Phase BuildPhase(LevelBuildContext context, PhaseRecord record, int index)
     {
         var scene = context.Scene;
@@ -71,6 +74,7 @@ public static class PhasesBuilder
     }
 
     /// <summary>Two posts and a striped beam hinged on the first post; the animated ones get an animator to open with.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static SceneObject Barrier(Scene scene, SceneObject parent, BarrierRecord record, int index)
     {
         var barrier = PlacePieces.Place(scene, parent, $"Barrier{index}", record.Position, record.Yaw);

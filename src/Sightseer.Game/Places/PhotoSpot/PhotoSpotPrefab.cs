@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Cameras;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Rendering;
@@ -36,6 +37,7 @@ public static class PhotoSpotPrefab
     private static readonly Vector4 PoseMarkRing = new(1f, 1f, 1f, 1f);
     private static readonly ZoneLook StandingArea = new(new Vector4(1f, 0.9f, 0.9f, 1f), new Vector4(0.86f, 0.3f, 0.3f, 1f));
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static VenueActions Create(Scene scene, VenueRecord record, Transform? parent = null)
     {
         var photo = record.Photo ?? throw new ArgumentException($"venue \"{record.Id}\" has no photo spot", nameof(record));
@@ -76,6 +78,7 @@ public static class PhotoSpotPrefab
     }
 
     /// <summary>The tripod under the lens, its camera body just behind it and turned the way the lens looks.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void AddTripod(SceneObject root, CameraViewRecord view, float ground)
     {
         var forward = view.LookAt - view.Position;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Engine.UI;
+using Sightseer.Game.Core;
 using Sightseer.Game.Interface;
 
 namespace Sightseer.Game.Places.PhotoSpot;
@@ -21,6 +23,7 @@ public static class PhotoViewBuilder
     private static readonly Vector4 FlashColour = new(1f, 1f, 1f, 0.92f);
     private static readonly Vector4 FrameColour = new(1f, 1f, 1f, 1f);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static PhotoActions Build(Scene scene, string id, CameraVisitingActions spot)
     {
         var root = scene.CreateObject($"PhotoView {id}");

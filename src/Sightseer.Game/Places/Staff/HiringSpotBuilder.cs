@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Navigation;
 using Sightseer.Engine.Physics;
@@ -32,6 +33,7 @@ public sealed class HiringSpotBuilder : PlaceBuilder<HiringSpotRecord>
 
     public override void Check(LevelValidator check, string path, HiringSpotRecord record) => HiringSpotChecks.Check(check, path, record);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public override Behaviour Build(LevelBuildContext context, HiringSpotRecord record)
     {
         var shell = KeyedPlaceShell.Build(context.Scene, record, record.Key, record.UnlockCamera, "HiringSpot", ZoneTags.AIUnlockArea);

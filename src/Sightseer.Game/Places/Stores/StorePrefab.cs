@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
 using Sightseer.Game.Economy;
@@ -26,6 +27,7 @@ public static class StorePrefab
     /// of the store's item given in the record. The pay pad's trigger starts switched off; the store's saved key
     /// decides at its first frame whether the pad is offered.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static StoreActions Create(Scene scene, StoreRecord record, Transform? parent = null, string? itemTag = null)
     {
         var root = scene.CreateObject(record.Id);
@@ -67,6 +69,7 @@ public static class StorePrefab
     }
 
     /// <summary>The building with its awning over the counter, at the record's start scale; greyed until bought.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static Transform BuildBuilding(SceneObject root, StoreBuildingRecord record)
     {
         var building = root.CreateChild("Building");
@@ -93,6 +96,7 @@ public static class StorePrefab
     /// A store's item supply below <paramref name="root"/> (it finds its store by looking upwards): the stock pile,
     /// desk and trash with their zones, below the supply so that the zones find it above them.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static SceneObject BuildSupply(Scene scene, SceneObject root, ItemSupplyRecord record, string itemTag)
     {
         var supplyObject = root.CreateChild("ItemSupply");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Animation;
 using Sightseer.Engine.Scene;
 using Sightseer.Game.Core;
@@ -27,6 +28,7 @@ public sealed class VehicleBuilder : PlaceBuilder<VehicleRecord>
 
     public override void Check(LevelValidator check, string path, VehicleRecord record) => VehicleChecks.Check(check, path, record);
 
+    [MethodImpl(RunsOnce.Unoptimized)]
     public override Behaviour Build(LevelBuildContext context, VehicleRecord record)
     {
         var scene = context.Scene;

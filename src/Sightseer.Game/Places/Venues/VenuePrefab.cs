@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sightseer.Engine.Mathematics;
 using Sightseer.Engine.Physics;
 using Sightseer.Engine.Scene;
@@ -29,6 +30,7 @@ public static class VenuePrefab
     /// given. Its behaviours wake together once it is complete (at once outside a scene load). Build venues before any
     /// tourist: a venue's handler of a finished tour must run before the tourist's own.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static VenueActions Create(Scene scene, VenueRecord record, Transform? parent = null)
     {
         var shell = CreateShell(scene, record, parent);
@@ -49,6 +51,7 @@ public static class VenuePrefab
     /// Builds what every kind of venue has, asleep: the caller adds the activity, then activates
     /// <see cref="VenueShell.Root"/>. The venue takes one visitor at a time from a standing queue unless it is a tour.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static VenueShell CreateShell(Scene scene, VenueRecord record, Transform? parent = null)
     {
         var root = scene.CreateObject($"Venue {record.Id}");
@@ -115,6 +118,7 @@ public static class VenuePrefab
     };
 
     /// <summary>Where tourists taken off a stack land. Only its bounds are read: no trigger to pair with the guide.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     public static BoxCollider CreateDropZone(Scene scene, SceneObject workingArea, ZoneRecord zone)
     {
         var box = PlacePieces.Zone(scene, workingArea, "DropZone", "Untagged", zone, look: null);
@@ -123,6 +127,7 @@ public static class VenuePrefab
     }
 
     /// <summary>The record's spot, lifted onto the landmark when it would stand inside it.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static Vector3 LockSignPosition(VenueRecord record)
     {
         var position = record.LockSign;
@@ -145,6 +150,7 @@ public static class VenuePrefab
     /// The landmark, grey until the venue is bought. Its yaw sits on the holder and the model turns inside it, so a
     /// globe's every loop is one whole turn.
     /// </summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
     private static void CreateLandmark(Scene scene, SceneObject root, LandmarkRecord landmark)
     {
         var holder = PlacePieces.Place(scene, root, "Landmark", landmark.Position, landmark.Yaw);
