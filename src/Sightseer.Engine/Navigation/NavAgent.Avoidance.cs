@@ -155,7 +155,6 @@ public partial class NavAgent
     /// <summary>A stopped agent standing in another steps out, on walkable cells, and stays stopped.</summary>
     private void StepApart(in NavCrowdMember member)
     {
-        _standingStill = false;
         if (member.Role != NavCrowdRole.Still || member.Push == Vector2.Zero)
         {
             return;

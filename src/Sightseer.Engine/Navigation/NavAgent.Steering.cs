@@ -12,15 +12,17 @@ public partial class NavAgent
 
     /// <summary>
     /// The first half of a frame: refreshes the path and works out the velocity the path asks for, then tells the
-    /// crowd how this agent takes part in avoidance. The navigation system drives it.
+    /// crowd how this agent takes part in avoidance. The navigation system drives it. True when the agent is stopped:
+    /// its <see cref="Move"/> then does nothing unless the crowd gives it a push.
     /// </summary>
-    internal void Prepare(float deltaTime, ref NavCrowdMember member)
+    internal bool Prepare(float deltaTime, ref NavCrowdMember member)
     {
         member.Role = NavCrowdRole.Hidden;
         _prepared = false;
+        _standingStill = false;
         if (!(deltaTime > 0f))
         {
-            return;
+            return false;
         }
 
         var position = Transform.Position;
@@ -31,10 +33,8 @@ public partial class NavAgent
             ForgetHoldUp();
             Join(ref member, position, Vector3.Zero, NavCrowdRole.Still);
             _standingStill = true;
-            return;
+            return true;
         }
-
-        _standingStill = false;
 
         if (_hasDestination)
         {
@@ -48,7 +48,7 @@ public partial class NavAgent
             _prepared = true;
             _stepVelocity = Vector3.Zero;
             _stepLastMove = false;
-            return;
+            return false;
         }
 
         _settled = false;
@@ -89,6 +89,7 @@ public partial class NavAgent
         }
 
         Join(ref member, position, newVelocity, role);
+        return false;
     }
 
     /// <summary>The second half of a frame: moves by the velocity the crowd left it, kept on walkable cells.</summary>

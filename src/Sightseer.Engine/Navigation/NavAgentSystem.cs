@@ -16,6 +16,10 @@ public sealed class NavAgentSystem
 
     private readonly SlotList<NavAgent> _agents = new();
     private readonly NavCrowd _crowd = new();
+
+    // Which agents stopped this frame, by slot: one the crowd does not push has nothing to do in its move, and is
+    // not even read (in a big crowd waiting at its stops, reading each agent again costs more than its move).
+    private bool[] _stopped = new bool[64];
     private int _plansLeftThisFrame = DefaultPlanBudgetPerFrame;
 
     public int Count => _agents.Count;
@@ -60,6 +64,11 @@ public sealed class NavAgentSystem
 
         Grid = grid;
         Query = grid is null ? null : new NavQuery(grid);
+        if (grid is not null)
+        {
+            _crowd.Reserve(grid.Width * grid.CellSize, grid.Depth * grid.CellSize);
+        }
+
         GridGeneration++;
     }
 
@@ -69,16 +78,25 @@ public sealed class NavAgentSystem
         _plansLeftThisFrame = PlanBudgetPerFrame;
         var count = _agents.Count;
         _crowd.Begin(count);
+        if (_stopped.Length < count)
+        {
+            _stopped = new bool[Math.Max(count, _stopped.Length * 2)];
+        }
+
         for (var i = 0; i < count; i++)
         {
-            _agents[i].Prepare(deltaTime, ref _crowd[i]);
+            _stopped[i] = _agents[i].Prepare(deltaTime, ref _crowd[i]);
             _crowd.Place(i);
         }
 
         _crowd.Solve(deltaTime);
         for (var i = 0; i < count; i++)
         {
-            _agents[i].Move(deltaTime, _crowd, _crowd[i]);
+            ref var member = ref _crowd[i];
+            if (!_stopped[i] || member.Push != Vector2.Zero)
+            {
+                _agents[i].Move(deltaTime, _crowd, member);
+            }
         }
     }
 

@@ -24,9 +24,11 @@ internal sealed partial class NavCrowd
 
         var onIt = member.Radius * TakenFraction;
         Gather(member.Goal, onIt);
-        foreach (var other in _found)
+        var entries = _grid.Entries;
+        var neighbours = _grid.EntryNeighbours;
+        foreach (var found in _found)
         {
-            if (other != index && Vector2.DistanceSquared(member.Goal, _members[other].Position) < onIt * onIt)
+            if (entries[found] != index && Vector2.DistanceSquared(member.Goal, neighbours[found].Position) < onIt * onIt)
             {
                 return true;
             }
@@ -40,9 +42,12 @@ internal sealed partial class NavCrowd
     {
         ref var member = ref _members[index];
         Gather(member.Position, member.Radius + NeighbourRange + _largestRadius);
-        foreach (var other in _found)
+        var entries = _grid.Entries;
+        var neighbours = _grid.EntryNeighbours;
+        foreach (var found in _found)
         {
-            ref var neighbour = ref _members[other];
+            var other = entries[found];
+            ref readonly var neighbour = ref neighbours[found];
             var reach = member.Radius + neighbour.Radius;
             if (other != index && neighbour.HasGoal && Vector2.DistanceSquared(member.Goal, neighbour.Goal) < reach * reach)
             {
@@ -79,7 +84,7 @@ internal sealed partial class NavCrowd
     /// Whether the neighbour stands in the gathering at the member's goal: settled there, or standing at the end
     /// of a path to the same goal. Somebody who merely stands on the way is walked round instead.
     /// </summary>
-    private static bool IsGatheredAt(in NavCrowdMember neighbour, in NavCrowdMember member)
+    private static bool IsGatheredAt(in NavCrowdNeighbour neighbour, in NavCrowdMember member)
     {
         if (neighbour.Role != NavCrowdRole.Still)
         {
@@ -102,10 +107,14 @@ internal sealed partial class NavCrowd
         }
 
         toGoal /= goalDistance;
-        Gather(member.Position, member.Radius + _largestRadius + margin);
-        foreach (var other in _found)
+        // Only those standing still can be gathered there.
+        Gather(member.Position, member.Radius + _largestRadius + margin, stillOnly: true);
+        var entries = _grid.Entries;
+        var neighbours = _grid.EntryNeighbours;
+        foreach (var found in _found)
         {
-            ref var neighbour = ref _members[other];
+            var other = entries[found];
+            ref readonly var neighbour = ref neighbours[found];
             if (other == index || !IsGatheredAt(neighbour, member))
             {
                 continue;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sightseer.Engine.Physics;
+using System.Runtime.CompilerServices;
 
 namespace Sightseer.Engine.Navigation;
 
@@ -10,11 +10,13 @@ internal sealed partial class NavCrowd
     public bool HasRoom(Vector2 point, float radius, int except)
     {
         Gather(point, radius + _largestRadius);
-        foreach (var other in _found)
+        var entries = _grid.Entries;
+        var neighbours = _grid.EntryNeighbours;
+        foreach (var found in _found)
         {
-            ref var member = ref _members[other];
+            ref readonly var member = ref neighbours[found];
             var reach = radius + member.Radius;
-            if (other != except && Vector2.DistanceSquared(point, member.Position) < reach * reach)
+            if (entries[found] != except && Vector2.DistanceSquared(point, member.Position) < reach * reach)
             {
                 return false;
             }
@@ -22,9 +24,6 @@ internal sealed partial class NavCrowd
 
         return true;
     }
-
-    private static Bounds Around(Vector2 point, float reach) =>
-        new(new Vector3(point.X, 0f, point.Y), new Vector3(2f * reach, 0f, 2f * reach));
 
     /// <summary>
     /// Two standing still in each other (one stopped as it pressed through to its spot) step apart slowly, each
@@ -35,13 +34,15 @@ internal sealed partial class NavCrowd
     {
         ref var member = ref _members[index];
         var count = Nearest(index, member.Radius + _largestRadius, MostNeighbours, new StandingInIt());
+        var neighbours = _grid.EntryNeighbours;
         var push = Vector2.Zero;
         for (var n = 0; n < count; n++)
         {
             var other = _near[n];
-            var away = member.Position - _members[other].Position;
+            ref readonly var neighbour = ref neighbours[_nearEntry[n]];
+            var away = member.Position - neighbour.Position;
             var distance = _nearDistance[n];
-            var overlap = member.Radius + _members[other].Radius - distance;
+            var overlap = member.Radius + neighbour.Radius - distance;
             var direction = distance > 1e-5f ? away / distance : new Vector2(index < other ? -1f : 1f, 0f);
             push += direction * (overlap * 0.5f);
         }
@@ -67,90 +68,179 @@ internal sealed partial class NavCrowd
     private int Nearest<TFilter>(int index, float reach, int limit, TFilter filter)
         where TFilter : struct, INeighbourFilter
     {
+        EnsureBinned();
         ref var member = ref _members[index];
         var count = 0;
         var position = member.Position;
         // Beyond this (squared, with a margin for rounding) nobody is within reach.
         var beyond = (reach + 0.01f) * (reach + 0.01f);
-        var cellX = _grid.CellOf(position.X);
-        var cellZ = _grid.CellOf(position.Y);
-        var inCellX = position.X - (cellX * CellSize);
-        var inCellZ = position.Y - (cellZ * CellSize);
+        var cellSize = _grid.CellSize;
+        var cellX = _grid.ColumnOf(position.X);
+        var cellZ = _grid.RowOf(position.Y);
+        var inCellX = _grid.InColumn(position.X, cellX);
+        var inCellZ = _grid.InRow(position.Y, cellZ);
         // Every cell of ring r lies at least r - 1 cells plus this from the member.
-        var toCellEdge = MathF.Max(0f, MathF.Min(MathF.Min(inCellX, CellSize - inCellX), MathF.Min(inCellZ, CellSize - inCellZ)));
-        _grid.BeginRings();
+        var toCellEdge = MathF.Max(0f, MathF.Min(MathF.Min(inCellX, cellSize - inCellX), MathF.Min(inCellZ, cellSize - inCellZ)));
+        var starts = _grid.CellStarts;
+        // Nobody within reach stands outside the cells of the reach's square (clipped to the grid): rings go no further.
+        var boxMinColumn = Math.Max(_grid.ColumnOf(position.X - reach - 0.01f), 0);
+        var boxMaxColumn = Math.Min(_grid.ColumnOf(position.X + reach + 0.01f), _grid.Width - 1);
+        var boxMinRow = Math.Max(_grid.RowOf(position.Y - reach - 0.01f), 0);
+        var boxMaxRow = Math.Min(_grid.RowOf(position.Y + reach + 0.01f), _grid.Height - 1);
+        var width = _grid.Width;
         for (var ring = 0; ; ring++)
         {
             if (ring > 0)
             {
-                var nearestPossible = ((ring - 1) * CellSize) + toCellEdge;
+                var nearestPossible = ((ring - 1) * cellSize) + toCellEdge;
                 if (nearestPossible > reach || (count == limit && nearestPossible >= _nearDistance[limit - 1]))
                 {
                     break;
                 }
             }
 
-            var buckets = _grid.RingBuckets(cellX, cellZ, ring, _ringBuckets);
-            for (var b = 0; b < buckets; b++)
+            // The ring's bottom and top rows are runs of memory; its sides, one cell a row in between.
+            var firstRow = Math.Max(cellZ - ring, boxMinRow);
+            var lastRow = Math.Min(cellZ + ring, boxMaxRow);
+            var fromColumn = Math.Max(cellX - ring, boxMinColumn);
+            var toColumn = Math.Min(cellX + ring, boxMaxColumn);
+            var left = cellX - ring >= boxMinColumn ? cellX - ring : -1;
+            var right = ring > 0 && cellX + ring <= boxMaxColumn ? cellX + ring : -1;
+            for (var row = firstRow; row <= lastRow; row++)
             {
-                foreach (var other in _grid.BucketEntries(_ringBuckets[b]))
+                var rowStart = row * width;
+                if (row == cellZ - ring || row == cellZ + ring)
                 {
-                    if (other == index)
+                    if (fromColumn <= toColumn)
                     {
-                        continue;
+                        count = Consider(index, position, beyond, limit, count, filter, starts[rowStart + fromColumn], starts[rowStart + toColumn + 1]);
                     }
 
-                    // Squared distances first: most candidates in a crowd are out of reach or further than a full list's last.
-                    var gapSquared = Vector2.DistanceSquared(position, _positions[other]);
-                    if (gapSquared > beyond || (count == limit && gapSquared >= _nearDistanceSquared[limit - 1]))
-                    {
-                        continue;
-                    }
-
-                    var gap = MathF.Sqrt(gapSquared);
-                    if (!filter.Accepts(member, _members[other], gap))
-                    {
-                        continue;
-                    }
-
-                    // Insertion into the short list, nearest first; when it is full the furthest drops off.
-                    int at;
-                    if (count < limit)
-                    {
-                        at = count++;
-                    }
-                    else if (gap < _nearDistance[limit - 1])
-                    {
-                        at = limit - 1;
-                    }
-                    else
-                    {
-                        continue;
-                    }
-
-                    while (at > 0 && _nearDistance[at - 1] > gap)
-                    {
-                        _near[at] = _near[at - 1];
-                        _nearDistance[at] = _nearDistance[at - 1];
-                        _nearDistanceSquared[at] = _nearDistanceSquared[at - 1];
-                        at--;
-                    }
-
-                    _near[at] = other;
-                    _nearDistance[at] = gap;
-                    _nearDistanceSquared[at] = gapSquared;
+                    continue;
                 }
+
+                if (fromColumn > toColumn || starts[rowStart + fromColumn] == starts[rowStart + toColumn + 1])
+                {
+                    // Nobody in this row of the ring's square, so nobody on either of its sides.
+                    continue;
+                }
+
+                if (left >= 0)
+                {
+                    count = Consider(index, position, beyond, limit, count, filter, starts[rowStart + left], starts[rowStart + left + 1]);
+                }
+
+                if (right >= 0)
+                {
+                    count = Consider(index, position, beyond, limit, count, filter, starts[rowStart + right], starts[rowStart + right + 1]);
+                }
+            }
+
+            if (cellX - ring <= boxMinColumn && cellX + ring >= boxMaxColumn && cellZ - ring <= boxMinRow && cellZ + ring >= boxMaxRow)
+            {
+                // The ring has reached every side of the square: nobody within reach is left further out.
+                break;
             }
         }
 
         return count;
     }
 
-    /// <summary>Every binned member within <paramref name="reach"/> of the point's cell range, into <see cref="_found"/>.</summary>
-    private void Gather(Vector2 point, float reach)
+    /// <summary>Takes the grid's entries <paramref name="start"/> to <paramref name="end"/> into the short list where they belong; returns its new length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Consider<TFilter>(int index, Vector2 position, float beyond, int limit, int count, TFilter filter, int start, int end)
+        where TFilter : struct, INeighbourFilter
     {
+        var entries = _grid.Entries;
+        var neighbours = _grid.EntryNeighbours;
+        ref var member = ref _members[index];
+        for (var k = start; k < end; k++)
+        {
+            var other = entries[k];
+            if (other == index)
+            {
+                continue;
+            }
+
+            // Squared distances first: most candidates in a crowd are out of reach or further than a full list's last.
+            ref readonly var neighbour = ref neighbours[k];
+            var gapSquared = Vector2.DistanceSquared(position, neighbour.Position);
+            if (gapSquared > beyond || (count == limit && gapSquared >= _nearDistanceSquared[limit - 1]))
+            {
+                continue;
+            }
+
+            var gap = MathF.Sqrt(gapSquared);
+            if (!filter.Accepts(member, neighbour, gap))
+            {
+                continue;
+            }
+
+            // Insertion into the short list, nearest first; when it is full the furthest drops off.
+            int at;
+            if (count < limit)
+            {
+                at = count++;
+            }
+            else if (gap < _nearDistance[limit - 1])
+            {
+                at = limit - 1;
+            }
+            else
+            {
+                continue;
+            }
+
+            while (at > 0 && _nearDistance[at - 1] > gap)
+            {
+                _near[at] = _near[at - 1];
+                _nearEntry[at] = _nearEntry[at - 1];
+                _nearDistance[at] = _nearDistance[at - 1];
+                _nearDistanceSquared[at] = _nearDistanceSquared[at - 1];
+                at--;
+            }
+
+            _near[at] = other;
+            _nearEntry[at] = k;
+            _nearDistance[at] = gap;
+            _nearDistanceSquared[at] = gapSquared;
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Every binned member (only those standing still, when <paramref name="stillOnly"/>) in a cell within
+    /// <paramref name="reach"/> of the point's cell, into <see cref="_found"/> as its place among the grid's entries.
+    /// </summary>
+    private void Gather(Vector2 point, float reach, bool stillOnly = false)
+    {
+        EnsureBinned();
         _found.Clear();
-        // Every member is binned at its centre, in one cell.
-        _grid.QueryPoints(_grid.RangeOf(Around(point, reach)), _found);
+        var fromColumn = _grid.ColumnOf(point.X - reach);
+        var toColumn = _grid.ColumnOf(point.X + reach);
+        var toRow = _grid.RowOf(point.Y + reach);
+        var neighbours = _grid.EntryNeighbours;
+        for (var row = Math.Max(_grid.RowOf(point.Y - reach), 0); row <= toRow && row < _grid.Height; row++)
+        {
+            var (start, end) = _grid.Run(row, fromColumn, toColumn);
+            for (var k = start; k < end; k++)
+            {
+                if (!stillOnly || neighbours[k].Role == NavCrowdRole.Still)
+                {
+                    _found.Add(k);
+                }
+            }
+        }
+    }
+
+    /// <summary>Bins the members placed since the last search (once a frame in play: all of them, before the first).</summary>
+    private void EnsureBinned()
+    {
+        if (!_binned)
+        {
+            _grid.Build(_neighbours, _placed.AsSpan(0, _placedCount));
+            _binned = true;
+        }
     }
 }

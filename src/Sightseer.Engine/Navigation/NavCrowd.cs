@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sightseer.Engine.Physics;
 
 namespace Sightseer.Engine.Navigation;
 
@@ -44,20 +43,23 @@ internal sealed partial class NavCrowd
     // Near a body's size, so the first ring or two of a packed crowd already hold enough neighbours.
     private const float CellSize = 1f;
 
-    private readonly SpatialHashGrid _grid = new(CellSize);
+    private readonly NavCrowdGrid _grid = new(CellSize);
     private readonly List<int> _found = new(64);
-
-    // The buckets of one ring of the neighbour search; a search takes each bucket once at most.
-    private readonly int[] _ringBuckets = new int[SpatialHashGrid.Buckets];
     private readonly int[] _near = new int[MostNeighbours];
+
+    // Where each of _near is among the grid's entries.
+    private readonly int[] _nearEntry = new int[MostNeighbours];
     private readonly float[] _nearDistance = new float[MostNeighbours];
     private readonly float[] _nearDistanceSquared = new float[MostNeighbours];
     private readonly NavOrcaLine[] _lines = new NavOrcaLine[MostNeighbours];
     private readonly NavOrcaLine[] _scratch = new NavOrcaLine[MostNeighbours];
     private NavCrowdMember[] _members = new NavCrowdMember[64];
 
-    // Each binned member's position, packed, so a neighbour search reads its many candidates from a few cache lines.
-    private Vector2[] _positions = new Vector2[64];
+    // What a search reads of each binned member, by index, and the binned members in the order they were placed.
+    private NavCrowdNeighbour[] _neighbours = new NavCrowdNeighbour[64];
+    private int[] _placed = new int[64];
+    private int _placedCount;
+    private bool _binned;
     private int _count;
     private float _largestRadius;
 
@@ -75,6 +77,9 @@ internal sealed partial class NavCrowd
         _ => 0,
     };
 
+    /// <summary>Makes room up front for a crowd spread over an area of <paramref name="sizeX"/> by <paramref name="sizeZ"/>.</summary>
+    public void Reserve(float sizeX, float sizeZ) => _grid.Reserve(sizeX, sizeZ);
+
     /// <summary>Starts a frame of <paramref name="count"/> members, all hidden until they are filled in.</summary>
     public void Begin(int count)
     {
@@ -82,12 +87,14 @@ internal sealed partial class NavCrowd
         {
             var size = Math.Max(count, _members.Length * 2);
             Array.Resize(ref _members, size);
-            _positions = new Vector2[size];
+            _neighbours = new NavCrowdNeighbour[size];
+            _placed = new int[size];
         }
 
         _count = count;
         _largestRadius = 0f;
-        _grid.Clear();
+        _placedCount = 0;
+        _binned = false;
     }
 
     /// <summary>Bins member <paramref name="index"/>, once it is filled in, where its neighbours will find it.</summary>
@@ -97,14 +104,16 @@ internal sealed partial class NavCrowd
         if (member.Role != NavCrowdRole.Hidden)
         {
             _largestRadius = MathF.Max(_largestRadius, member.Radius);
-            _positions[index] = member.Position;
-            _grid.Insert(index, _grid.RangeOf(Around(member.Position, 0f)));
+            _neighbours[index] = new NavCrowdNeighbour(member);
+            _placed[_placedCount++] = index;
+            _binned = false;
         }
     }
 
     /// <summary>Chooses every walking member's avoiding velocity and push.</summary>
     public void Solve(float deltaTime)
     {
+        EnsureBinned();
         for (var i = 0; i < _count; i++)
         {
             ref var member = ref _members[i];
@@ -124,15 +133,18 @@ internal sealed partial class NavCrowd
         }
     }
 
-    /// <summary>How much of the share of avoidance between member and a neighbour is the member's: 0 ignores it.</summary>
-    internal static float ShareOf(in NavCrowdMember member, in NavCrowdMember other)
+    /// <summary>
+    /// How much of the share of avoidance between member and a neighbour of <paramref name="role"/> and
+    /// <paramref name="priority"/> is the member's: 0 ignores it.
+    /// </summary>
+    internal static float ShareOf(in NavCrowdMember member, NavCrowdRole role, int priority)
     {
-        if (other.Role != NavCrowdRole.Walking)
+        if (role != NavCrowdRole.Walking)
         {
             return 1f;
         }
 
-        return other.Priority == member.Priority ? 0.5f : other.Priority < member.Priority ? 1f : 0f;
+        return priority == member.Priority ? 0.5f : priority < member.Priority ? 1f : 0f;
     }
 
     private void SolveOne(int index, float deltaTime)
@@ -142,10 +154,11 @@ internal sealed partial class NavCrowd
 
         var lineCount = 0;
         var push = Vector2.Zero;
+        var neighbours = _grid.EntryNeighbours;
         for (var n = 0; n < nearCount; n++)
         {
-            ref var other = ref _members[_near[n]];
-            var share = ShareOf(member, other);
+            ref readonly var other = ref neighbours[_nearEntry[n]];
+            var share = ShareOf(member, other.Role, other.Priority);
             var still = other.Role == NavCrowdRole.Still;
             _lines[lineCount++] = NavOrca.Line(
                 member.Position, member.Velocity, member.Radius,

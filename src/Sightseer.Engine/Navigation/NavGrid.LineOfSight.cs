@@ -19,6 +19,10 @@ public sealed partial class NavGrid
             || !IsOpen(x, z) || !IsOpen(endX, endZ))
             return false;
 
+        // Within one open cell (a walker's step, most often): nothing else is touched.
+        if (x == endX && z == endZ)
+            return true;
+
         var ax = (a.X - (double)Origin.X) / CellSize;
         var az = (a.Z - (double)Origin.Z) / CellSize;
         var dx = (b.X - (double)Origin.X) / CellSize - ax;

@@ -7,9 +7,6 @@ namespace Sightseer.Engine.Physics;
 /// </summary>
 internal sealed class SpatialHashGrid
 {
-    /// <summary>How many buckets the cells hash into.</summary>
-    public const int Buckets = BucketCount;
-
     private const int BucketCount = 4096;
     private const int BucketMask = BucketCount - 1;
     private const long MaxCellsPerEntry = 256;
@@ -21,8 +18,6 @@ internal sealed class SpatialHashGrid
     private readonly bool[] _isTouched = new bool[BucketCount];
     private readonly List<int> _touched = new(BucketCount);
     private readonly List<int> _oversized = [];
-    private readonly int[] _bucketStamps = new int[BucketCount];
-    private int _bucketStamp;
 
     public SpatialHashGrid(float cellSize)
     {
@@ -119,105 +114,6 @@ internal sealed class SpatialHashGrid
         }
     }
 
-    /// <summary>
-    /// Appends every entry binned in the range, in the order <see cref="Query"/> would, for grids whose entries each
-    /// sit in one cell: a bucket visited twice (two cells of the range share it) is skipped instead of every entry
-    /// in it being checked against a stamp.
-    /// </summary>
-    public void QueryPoints(CellRange range, List<int> results)
-    {
-        results.AddRange(_oversized);
-        if (range.CellCount > BucketCount)
-        {
-            foreach (var bucket in _touched)
-            {
-                AddBucket(bucket, results);
-            }
-
-            return;
-        }
-
-        if (_bucketStamp == int.MaxValue)
-        {
-            Array.Clear(_bucketStamps);
-            _bucketStamp = 0;
-        }
-
-        var stamp = ++_bucketStamp;
-        for (var x = range.MinX; x <= range.MaxX; x++)
-        {
-            for (var z = range.MinZ; z <= range.MaxZ; z++)
-            {
-                var bucket = Bucket(x, z);
-                if (_bucketStamps[bucket] != stamp)
-                {
-                    _bucketStamps[bucket] = stamp;
-                    AddBucket(bucket, results);
-                }
-            }
-        }
-    }
-
-    /// <summary>The cell a coordinate falls in, on either axis.</summary>
-    public int CellOf(float coordinate) => Cell(coordinate);
-
-    /// <summary>
-    /// Starts a search that visits cells ring by ring outward (<see cref="QueryRing"/>), for grids whose entries each
-    /// sit in one cell; within one search every bucket is added once.
-    /// </summary>
-    public void BeginRings()
-    {
-        if (_bucketStamp == int.MaxValue)
-        {
-            Array.Clear(_bucketStamps);
-            _bucketStamp = 0;
-        }
-
-        _bucketStamp++;
-    }
-
-    /// <summary>
-    /// The buckets of the cells <paramref name="ring"/> cells (Chebyshev) from the cell (<paramref name="cellX"/>,
-    /// <paramref name="cellZ"/>) not yet visited in this search, into <paramref name="buckets"/> (room for
-    /// 8 × ring and at most <see cref="Buckets"/>); returns how many. Read each with <see cref="BucketEntries"/>. An entry may come early
-    /// (its cell shares a bucket with a nearer one) but never twice. Oversized entries are not included.
-    /// </summary>
-    public int RingBuckets(int cellX, int cellZ, int ring, Span<int> buckets)
-    {
-        var count = 0;
-        if (ring == 0)
-        {
-            TakeBucket(Bucket(cellX, cellZ), buckets, ref count);
-            return count;
-        }
-
-        for (var x = cellX - ring; x <= cellX + ring; x++)
-        {
-            TakeBucket(Bucket(x, cellZ - ring), buckets, ref count);
-            TakeBucket(Bucket(x, cellZ + ring), buckets, ref count);
-        }
-
-        for (var z = cellZ - ring + 1; z < cellZ + ring; z++)
-        {
-            TakeBucket(Bucket(cellX - ring, z), buckets, ref count);
-            TakeBucket(Bucket(cellX + ring, z), buckets, ref count);
-        }
-
-        return count;
-    }
-
-    /// <summary>The entries binned in one bucket, valid until the grid next changes.</summary>
-    public ReadOnlySpan<int> BucketEntries(int bucket) => _buckets[bucket].AsSpan(0, _counts[bucket]);
-
-    private void TakeBucket(int bucket, Span<int> buckets, ref int count)
-    {
-        if (_bucketStamps[bucket] != _bucketStamp && _counts[bucket] > 0)
-        {
-            _bucketStamps[bucket] = _bucketStamp;
-            buckets[count++] = bucket;
-        }
-    }
-
     private static void Collect(int id, List<int> results, int[] stamps, int stamp)
     {
         if (stamps[id] != stamp)
@@ -240,8 +136,6 @@ internal sealed class SpatialHashGrid
             Collect(items[i], results, stamps, stamp);
         }
     }
-
-    private void AddBucket(int bucket, List<int> results) => results.AddRange(_buckets[bucket].AsSpan(0, _counts[bucket]));
 
     private void Add(int bucket, int id)
     {

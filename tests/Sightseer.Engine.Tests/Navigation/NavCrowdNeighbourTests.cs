@@ -6,8 +6,11 @@ namespace Sightseer.Engine.Tests.Navigation;
 /// <summary>The ring-by-ring neighbour search against every pair compared.</summary>
 public class NavCrowdNeighbourTests
 {
-    /// <summary>Bodies scattered over a square, some walking and some standing, at the given density.</summary>
-    static NavCrowd Scatter(int count, float side, int seed)
+    /// <summary>
+    /// Bodies scattered over a square, some walking and some standing, at the given density; every
+    /// <paramref name="strayEvery"/>th one (when above 0) stands far out of it instead.
+    /// </summary>
+    static NavCrowd Scatter(int count, float side, int seed, int strayEvery = 0)
     {
         var random = new Random(seed);
         var crowd = new NavCrowd();
@@ -15,9 +18,12 @@ public class NavCrowdNeighbourTests
         for (var i = 0; i < count; i++)
         {
             ref var member = ref crowd[i];
+            var stray = strayEvery > 0 && i % strayEvery == 0;
             member = new NavCrowdMember
             {
-                Position = new Vector2((float)random.NextDouble() * side, (float)random.NextDouble() * side),
+                Position = stray
+                    ? new Vector2(-4000f + (float)random.NextDouble() * 9000f, 3000f * (float)random.NextDouble())
+                    : new Vector2((float)random.NextDouble() * side, (float)random.NextDouble() * side),
                 Radius = 0.2f + ((float)random.NextDouble() * 0.4f),
                 Role = random.Next(4) == 0 ? NavCrowdRole.Still : NavCrowdRole.Walking,
                 Priority = random.Next(3),
@@ -49,9 +55,10 @@ public class NavCrowdNeighbourTests
     [InlineData(60, 30f, 1)] // sparse: few within reach, the search runs to its full range
     [InlineData(400, 20f, 2)] // a busy square
     [InlineData(1500, 12f, 3)] // packed far beyond what bodies allow: the search stops within a ring or two
-    public void The_neighbours_found_are_the_nearest_of_all(int count, float side, int seed)
+    [InlineData(400, 20f, 4, 50)] // a few strays kilometres away: the crowd's cells grow coarse to cover them all
+    public void The_neighbours_found_are_the_nearest_of_all(int count, float side, int seed, int strayEvery = 0)
     {
-        var crowd = Scatter(count, side, seed);
+        var crowd = Scatter(count, side, seed, strayEvery);
         for (var i = 0; i < count; i++)
         {
             if (crowd[i].Role != NavCrowdRole.Walking)
