@@ -28,12 +28,20 @@ internal sealed partial class NavCrowd
     /// <summary>
     /// Two standing still in each other (one stopped as it pressed through to its spot) step apart slowly, each
     /// its half; a standing agent never moves otherwise. Only the nearest few it stands in push it, so a packed
-    /// queue costs no more per agent than a loose one.
+    /// queue costs no more per agent than a loose one; one that stood in nobody and that nobody has come near since
+    /// is not searched again.
     /// </summary>
     private Vector2 StepApart(int index, float deltaTime)
     {
         ref var member = ref _members[index];
-        var count = Nearest(index, member.Radius + _largestRadius, MostNeighbours, new StandingInIt());
+        var reach = member.Radius + _largestRadius;
+        if (_stillWatch.StaysClear(index, member.Position, reach, _grid))
+        {
+            return Vector2.Zero;
+        }
+
+        var count = Nearest(index, reach, MostNeighbours, new StandingInIt());
+        _stillWatch.Record(index, count == 0);
         var neighbours = _grid.EntryNeighbours;
         var push = Vector2.Zero;
         for (var n = 0; n < count; n++)

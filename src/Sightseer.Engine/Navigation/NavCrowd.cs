@@ -44,6 +44,7 @@ internal sealed partial class NavCrowd
     private const float CellSize = 1f;
 
     private readonly NavCrowdGrid _grid = new(CellSize);
+    private readonly NavCrowdStillWatch _stillWatch = new();
     private readonly List<int> _found = new(64);
     private readonly int[] _near = new int[MostNeighbours];
 
@@ -114,6 +115,7 @@ internal sealed partial class NavCrowd
     public void Solve(float deltaTime)
     {
         EnsureBinned();
+        _stillWatch.Update(_members, _count, _grid);
         for (var i = 0; i < _count; i++)
         {
             ref var member = ref _members[i];

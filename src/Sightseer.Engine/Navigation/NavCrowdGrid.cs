@@ -185,6 +185,9 @@ internal sealed class NavCrowdGrid
         Height = (int)(spanZ * _inverseCellSize) + 1;
     }
 
+    /// <summary>The cell a member standing at <paramref name="position"/> is binned in this frame.</summary>
+    public int CellOf(Vector2 position) => CellIndex(position);
+
     private int CellIndex(Vector2 position)
     {
         var column = Math.Clamp(ColumnOf(position.X), 0, Width - 1);
