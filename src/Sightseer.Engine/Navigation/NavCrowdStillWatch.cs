@@ -15,7 +15,6 @@ internal sealed class NavCrowdStillWatch
     private float[] _lastRadius = new float[64];
     private bool[] _lastStill = new bool[64];
     private bool[] _clear = new bool[64];
-    private bool[] _moved = new bool[64];
     private bool[] _changedCells = new bool[64];
     private int _cellCount;
 
@@ -32,7 +31,6 @@ internal sealed class NavCrowdStillWatch
             Array.Resize(ref _lastRadius, size);
             Array.Resize(ref _lastStill, size);
             Array.Resize(ref _clear, size);
-            _moved = new bool[size];
         }
 
         _cellCount = grid.Width * grid.Height;
@@ -46,9 +44,9 @@ internal sealed class NavCrowdStillWatch
         {
             ref readonly var member = ref members[i];
             var still = member.Role == NavCrowdRole.Still;
-            // Not finite compares unequal, so such a member counts as moved every frame.
-            var moved = !still || !_lastStill[i] || member.Position != _lastPosition[i] || member.Radius != _lastRadius[i];
-            _moved[i] = moved;
+            // Not finite compares unequal, so such a member counts as moved every frame. One that moved marks its own
+            // cell too, so it searches again itself.
+            var moved = !_lastStill[i] || member.Position != _lastPosition[i] || member.Radius != _lastRadius[i];
             if (still && moved)
             {
                 MarkAround(grid, grid.CellOf(member.Position));
@@ -66,7 +64,7 @@ internal sealed class NavCrowdStillWatch
     /// </summary>
     public bool StaysClear(int index, Vector2 position, float reach, NavCrowdGrid grid)
     {
-        if (!_clear[index] || _moved[index])
+        if (!_clear[index])
         {
             return false;
         }

@@ -61,6 +61,7 @@ public class NavCrowdStepApartTests
         var members = Lattice(16);
         var count = change == Change.SlotRefilled ? members.Length - 40 : members.Length;
         var remembering = new NavCrowd();
+        var hidden = -1;
         for (var frame = 0; frame < 240; frame++)
         {
             // Quiet frames between changes, so the standing crowd has stood clear a while when one comes.
@@ -82,7 +83,19 @@ public class NavCrowdStepApartTests
                         member.Radius += 0.1f;
                         break;
                     case Change.ComesBack:
-                        member.Role = member.Role == NavCrowdRole.Hidden ? NavCrowdRole.Still : NavCrowdRole.Hidden;
+                        // Every other change, the one hidden last time comes back into its neighbour.
+                        if (hidden >= 0)
+                        {
+                            members[hidden].Role = NavCrowdRole.Still;
+                            members[hidden].Position += new Vector2(0.25f, 0f);
+                            hidden = -1;
+                        }
+                        else
+                        {
+                            member.Role = NavCrowdRole.Hidden;
+                            hidden = at;
+                        }
+
                         break;
                     case Change.SlotRefilled:
                         count = Math.Min(count + 1, members.Length);
@@ -105,5 +118,47 @@ public class NavCrowdStepApartTests
                 }
             }
         }
+    }
+
+    [Fact]
+    public void A_packed_crowd_stepping_apart_comes_to_rest()
+    {
+        // Thirty dropped into each other in a square a few bodies wide.
+        var random = new Random(11);
+        var members = new NavCrowdMember[30];
+        for (var i = 0; i < members.Length; i++)
+        {
+            members[i] = new NavCrowdMember
+            {
+                Position = new Vector2((float)random.NextDouble(), (float)random.NextDouble()) * 1.5f,
+                Radius = Radius,
+                Role = NavCrowdRole.Still,
+            };
+        }
+
+        var crowd = new NavCrowd();
+        var resting = 0;
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            Solve(crowd, members, members.Length);
+            resting = 0;
+            for (var i = 0; i < members.Length; i++)
+            {
+                members[i].Position += crowd[i].Push;
+                resting += crowd[i].Push == Vector2.Zero ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(members.Length, resting);
+        var least = float.PositiveInfinity;
+        for (var i = 0; i < members.Length; i++)
+        {
+            for (var j = i + 1; j < members.Length; j++)
+            {
+                least = MathF.Min(least, Vector2.Distance(members[i].Position, members[j].Position));
+            }
+        }
+
+        Assert.True(least > 2f * Radius - 0.01f, $"two stand {least} apart");
     }
 }
