@@ -85,27 +85,22 @@ internal sealed class NavCrowdGrid
         {
             var cell = CellIndex(neighbours[placed[i]].Position);
             _cellOfPlaced[i] = cell;
-            starts[cell + 1]++;
+            starts[cell]++;
         }
 
-        for (var cell = 0; cell < cells; cell++)
+        // Each cell's count becomes the end of its entries...
+        for (var cell = 1; cell < cells; cell++)
         {
-            starts[cell + 1] += starts[cell];
+            starts[cell] += starts[cell - 1];
         }
 
-        // Filled from each cell's end down, so the cell's start is where it began once all are in.
+        // ...and, filled from each cell's end down, its start once all are in.
         for (var i = placed.Length - 1; i >= 0; i--)
         {
             var cell = _cellOfPlaced[i];
-            var at = --starts[cell + 1];
+            var at = --starts[cell];
             _entries[at] = placed[i];
             _entryNeighbours[at] = neighbours[placed[i]];
-        }
-
-        // starts[c + 1] now holds the start of cell c; shift back so starts[c] does.
-        for (var cell = 0; cell < cells; cell++)
-        {
-            starts[cell] = starts[cell + 1];
         }
 
         starts[cells] = placed.Length;
