@@ -265,6 +265,17 @@ public static class InterfaceBuilder
         return panel.SceneObject;
     }
 
+    /// <summary>A menu's rounded panel of <paramref name="size"/>, centred on <paramref name="parent"/>.</summary>
+    [MethodImpl(RunsOnce.Unoptimized)]
+    internal static Image Card(SceneObject parent, Vector2 size)
+    {
+        var card = Element<Image>(parent, "Card");
+        Place(card, Centre, Centre, Centre, Vector2.Zero, size);
+        card.sprite = "panel";
+        card.cornerRadius = 60f;
+        return card;
+    }
+
     [MethodImpl(RunsOnce.Unoptimized)]
     internal static void Backdrop(SceneObject panel)
     {

@@ -31,16 +31,11 @@ public static class PauseMenuBuilder
         var holder = root.CreateChild("PauseMenu");
         var menu = holder.AddBehaviour<PauseMenu>();
 
-        var panel = Element<UIElement>(holder, "PausePanel");
-        Stretch(panel);
-        panel.raycastTarget = false;
-        Backdrop(panel.SceneObject);
-        menu.panel = panel.SceneObject;
+        var panel = Panel(holder, "PausePanel");
+        Backdrop(panel);
+        menu.panel = panel;
 
-        var card = Element<Image>(panel.SceneObject, "Card");
-        Place(card, Centre, Centre, Centre, Vector2.Zero, new Vector2(660f, 1100f));
-        card.sprite = "panel";
-        card.cornerRadius = 60f;
+        var card = Card(panel, new Vector2(660f, 1100f));
         menu.card = card.Transform;
 
         var title = Element<Text>(card.SceneObject, "Title");
@@ -66,8 +61,8 @@ public static class PauseMenuBuilder
         version.color = QuietInkColour;
         version.raycastTarget = false;
 
-        PhotoAlbumBuilder.Build(panel.SceneObject, card.SceneObject);
-        panel.SceneObject.SetActive(false);
+        PhotoAlbumBuilder.Build(panel, card.SceneObject);
+        panel.SetActive(false);
         return menu;
     }
 

@@ -20,21 +20,14 @@ public static class PhotoAlbumBuilder
     [MethodImpl(RunsOnce.Unoptimized)]
     public static PhotoAlbum Build(SceneObject pausePanel, SceneObject pauseCard)
     {
-        var panel = Element<UIElement>(pausePanel, "PhotoAlbum");
-        Stretch(panel);
-        panel.raycastTarget = false;
-        var album = panel.SceneObject.AddBehaviour<PhotoAlbum>();
+        var panel = Panel(pausePanel, "PhotoAlbum");
+        var album = panel.AddBehaviour<PhotoAlbum>();
 
-        var holder = Element<UIElement>(panel.SceneObject, "Pages");
-        Stretch(holder);
-        holder.raycastTarget = false;
-        Backdrop(holder.SceneObject);
-        album.panel = holder.SceneObject;
+        var holder = Panel(panel, "Pages");
+        Backdrop(holder);
+        album.panel = holder;
 
-        var card = Element<Image>(holder.SceneObject, "Card");
-        Place(card, Centre, Centre, Centre, Vector2.Zero, new Vector2(960f, 1500f));
-        card.sprite = "panel";
-        card.cornerRadius = 60f;
+        var card = Card(holder, new Vector2(960f, 1500f));
         card.SceneObject.AddBehaviour<FitInParent>();
 
         var title = Element<Text>(card.SceneObject, "Title");
@@ -106,7 +99,7 @@ public static class PhotoAlbumBuilder
         icon.sprite = "camera";
         icon.raycastTarget = false;
 
-        holder.SceneObject.SetActive(false);
+        holder.SetActive(false);
         return album;
     }
 }

@@ -39,61 +39,25 @@ internal sealed class StaticScenery : IDisposable
     public int Rebuilds { get; private set; }
 
     /// <summary>Triangles drawn by the last frame, shadows left out.</summary>
-    public int TriangleCount
-    {
-        get
-        {
-            var triangles = 0;
-            foreach (var group in groups)
-            {
-                triangles += group.Tall.VisibleTriangles + group.Flat.VisibleTriangles;
-            }
+    public int TriangleCount => Sum(static batch => batch.VisibleTriangles);
 
-            return triangles;
-        }
-    }
-
-    public int DrawCalls
-    {
-        get
-        {
-            var calls = shadows?.DrawCalls ?? 0;
-            foreach (var group in groups)
-            {
-                calls += group.Tall.DrawCalls + group.Flat.DrawCalls;
-            }
-
-            return calls;
-        }
-    }
+    public int DrawCalls => (shadows?.DrawCalls ?? 0) + Sum(static batch => batch.DrawCalls);
 
     /// <summary>Static visuals drawn in the last frame, of <see cref="PieceCount"/>.</summary>
-    public int VisiblePieces
+    public int VisiblePieces => Sum(static batch => batch.VisiblePieces);
+
+    public int PieceCount => Sum(static batch => batch.PieceCount);
+
+    /// <summary>A count added up over both batches of every group (figures for the overlay and the benchmarks).</summary>
+    private int Sum(Func<CulledStaticBatch, int> count)
     {
-        get
+        var total = 0;
+        foreach (var group in groups)
         {
-            var seen = 0;
-            foreach (var group in groups)
-            {
-                seen += group.Tall.VisiblePieces + group.Flat.VisiblePieces;
-            }
-
-            return seen;
+            total += count(group.Tall) + count(group.Flat);
         }
-    }
 
-    public int PieceCount
-    {
-        get
-        {
-            var count = 0;
-            foreach (var group in groups)
-            {
-                count += group.Tall.PieceCount + group.Flat.PieceCount;
-            }
-
-            return count;
-        }
+        return total;
     }
 
     /// <summary>Rebuilds when something static changed since the last build; true when it did.</summary>
